@@ -1,0 +1,166 @@
+namespace Crestline.Engine;
+
+/// <summary>
+/// One running engine: its objects, scenes, clocks, input, resources, preferences and systems. The static
+/// facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>…) speak to <see cref="Current"/>.
+///
+/// A frame (<see cref="RunFrame"/>) runs in this order:
+/// input; Start of new behaviours; as many fixed steps as scaled time owes (each: FixedUpdate, then the systems'
+/// fixed step — physics and its contact callbacks — then coroutines waiting for a fixed step); the systems'
+/// before-update work (pointer events); Update; coroutines; the systems' after-update work (tweens, animations);
+/// LateUpdate; the systems' after-late-update work (visibility, audio); drawing; then destroys and scene loads.
+/// </summary>
+public sealed class EngineCore
+{
+    private static EngineCore? _current;
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private PreferenceStore? _prefs;
+
+    private EngineCore(EngineOptions options)
+    {
+        DataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
+        AssetsDirectory = options.AssetsDirectory ?? DataPaths.ResolveAssetsDirectory();
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Headless = options.Headless;
+        DevelopmentBuild = options.DevelopmentBuild;
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneRegistry(this);
+        Coroutines = new CoroutineRunner(this);
+    }
+
+    /// <summary>The running engine (made with default options on first use if none was started).</summary>
+    public static EngineCore Current => _current ??= Start(new EngineOptions());
+
+    internal static EngineCore? CurrentOrNull => _current;
+
+    /// <summary>Starts a fresh engine, shutting down the previous one; it becomes <see cref="Current"/>.</summary>
+    public static EngineCore Start(EngineOptions options)
+    {
+        _current?.Shutdown();
+        var core = new EngineCore(options);
+        _current = core;
+        if (options.LogToFile) Debug.SetLogFile(Path.Combine(core.DataDirectory, "crestline.log"));
+        return core;
+    }
+
+    internal TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+    internal SceneRegistry Scenes { get; }
+    internal CoroutineRunner Coroutines { get; }
+    internal ResourceRegistry Resources { get; } = new();
+    internal PreferenceStore Prefs => _prefs ??= new PreferenceStore(DataDirectory);
+    internal Action<string, LogType>? LogListeners;
+    internal Action? Quitting;
+    internal bool QuitRequested;
+    internal string? LastOpenedUrl;
+    internal int TargetFrameRate = 60;
+
+    public string DataDirectory { get; }
+    public string AssetsDirectory { get; }
+    public bool Headless { get; }
+    public bool DevelopmentBuild { get; internal set; }
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public float ScreenDpi { get; set; } = 96f;
+    public bool FullScreen { get; set; }
+
+    /// <summary>True while this engine is the running one.</summary>
+    public bool IsCurrent => ReferenceEquals(_current, this);
+
+    public bool IsQuitRequested => QuitRequested;
+
+    /// <summary>The preference store (for the host to commit on close).</summary>
+    public PreferenceStore Preferences => Prefs;
+
+    /// <summary>How many behaviours receive updates.</summary>
+    public int LiveBehaviourCount => Lifecycle.LiveCount;
+
+    internal void RaiseQuitting()
+    {
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>The window (or virtual screen) changed size.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>The system of a type, made and joined to the frame on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var found)) return (T)found;
+        var system = new T();
+        _systemsByType[typeof(T)] = system;
+        var index = _systems.Count;
+        while (index > 0 && _systems[index - 1].Order > system.Order) index--;
+        _systems.Insert(index, system);
+        return system;
+    }
+
+    /// <summary>The system of a type if it was made.</summary>
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds; <paramref name="draw"/> runs at the drawing point.</summary>
+    public void RunFrame(float realDeltaTime, Action? draw = null)
+    {
+        Input.BeginFrame();
+        var steps = Time.BeginFrame(realDeltaTime);
+        Lifecycle.RunPendingStarts();
+
+        for (var s = 0; s < steps; s++)
+        {
+            Time.inFixedTimeStep = true;
+            Time.fixedTimeDouble += Time.fixedDeltaTime;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunPhase(Lifecycle.Phase.FixedUpdate);
+            for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, dt) => sys.OnFixedStep(dt), Time.fixedDeltaTime);
+            Coroutines.Step(fixedStep: true);
+            Time.inFixedTimeStep = false;
+        }
+
+        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnBeforeUpdate(), 0f);
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunPhase(Lifecycle.Phase.Update);
+        Coroutines.Step(fixedStep: false);
+        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnAfterUpdate(), 0f);
+        Lifecycle.RunPhase(Lifecycle.Phase.LateUpdate);
+        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnAfterLateUpdate(), 0f);
+
+        if (draw is not null)
+        {
+            try { draw(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+
+        Lifecycle.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Lifecycle.Compact();
+        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnEndOfFrame(), 0f);
+    }
+
+    private static void Guard(EngineSystem system, Action<EngineSystem, float> call, float dt)
+    {
+        try { call(system, dt); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>Loads a scene at once (outside a frame): the start of a program or a test.</summary>
+    public void LoadSceneNow(string sceneName) => Scenes.LoadNow(sceneName);
+
+    private void Shutdown()
+    {
+        foreach (var s in _systems)
+        {
+            try { s.OnShutdown(); }
+            catch (Exception e) { Console.Error.WriteLine($"[Exception] shutting down {s.GetType().Name}: {e.Message}"); }
+        }
+        _systems.Clear();
+        _systemsByType.Clear();
+    }
+}

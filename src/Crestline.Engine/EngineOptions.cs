@@ -1,0 +1,19 @@
+namespace Crestline.Engine;
+
+/// <summary>How an engine instance starts.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Folder for saves and logs; null resolves the usual way (see <see cref="DataPaths"/>).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder of shipped assets; null finds it beside the program.</summary>
+    public string? AssetsDirectory { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public bool Headless { get; init; } = true;
+    public bool DevelopmentBuild { get; init; }
+
+    /// <summary>Write log lines to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

@@ -1,0 +1,3 @@
+namespace Crestline.Engine;
+
+public enum LogType { Log, Warning, Error, Exception }

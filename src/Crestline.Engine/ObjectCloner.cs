@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Crestline.Engine;
+
+/// <summary>
+/// Deep copies of object hierarchies. Every component is copied; a field that points at an object or component
+/// inside the original hierarchy points at its counterpart in the copy, and one that points outside is kept.
+/// Arrays and lists are copied with their elements remapped; plain [Serializable] data classes are copied;
+/// anything else (textures, meshes, clips, records) is shared, as assets are.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        var core = EngineCore.Current;
+        var sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}."),
+        };
+        if (sourceRoot.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object.");
+
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copyRoot = CopyHierarchy(sourceRoot.transform, null, map).gameObject;
+
+        // The map holds the copies in hierarchy order (objects depth first, components in order).
+        var behaviours = new List<Behaviour>();
+        foreach (var (from, to) in map.ToArray())
+        {
+            if (from is Component && to is Component copy && copy is not Transform)
+            {
+                RemapFields(copy, map);
+                copy.OnCloned();
+                if (copy is Behaviour b) behaviours.Add(b);
+            }
+        }
+
+        if (core.Scenes.IsBuildingTemplate)
+        {
+            MarkTemplate(copyRoot.transform);
+            if (parent is not null) copyRoot.transform.SetParentRaw(parent);
+        }
+        else
+        {
+            core.Scenes.AdoptCopy(copyRoot);
+            if (parent is not null) copyRoot.transform.SetParent(parent, worldPositionStays: false);
+        }
+        if (position is { } p) copyRoot.transform.position = p;
+        if (rotation is { } r) copyRoot.transform.rotation = r;
+
+        // Awake runs once every component of the copy exists, in hierarchy order.
+        if (!core.Scenes.IsBuildingTemplate)
+        {
+            using (core.Lifecycle.DeferAwake())
+                foreach (var b in behaviours)
+                    core.Lifecycle.OnComponentAdded(b);
+        }
+
+        return (T)map[original];
+    }
+
+    private static void MarkTemplate(Transform t)
+    {
+        t.gameObject.isTemplate = true;
+        t.gameObject.scene = null;
+        foreach (var c in t.children) MarkTemplate(c);
+    }
+
+    private static Transform CopyHierarchy(Transform source, Transform? parent, Dictionary<object, object> map)
+    {
+        var go = source.gameObject;
+        var transform = source is RectTransform ? new RectTransform() : new Transform();
+        transform.CopyLocalFrom(source);
+        if (source is RectTransform sr) ((RectTransform)transform).CopyRectFrom(sr);
+        var copy = new GameObject(go.name, transform, null, false) { tag = go.tag, layer = go.layer };
+        copy.SetActiveSelfSilently(go.activeSelf);
+        map[go] = copy;
+        map[source] = transform;
+        transform.SetParentRaw(parent);
+
+        foreach (var c in go.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var clone = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            clone.Attach(copy);
+            clone.IsDestroyed = false;
+            clone.IsDestroyPending = false;
+            copy.components.Add(clone);
+            map[c] = clone;
+        }
+        foreach (var child in source.children)
+            CopyHierarchy(child, transform, map);
+        return transform;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                        list.Add(f);
+            return FieldCache[type] = list.ToArray();
+        }
+    }
+
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static void RemapFields(object target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)) continue;
+            var value = f.GetValue(target);
+            if (value is null) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+        }
+    }
+
+    private static object? MapValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case EngineObject e:
+                return map.TryGetValue(e, out var inside) ? inside : e;
+            case string:
+                return value;
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array array:
+            {
+                if (map.TryGetValue(array, out var done)) return done;
+                var copy = (Array)array.Clone();
+                map[array] = copy;
+                var element = array.GetType().GetElementType()!;
+                if (element.IsPrimitive || element.IsEnum || element == typeof(string) || IsPlainStruct(element)) return copy;
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item is not null) copy.SetValue(MapValue(item, map), i);
+                }
+                return copy;
+            }
+            case IList list when IsList(value.GetType()):
+            {
+                if (map.TryGetValue(list, out var done)) return done;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                map[list] = copy;
+                foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
+                return copy;
+            }
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        {
+            if (map.TryGetValue(value, out var done)) return done;
+            var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+            map[value] = copy;
+            RemapPlainFields(copy, map);
+            return copy;
+        }
+        return value;
+    }
+
+    private static void RemapPlainFields(object target, Dictionary<object, object> map)
+    {
+        for (var t = target.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)) continue;
+                var value = f.GetValue(target);
+                if (value is null) continue;
+                var mapped = MapValue(value, map);
+                if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+            }
+    }
+
+    private static bool IsPlainStruct(Type t) =>
+        t.IsValueType && t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || IsPlainStruct(f.FieldType));
+
+    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        var changed = false;
+        foreach (var single in d.GetInvocationList())
+        {
+            var target = single.Target;
+            Delegate next = single;
+            if (target is not null && map.TryGetValue(target, out var mappedTarget) && !single.Method.IsStatic)
+            {
+                next = Delegate.CreateDelegate(single.GetType(), mappedTarget, single.Method);
+                changed = true;
+            }
+            result = Delegate.Combine(result, next);
+        }
+        return changed ? result : d;
+    }
+}

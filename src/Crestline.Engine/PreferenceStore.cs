@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Crestline.Engine;
+
+/// <summary>
+/// The key/value store behind <see cref="PlayerPrefs"/>. A commit writes a temporary file beside the store,
+/// flushes it to disk, keeps the previous store as a backup and renames the new file over it, so a crash at any
+/// point leaves either the old or the new committed state. A store that does not parse is logged and replaced by
+/// its backup, or by an empty store.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private enum Kind { Int, Float, String }
+
+    private readonly Dictionary<string, (Kind kind, string value)> _values = new(StringComparer.Ordinal);
+    private bool _loaded;
+
+    public PreferenceStore(string directory) { this.directory = directory; }
+
+    public string directory { get; }
+    public string path => Path.Combine(directory, FileName);
+    public string backupPath => path + ".bak";
+    public string temporaryPath => path + ".tmp";
+
+    /// <summary>True when something was set since the last commit.</summary>
+    public bool isDirty { get; private set; }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (TryRead(path, out var error)) return;
+        if (error is not null) Debug.LogError($"The preference store {path} is damaged ({error}); restoring the backup.");
+        if (TryRead(backupPath, out var backupError)) return;
+        if (backupError is not null) Debug.LogError($"The preference backup {backupPath} is damaged too ({backupError}); starting from an empty store.");
+        _values.Clear();
+    }
+
+    private bool TryRead(string file, out string? error)
+    {
+        error = null;
+        if (!File.Exists(file)) return false;
+        try
+        {
+            var text = File.ReadAllText(file);
+            var entries = JsonSerializer.Deserialize<Dictionary<string, StoredEntry>>(text)
+                ?? throw new JsonException("empty document");
+            _values.Clear();
+            foreach (var (key, entry) in entries)
+            {
+                var kind = entry.t switch
+                {
+                    "i" => Kind.Int,
+                    "f" => Kind.Float,
+                    "s" => Kind.String,
+                    _ => throw new JsonException($"unknown kind '{entry.t}' for key '{key}'"),
+                };
+                _values[key] = (kind, entry.v ?? "");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _values.Clear();
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private sealed class StoredEntry
+    {
+        public string t { get; set; } = "s";
+        public string? v { get; set; }
+    }
+
+    public bool HasKey(string key) { EnsureLoaded(); return _values.ContainsKey(key); }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.kind == Kind.Int && int.TryParse(e.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.kind == Kind.Float && float.TryParse(e.value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.kind == Kind.String ? e.value : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
+
+    private void Set(string key, Kind kind, string value)
+    {
+        EnsureLoaded();
+        _values[key] = (kind, value);
+        isDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (_values.Remove(key)) isDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        _values.Clear();
+        isDirty = true;
+    }
+
+    /// <summary>Commits every value to disk atomically. Returns false (and logs) when the disk refused.</summary>
+    public bool Save()
+    {
+        EnsureLoaded();
+        var entries = new SortedDictionary<string, StoredEntry>(StringComparer.Ordinal);
+        foreach (var (key, (kind, value)) in _values)
+            entries[key] = new StoredEntry { t = kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" }, v = value };
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries, new JsonSerializerOptions { WriteIndented = true });
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path)) File.Copy(path, backupPath, overwrite: true);
+            File.Move(temporaryPath, path, overwrite: true);
+            isDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Saving preferences to {path} failed: {e.Message}");
+            return false;
+        }
+    }
+}
