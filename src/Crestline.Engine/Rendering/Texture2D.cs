@@ -1,0 +1,73 @@
+namespace Crestline.Engine.Rendering;
+
+public enum TextureWrapMode { Clamp, Repeat }
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// A picture: its size is known at once; its pixels (straight-alpha RGBA, row 0 at the top) are produced only when
+/// the host first asks for them, so headless runs never rasterize.
+/// </summary>
+public class Texture2D
+{
+    private readonly Func<float, byte[]>? _rasterize;
+    private byte[]? _pixels;
+
+    /// <summary>A texture whose pixels are made on demand at a scale (1 = the natural size).</summary>
+    public Texture2D(string name, int width, int height, Func<float, byte[]>? rasterize)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        _rasterize = rasterize;
+    }
+
+    /// <summary>A texture from pixels already in memory (RGBA, straight alpha, width × height × 4 bytes).</summary>
+    public Texture2D(string name, int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        _pixels = rgba;
+    }
+
+    public string name { get; }
+
+    /// <summary>Natural size in pixels (for art, the SVG's own size).</summary>
+    public int width { get; }
+    public int height { get; }
+
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Raised by changes to the pixels, so the host uploads again.</summary>
+    public int version { get; protected set; }
+
+    /// <summary>True when pixels can be made at other scales (vector art).</summary>
+    public bool isScalable => _rasterize is not null;
+
+    /// <summary>The pixels at the natural size.</summary>
+    public byte[] GetPixels() => _pixels ??= _rasterize?.Invoke(1f) ?? new byte[width * height * 4];
+
+    /// <summary>The pixels rasterized at a scale; size is round(width × scale) by round(height × scale).</summary>
+    public byte[] GetPixels(float scale, out int scaledWidth, out int scaledHeight)
+    {
+        if (_rasterize is null || Math.Abs(scale - 1f) < 1e-3f)
+        {
+            scaledWidth = width;
+            scaledHeight = height;
+            return GetPixels();
+        }
+        scaledWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        scaledHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        return _rasterize(scale);
+    }
+
+    /// <summary>Replaces the pixels (same size).</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        _pixels = rgba;
+        version++;
+    }
+}
