@@ -33,21 +33,20 @@ public abstract class AnchoredJoint2D : Joint2D
         }
     }
 
-    /// <summary>When set, the connected anchor is placed where the anchor lies at the moment the joint is first made.</summary>
+    /// <summary>When set (the default), the connected anchor is placed where the anchor lies each time the joint is made.</summary>
     public bool autoConfigureConnectedAnchor
     {
         get => _autoConfigureConnectedAnchor;
         set => _autoConfigureConnectedAnchor = value;
     }
 
-    /// <summary>The connected anchor for this creation: placed under the anchor the first time when asked to, then kept.</summary>
+    /// <summary>The connected anchor for this creation: placed under the anchor when asked to, else as set.</summary>
     internal Vector2 ResolveConnectedAnchor(Body own, Body other)
     {
         if (_autoConfigureConnectedAnchor)
         {
             var world = own.GetWorldPoint(_anchor.ToAether());
             _connectedAnchor = other.GetLocalPoint(world).ToNumerics();
-            _autoConfigureConnectedAnchor = false;
         }
         return _connectedAnchor;
     }

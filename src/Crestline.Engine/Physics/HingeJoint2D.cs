@@ -6,7 +6,7 @@ namespace Crestline.Engine.Physics;
 
 /// <summary>
 /// A pin joint: this body turns about the anchor on the connected body (or a fixed world point). Its angle is this
-/// body's turn relative to the connected body since the joint was first made, in degrees counter-clockwise.
+/// body's turn relative to the connected body since the joint was made, in degrees counter-clockwise.
 /// </summary>
 public sealed class HingeJoint2D : AnchoredJoint2D
 {
@@ -14,7 +14,7 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     private JointAngleLimits2D _limits;
     private bool _useMotor;
     private JointMotor2D _motor;
-    private float? _referenceAngle;
+    private float _referenceAngle;
 
     /// <summary>Whether the angle is held between the limits; may be switched at any time.</summary>
     public bool useLimits
@@ -67,7 +67,7 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     public float jointSpeed => joint is RevoluteJoint r ? r.JointSpeed * Mathf.Rad2Deg : 0f;
 
     /// <summary>The relative angle, in degrees, at which <see cref="jointAngle"/> reads 0.</summary>
-    public float referenceAngle => (_referenceAngle ?? 0f) * Mathf.Rad2Deg;
+    public float referenceAngle => _referenceAngle * Mathf.Rad2Deg;
 
     internal override AetherJoint Create(Body own, Body other, bool otherIsWorld)
     {
@@ -78,8 +78,8 @@ public sealed class HingeJoint2D : AnchoredJoint2D
             LocalAnchorA = connected.ToAether(),
             LocalAnchorB = anchor.ToAether(),
         };
-        _referenceAngle ??= own.Rotation - other.Rotation;
-        r.ReferenceAngle = _referenceAngle.Value;
+        _referenceAngle = own.Rotation - other.Rotation;
+        r.ReferenceAngle = _referenceAngle;
         ApplyLimits(r);
         r.LimitEnabled = _useLimits;
         ApplyMotor(r);
