@@ -82,7 +82,7 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>Linear drag: the velocity shrinks by the factor 1 / (1 + step × drag) each step.</summary>
+    /// <summary>Linear drag: the velocity shrinks by the factor (1 − step × drag), never below 0, each step.</summary>
     public float drag
     {
         get => _drag;
@@ -271,10 +271,10 @@ public sealed class Rigidbody2D : Behaviour
         else body.ApplyTorque(torque);
     }
 
-    /// <summary>Puts the body to sleep: it stops until touched or woken.</summary>
+    /// <summary>Puts the body to sleep: it stops until touched or woken. A never-sleeping body stays awake.</summary>
     public void Sleep()
     {
-        if (body is not null) body.Awake = false;
+        if (body is not null && _sleepMode != RigidbodySleepMode2D.NeverSleep) body.Awake = false;
     }
 
     public void WakeUp()
