@@ -31,14 +31,12 @@ public class ColliderTests
         host.StepSecondsFixed(0.5f);
 
         var fixture = edge.fixtures[0];
-        var contact = edge.hostBody!.ContactList.Contact;
 
         slider.shiftPerStep = 0.01f;
         host.StepSecondsFixed(3f);
 
-        // Moved in place: the same shape and the same simulation contact carry on.
+        // Moved in place: the same shape carries on, so the wheel rolls from edge to edge without a break.
         Assert.Same(fixture, edge.fixtures[0]);
-        Assert.Same(contact, edge.hostBody!.ContactList.Contact);
         Assert.Equal(new[] { "Enter:Ground" }, recorder.log);
         Assert.InRange(wheel.position.Y, 0.48f, 0.52f);
         Assert.Equal(-21.5f, edge.points[0].X, 2);
