@@ -16,15 +16,15 @@ public static class ValueTimeUtil
 
     public static ValueTimeExecuter Make(float startValue, float endValue, float duration, Action<ValueTimeExecuter, float>? valueSet,
         bool useUnscaledTime, bool isPhysics, object? userData) => new()
-    {
-        userData = userData,
-        useUnscaledTime = useUnscaledTime,
-        isPhysics = isPhysics,
-        startValue = startValue,
-        endValue = endValue,
-        duration = duration,
-        valueSet = valueSet,
-    };
+        {
+            userData = userData,
+            useUnscaledTime = useUnscaledTime,
+            isPhysics = isPhysics,
+            startValue = startValue,
+            endValue = endValue,
+            duration = duration,
+            valueSet = valueSet,
+        };
 
     /// <summary>A frame entry from 0 to 1 over the duration.</summary>
     public static ValueTimeExecuter Create(float duration, Action<ValueTimeExecuter, float>? valueSet)

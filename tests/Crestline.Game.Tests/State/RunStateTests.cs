@@ -78,5 +78,4 @@ public class RunStateTests
         GameManager.ID_STAGE = 5;
         Assert.Equal(6, GameManager.CurrentStage!.GetID());
     }
-
 }
