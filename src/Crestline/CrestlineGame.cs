@@ -98,7 +98,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _core.AssetsDirectory);
+        _renderer = new FrameRenderer(GraphicsDevice);
         var mixer = _core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
         _audio = AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
         SyncScreenSize();

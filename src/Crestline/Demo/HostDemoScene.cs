@@ -1,4 +1,5 @@
 using Crestline.Engine.Rendering;
+using Crestline.Engine.UI;
 
 namespace Crestline.Demo;
 
@@ -21,7 +22,7 @@ public static class HostDemoScene
         camera.backgroundColor = new Color(0.52f, 0.76f, 0.96f);
 
         var sun = new GameObject("Sun");
-        sun.transform.position = new Vector3(-2.5f, 4.4f, 5f);
+        sun.transform.position = new Vector3(1.5f, 4.2f, 5f);
         var sunRenderer = sun.AddComponent<SpriteRenderer>();
         sunRenderer.sprite = Sprite.Create(ProceduralTextures.Sun(), 64f);
         sunRenderer.sortingOrder = -10;
@@ -61,6 +62,61 @@ public static class HostDemoScene
         box.AddComponent<MeshFilter>().mesh = BoxMesh(new Color(0.9f, 0.35f, 0.2f));
         box.AddComponent<MeshRenderer>().sharedMaterial = new Material("demo/box");
         box.AddComponent<Spin>();
+
+        BuildPanel();
+    }
+
+    /// <summary>A sliced panel with a title, a line of text and a fuel gauge filling from the left.</summary>
+    private static void BuildPanel()
+    {
+        var canvasObject = new GameObject("Canvas", rect: true);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+
+        var panelTexture = ProceduralTextures.Panel();
+        var panelSprite = new Sprite(panelTexture, new Rect(0, 0, panelTexture.width, panelTexture.height), new Vector2(0.5f, 0.5f), 100f, new Vector4(16, 16, 16, 16));
+        var panel = Child(canvasObject, "Panel", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(420f, 200f), new Vector2(0f, 1f));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.sprite = panelSprite;
+        panelImage.type = ImageType.Sliced;
+
+        var title = Child(panel, "Title", new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(372f, 50f), new Vector2(0f, 1f));
+        var titleText = title.AddComponent<Text>();
+        titleText.text = "Crestline";
+        titleText.fontSize = 40;
+        titleText.color = new Color(1f, 0.85f, 0.3f);
+        var shadow = title.AddComponent<Shadow>();
+        shadow.effectDistance = new Vector2(2f, -2f);
+
+        var line = Child(panel, "Line", new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(372f, 40f), new Vector2(0f, 1f));
+        var lineText = line.AddComponent<Text>();
+        lineText.text = "Fuel 72%   Distance 134.5m";
+        lineText.fontSize = 24;
+        lineText.color = Color.white;
+
+        var gaugeBack = Child(panel, "Gauge", new Vector2(0f, 0f), new Vector2(24f, 28f), new Vector2(372f, 36f), new Vector2(0f, 0f));
+        var backImage = gaugeBack.AddComponent<Image>();
+        backImage.color = new Color(0f, 0f, 0f, 0.45f);
+        var fill = Child(gaugeBack, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(372f, 36f), new Vector2(0f, 0.5f));
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.color = new Color(0.35f, 0.85f, 0.3f);
+        fillImage.type = ImageType.Filled;
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0.72f;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var go = new GameObject(name, rect: true);
+        go.transform.SetParent(parent.transform, worldPositionStays: false);
+        var rt = go.rectTransform!;
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return go;
     }
 
     /// <summary>Height of the demo hill at x.</summary>

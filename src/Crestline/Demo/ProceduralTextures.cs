@@ -54,6 +54,25 @@ public static class ProceduralTextures
         return new Texture2D("demo/dot", size, size, pixels);
     }
 
+    /// <summary>A rounded panel with a light rim, made to be sliced with a border of <paramref name="radius"/> pixels.</summary>
+    public static Texture2D Panel(int size = 48, int radius = 16)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            // Distance outside the rounded rectangle inset by the radius: negative inside.
+            var dx = Math.Max(Math.Max(radius - x - 0.5f, x + 0.5f - (size - radius)), 0f);
+            var dy = Math.Max(Math.Max(radius - y - 0.5f, y + 0.5f - (size - radius)), 0f);
+            var d = MathF.Sqrt(dx * dx + dy * dy) - radius;
+            var alpha = Math.Clamp(0.5f - d, 0f, 1f);
+            var rim = d > -3f;
+            if (rim) Put(pixels, size, x, y, 1f, 1f, 1f, alpha);
+            else Put(pixels, size, x, y, 0.12f, 0.16f, 0.24f, alpha * 0.85f);
+        }
+        return new Texture2D("demo/panel", size, size, pixels);
+    }
+
     private static void Put(byte[] pixels, int width, int x, int y, float r, float g, float b, float a)
     {
         var o = (y * width + x) * 4;

@@ -170,10 +170,23 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             new VertexPositionColorTexture(new XnaVector3(b.X - n.X, b.Y - n.Y, z), color, default));
     }
 
+    /// <summary>
+    /// While set, glyph quads from the font drawer (laid out with y growing downward) are mirrored to y up:
+    /// y becomes this height minus y.
+    /// </summary>
+    public float? FlipTextY { get; set; }
+
     /// <summary>Text glyphs: font atlases are premultiplied and sampled clamped.</summary>
     public void DrawQuad(GpuTexture texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         SetTexture(texture, SamplerState.LinearClamp);
+        if (FlipTextY is float height)
+        {
+            topLeft.Position.Y = height - topLeft.Position.Y;
+            topRight.Position.Y = height - topRight.Position.Y;
+            bottomLeft.Position.Y = height - bottomLeft.Position.Y;
+            bottomRight.Position.Y = height - bottomRight.Position.Y;
+        }
         AddQuad(topLeft, topRight, bottomLeft, bottomRight);
     }
 
