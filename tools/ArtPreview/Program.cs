@@ -3,7 +3,7 @@ using Svg.Skia;
 
 // Renders stage art for a person to look at:
 //   render IN.svg OUT.png [scale]       one file
-//   tile   IN.svg OUT.png NX NY         a repeat grid, to check that the tile is seamless
+//   tile   IN.svg OUT.png NX NY [scale] a repeat grid, to check that the tile is seamless
 //   stage  ARTDIR ID OUT.png            one stage composed as in a run (sky, far, near, ground)
 //   sheet  ARTDIR OUT.png               all nine stages composed, three by three
 internal static class Program
@@ -25,7 +25,7 @@ internal static class Program
             }
             case "tile":
             {
-                using var img = Rasterize(args[1], 1f);
+                using var img = Rasterize(args[1], args.Length > 5 ? float.Parse(args[5]) : 1f);
                 int nx = int.Parse(args[3]), ny = int.Parse(args[4]);
                 using var surface = SKSurface.Create(new SKImageInfo(img.Width * nx, img.Height * ny));
                 surface.Canvas.Clear(new SKColor(255, 0, 255));
@@ -143,7 +143,7 @@ internal static class Program
             for (int x = 0; x < w; x += step)
             {
                 float u = (x % tileW) / tileW * up.Width;
-                float uw = step / tileW * up.Width;
+                float uw = MathF.Min(step / tileW * up.Width, up.Width - u);
                 var src = SKRect.Create(u, 0, uw, up.Height);
                 var dst = SKRect.Create(x, Hill(x + step * 0.5f) - above * ppu, step, bandH);
                 c.DrawImage(up, src, dst, sampling);
