@@ -40,7 +40,8 @@ namespace Crestline.Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly DrawOrder Order = new();
+    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew on every sort).
+    private static readonly Comparison<DrawItem> Order = CompareDrawOrder;
     private readonly List<CameraDrawList> _cameras = new();
     private int _cameraCount;
 
@@ -113,7 +114,7 @@ public sealed class RenderList
             if (!Describe(renderer, ref item)) continue;
             items.Add(item);
         }
-        items.Sort(Order);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(Order);
     }
 
     /// <summary>Fills the kind-specific parts; false when there is nothing to draw after all.</summary>
@@ -162,14 +163,11 @@ public sealed class RenderList
         return true;
     }
 
-    private sealed class DrawOrder : IComparer<DrawItem>
+    private static int CompareDrawOrder(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.sortingLayer != b.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
-            return a.sequence.CompareTo(b.sequence);
-        }
+        if (a.sortingLayer != b.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+        if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
+        return a.sequence.CompareTo(b.sequence);
     }
 }
