@@ -28,8 +28,9 @@ namespace Crestline.Engine.Rendering;
 /// with <see cref="DrawItem.wrapMode"/> and <see cref="DrawItem.filterMode"/>. A null texture means plain colour.</item>
 /// <item>Sprites: a quad from <see cref="DrawItem.quadMin"/> to <see cref="DrawItem.quadMax"/> (z = 0), the corner
 /// quadMin at <see cref="DrawItem.uvMin"/>, quadMax at <see cref="DrawItem.uvMax"/>, the other two corners mixing them.</item>
-/// <item>Meshes: <see cref="Mesh.vertexData"/>, <see cref="Mesh.uvData"/> and <see cref="Mesh.colorData"/> (each empty
-/// or one per vertex; no colours means white) and <see cref="Mesh.triangleData"/>; upload again only when
+/// <item>Meshes: <see cref="Mesh.vertexData"/>, <see cref="Mesh.uvData"/>, <see cref="Mesh.colorData"/> and
+/// <see cref="Mesh.normalData"/> (each empty or one per vertex; no colours means white, no normals means unlit, normals
+/// mean lit as a 3D model) and <see cref="Mesh.triangleData"/>; upload again only when
 /// <see cref="Mesh.version"/> differs from the one uploaded.</item>
 /// <item>Particles: for each of <see cref="ParticleSystem.particles"/>, a square of side size centred on its
 /// position (through <see cref="DrawItem.world"/>), facing the camera, turned by its rotation, tinted by its colour
