@@ -94,6 +94,7 @@ public sealed class RenderList
         target.clearFlags = camera.clearFlags;
         target.backgroundColor = camera.backgroundColor;
         target.orthographic = camera.orthographic;
+        target.pixelsPerUnit = camera.orthographic ? target.pixelRect.height / (2f * MathF.Max(camera.orthographicSize, 1e-5f)) : 0f;
 
         var position = camera.transform.position;
         var forward = camera.transform.forward;
