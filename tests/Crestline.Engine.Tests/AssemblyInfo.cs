@@ -1,2 +1,2 @@
-// Every test drives the one running engine, so tests run one at a time.
+// Every test starts its own engine, and the engine's state is reached through statics: run tests one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
