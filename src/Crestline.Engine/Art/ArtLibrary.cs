@@ -8,7 +8,7 @@ namespace Crestline.Engine.Art;
 /// the extension ("menu/che-1" is assets/art/menu/che-1.svg), as a <see cref="Texture2D"/>, a <see cref="Sprite"/>
 /// (whole picture, pivot at the centre, <see cref="pixelsPerUnit"/>) or a <see cref="Material"/>. A material is read
 /// from a description file at the path with ".mat" (see <see cref="MaterialFile"/>), else made from the SVG at the
-/// path. Sizes come from the documents at once; pixels are drawn only when the host first needs them.
+/// path, repeating: meshes (ground, bands, scrolling backgrounds) address their textures beyond 0–1. Sizes come from the documents at once; pixels are drawn only when the host first needs them.
 /// <see cref="Install"/> joins the running engine's resources, after which <c>Resources.Load&lt;Sprite&gt;(path)</c> works.
 /// </summary>
 public sealed class ArtLibrary : IResourceProvider, IDisposable
@@ -107,7 +107,7 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
         return sprite;
     }
 
-    /// <summary>The material at a path: its description file, else the SVG of that path as its texture.</summary>
+    /// <summary>The material at a path: its description file, else the SVG of that path as its repeating texture.</summary>
     public Material? GetMaterial(string path)
     {
         if (_materials.TryGetValue(path, out var known)) return known;
@@ -117,7 +117,7 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
             try { material = MaterialFile.Parse(path, File.ReadAllText(file), GetTexture); }
             catch (IOException e) { Debug.LogError($"Material '{path}' could not be read: {e.Message}"); }
         }
-        else if (GetTexture(path) is { } texture) material = new Material(path, texture);
+        else if (GetTexture(path) is { } texture) material = new Material(path, texture) { wrapMode = TextureWrapMode.Repeat };
         if (material is not null) _materials[path] = material;
         return material;
     }

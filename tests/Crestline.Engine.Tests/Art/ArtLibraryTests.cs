@@ -83,9 +83,12 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Single(errors);
         Assert.Contains("line 7", errors[0]);
 
-        // Without a file, the SVG of the path is the material's texture.
+        // Without a file, the SVG of the path is the material's texture, repeating as meshes expect;
+        // the same picture as a sprite keeps its own clamped edges.
         var plain = Resources.Load<Material>("menu/che-1");
         Assert.Same(Resources.Load<Texture2D>("menu/che-1"), plain!.mainTexture);
+        Assert.Equal(TextureWrapMode.Repeat, plain.wrapMode);
+        Assert.Equal(TextureWrapMode.Clamp, plain.mainTexture!.wrapMode);
     }
 
     [Theory]
