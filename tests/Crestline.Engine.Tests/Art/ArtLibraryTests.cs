@@ -91,6 +91,20 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(TextureWrapMode.Clamp, plain.mainTexture!.wrapMode);
     }
 
+    [Fact]
+    public void Art_made_in_code_loads_by_its_path_like_a_file()
+    {
+        using var host = new HeadlessHost(assetsDirectory: _assets);
+        var library = ArtLibrary.Install();
+        Assert.True(library.AddSvg("game/car-1-body", """<svg xmlns="http://www.w3.org/2000/svg" width="300" height="100"/>"""));
+        Assert.False(library.AddSvg("game/car-2-body", "<svg"));
+
+        var sprite = Resources.Load<Sprite>("game/car-1-body");
+        Assert.Equal(new Vector2(3f, 1f), sprite!.size);
+        Assert.Contains("game/car-1-body", library.paths);
+        Assert.False(Resources.Exists<Sprite>("game/car-2-body"));
+    }
+
     [Theory]
     [InlineData("stage/broken")]
     [InlineData("stage/missing")]
