@@ -4,6 +4,7 @@ using Svg.Skia;
 // Renders stage art for a person to look at:
 //   render IN.svg OUT.png [scale]       one file
 //   tile   IN.svg OUT.png NX NY [scale] a repeat grid, to check that the tile is seamless
+//   seam   IN.svg OUT.png [band]      the right edge beside the left edge, to check a horizontal seam
 //   stage  ARTDIR ID OUT.png            one stage composed as in a run (sky, far, near, ground)
 //   sheet  ARTDIR OUT.png               all nine stages composed, three by three
 internal static class Program
@@ -50,6 +51,21 @@ internal static class Program
                 using var snap = surface.Snapshot();
                 Save(snap, args[1]);
                 foreach (var i in imgs) i.Dispose();
+                return 0;
+            }
+            case "seam":
+            {
+                // seam IN.svg OUT.png [band]: the right edge followed by the left edge, so a
+                // horizontal seam sits in the middle of the picture
+                using var img = Rasterize(args[1], 1f);
+                int band = args.Length > 3 ? int.Parse(args[3]) : 200;
+                using var surface = SKSurface.Create(new SKImageInfo(band * 2, img.Height));
+                surface.Canvas.Clear(new SKColor(255, 0, 255));
+                var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
+                surface.Canvas.DrawImage(img, SKRect.Create(img.Width - band, 0, band, img.Height), SKRect.Create(0, 0, band, img.Height), nearest);
+                surface.Canvas.DrawImage(img, SKRect.Create(0, 0, band, img.Height), SKRect.Create(band, 0, band, img.Height), nearest);
+                using var snap = surface.Snapshot();
+                Save(snap, args[2]);
                 return 0;
             }
             case "stage":
