@@ -5,6 +5,7 @@ using Svg.Skia;
 //   render IN.svg OUT.png [scale]       one file
 //   tile   IN.svg OUT.png NX NY [scale] a repeat grid, to check that the tile is seamless
 //   seam   IN.svg OUT.png [band]      the right edge beside the left edge, to check a horizontal seam
+//   zoom   IN.png OUT.png X Y W H K   a magnified piece of a picture
 //   stage  ARTDIR ID OUT.png            one stage composed as in a run (sky, far, near, ground)
 //   sheet  ARTDIR OUT.png               all nine stages composed, three by three
 internal static class Program
@@ -64,6 +65,17 @@ internal static class Program
                 var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
                 surface.Canvas.DrawImage(img, SKRect.Create(img.Width - band, 0, band, img.Height), SKRect.Create(0, 0, band, img.Height), nearest);
                 surface.Canvas.DrawImage(img, SKRect.Create(0, 0, band, img.Height), SKRect.Create(band, 0, band, img.Height), nearest);
+                using var snap = surface.Snapshot();
+                Save(snap, args[2]);
+                return 0;
+            }
+            case "zoom":
+            {
+                // zoom IN.png OUT.png X Y W H SCALE: a magnified piece of a picture
+                using var img = SKImage.FromEncodedData(args[1]);
+                float x = float.Parse(args[3]), y = float.Parse(args[4]), w = float.Parse(args[5]), h = float.Parse(args[6]), k = float.Parse(args[7]);
+                using var surface = SKSurface.Create(new SKImageInfo((int)(w * k), (int)(h * k)));
+                surface.Canvas.DrawImage(img, SKRect.Create(x, y, w, h), SKRect.Create(0, 0, w * k, h * k), new SKSamplingOptions(SKFilterMode.Linear));
                 using var snap = surface.Snapshot();
                 Save(snap, args[2]);
                 return 0;
