@@ -146,8 +146,16 @@ public sealed class Text : Graphic
         var rect = rectTransform.rect;
         var key = new LayoutKey
         {
-            text = _text, font = font, fontSize = _fontSize, minSize = resizeTextMinSize, maxSize = resizeTextMaxSize,
-            ppu = ppu, lineSpacing = lineSpacing, rectSize = rect.size, wrap = horizontalOverflow, vertical = verticalOverflow,
+            text = _text,
+            font = font,
+            fontSize = _fontSize,
+            minSize = resizeTextMinSize,
+            maxSize = resizeTextMaxSize,
+            ppu = ppu,
+            lineSpacing = lineSpacing,
+            rectSize = rect.size,
+            wrap = horizontalOverflow,
+            vertical = verticalOverflow,
             bestFit = resizeTextForBestFit,
         };
         if (_layoutValid && key.SameAs(_layoutKey)) return;
