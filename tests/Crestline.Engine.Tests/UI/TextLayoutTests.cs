@@ -152,4 +152,21 @@ public class TextLayoutTests
         Assert.DoesNotContain(errors, e => e.Contains("NoThisFont"));
         Assert.Single(errors, e => e.Contains("NoSuchFontFile"));
     }
+
+    [Fact]
+    public void A_copied_label_lays_out_its_own_text()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var original = MakeText(canvas.transform, "Coins", 32, new Vector2(300f, 50f));
+        _ = original.GetDrawLines(out _);
+
+        var copy = EngineObject.Instantiate(original.gameObject, canvas.transform).GetComponent<Text>()!;
+        copy.text = "Diamonds";
+
+        Assert.Equal("Diamonds", copy.GetDrawLines(out _)[0].text);
+        Assert.Equal("Coins", original.GetDrawLines(out _)[0].text);
+        Assert.Equal(Font.Default.MeasureWidth("Coins", 32), original.GetDrawLines(out _)[0].width);
+        Assert.Equal(Font.Default.MeasureWidth("Coins", 32), original.preferredWidth);
+    }
 }
