@@ -98,8 +98,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _core.AssetsDirectory);
-        _audio = AudioOutput.Open(Mixer.Fill);
+        _renderer = new FrameRenderer(GraphicsDevice);
+        var mixer = _core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
+        _audio = AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
         SyncScreenSize();
         try { StartScene?.Invoke(_core); }
         catch (Exception e) { Debug.LogException(e); }

@@ -1,3 +1,5 @@
+using Crestline.Demo;
+
 namespace Crestline;
 
 /// <summary>Registers the scenes and loads the first one.</summary>
@@ -5,11 +7,16 @@ internal static class SceneStartup
 {
     public static void Start(EngineCore core, string? requested)
     {
-        if (requested is not null && SceneManager.HasScene(requested))
+        HostDemoScene.Register();
+        if (requested is not null)
         {
-            core.LoadSceneNow(requested);
-            return;
+            if (SceneManager.HasScene(requested))
+            {
+                core.LoadSceneNow(requested);
+                return;
+            }
+            Debug.LogError($"Scene '{requested}' is not registered; showing {HostDemoScene.Name}.");
         }
-        if (requested is not null) Debug.LogError($"Scene '{requested}' is not registered.");
+        core.LoadSceneNow(HostDemoScene.Name);
     }
 }

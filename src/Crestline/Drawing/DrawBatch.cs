@@ -39,14 +39,14 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     public int DrawCalls { get; set; }
 
     /// <summary>Starts a run of 2D drawing with a view-projection; <paramref name="scissor"/> clips in back-buffer pixels.</summary>
-    public void Begin(XnaMatrix viewProjection, Microsoft.Xna.Framework.Rectangle? scissor = null)
+    public void Begin(XnaMatrix viewProjection, Microsoft.Xna.Framework.Rectangle? scissor = null, DepthStencilState? depth = null)
     {
         if (_active) End();
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = viewProjection;
         _device.BlendState = BlendState.AlphaBlend;
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = depth ?? DepthStencilState.None;
         if (scissor is { } rect)
         {
             _device.RasterizerState = ScissorRasterizer;
@@ -57,6 +57,32 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             _device.RasterizerState = RasterizerState.CullNone;
         }
         _active = true;
+    }
+
+    private static readonly DepthStencilState DepthOverwrite = new() { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Always };
+    private static readonly BlendState NoColourWrite = new() { ColorWriteChannels = ColorWriteChannels.None };
+
+    /// <summary>
+    /// Fills the current viewport with a colour (or only resets its depth) by drawing a quad at the far plane:
+    /// the device's own clear would fill the whole target.
+    /// </summary>
+    public void ClearViewport(XnaColor color, bool colour)
+    {
+        if (_active) End();
+        _effect.World = XnaMatrix.Identity;
+        _effect.View = XnaMatrix.Identity;
+        _effect.Projection = XnaMatrix.Identity;
+        _device.BlendState = colour ? BlendState.Opaque : NoColourWrite;
+        _device.DepthStencilState = DepthOverwrite;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _texture = _textures.White;
+        _sampler = SamplerState.PointClamp;
+        AddQuad(
+            new VertexPositionColorTexture(new XnaVector3(-1f, 1f, 1f), color, default),
+            new VertexPositionColorTexture(new XnaVector3(1f, 1f, 1f), color, default),
+            new VertexPositionColorTexture(new XnaVector3(-1f, -1f, 1f), color, default),
+            new VertexPositionColorTexture(new XnaVector3(1f, -1f, 1f), color, default));
+        Flush();
     }
 
     /// <summary>Changes the clip rectangle, drawing what was collected under the old one first.</summary>
@@ -144,10 +170,23 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             new VertexPositionColorTexture(new XnaVector3(b.X - n.X, b.Y - n.Y, z), color, default));
     }
 
+    /// <summary>
+    /// While set, glyph quads from the font drawer (laid out with y growing downward) are mirrored to y up:
+    /// y becomes this height minus y.
+    /// </summary>
+    public float? FlipTextY { get; set; }
+
     /// <summary>Text glyphs: font atlases are premultiplied and sampled clamped.</summary>
     public void DrawQuad(GpuTexture texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         SetTexture(texture, SamplerState.LinearClamp);
+        if (FlipTextY is float height)
+        {
+            topLeft.Position.Y = height - topLeft.Position.Y;
+            topRight.Position.Y = height - topRight.Position.Y;
+            bottomLeft.Position.Y = height - bottomLeft.Position.Y;
+            bottomRight.Position.Y = height - bottomRight.Position.Y;
+        }
         AddQuad(topLeft, topRight, bottomLeft, bottomRight);
     }
 

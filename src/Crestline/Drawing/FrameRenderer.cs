@@ -6,24 +6,31 @@ namespace Crestline.Drawing;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
+    private readonly LitMeshPass _lit;
 
-    public FrameRenderer(GraphicsDevice device, string assetsDirectory)
+    public FrameRenderer(GraphicsDevice device)
     {
         _device = device;
         Textures = new TextureCache(device);
         Batch = new DrawBatch(device, Textures);
-        Fonts = new FontLibrary(assetsDirectory);
+        _lit = new LitMeshPass(device, Textures);
+        World = new WorldPass(device, Batch, Textures, _lit);
+        UI = new UIPass(Batch, Textures);
     }
 
     public TextureCache Textures { get; }
     public DrawBatch Batch { get; }
-    public FontLibrary Fonts { get; }
+    public WorldPass World { get; }
+    public UIPass UI { get; }
 
     /// <summary>Draws the engine's scene into the current target of the given size in pixels.</summary>
     public void Render(EngineCore core, int width, int height)
     {
+        Batch.DrawCalls = 0;
         _device.Viewport = new Viewport(0, 0, width, height);
-        _device.Clear(new Microsoft.Xna.Framework.Color(0.45f, 0.7f, 0.95f));
+        if (!World.Draw(core, width, height))
+            _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
+        UI.Draw(width, height);
     }
 
     /// <summary>After the frame: re-rasterizes art whose drawn scale moved.</summary>
@@ -31,8 +38,8 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _lit.Dispose();
         Batch.Dispose();
         Textures.Dispose();
-        Fonts.Dispose();
     }
 }
