@@ -2,6 +2,7 @@ using Crestline.Engine.Art;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Terrain;
+using Crestline.Game.Terrain.Courses;
 
 namespace Crestline.Game.Content.Stages;
 
@@ -38,7 +39,7 @@ public static class StageContent
         for (var look = 0; look < LookCount; look++)
         {
             var n = look;
-            Resources.RegisterTemplate(LandPath(n), () => BuildLand(n));
+            Resources.RegisterTemplate(LandPath(n), () => StageCourseLibrary.TryBuild(n) ?? BuildLand(n));
             Resources.RegisterTemplate(BackgroundPath(n), () => BuildBackground(n));
         }
     }
