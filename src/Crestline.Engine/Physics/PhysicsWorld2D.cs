@@ -360,6 +360,8 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static void Deliver(Collider2D self, GameObject? rigidbodyObject, Collider2D other, Collision2D collision, ContactEventKind kind, bool trigger)
     {
         var go = self.gameObject;
+        // An object switched off meanwhile hears nothing; the side still in the world gets its Exit.
+        if (!go.activeInHierarchy) return;
         DeliverTo(go, other, collision, kind, trigger);
         if (rigidbodyObject is not null && !ReferenceEquals(rigidbodyObject, go) && !rigidbodyObject.IsDestroyed)
             DeliverTo(rigidbodyObject, other, collision, kind, trigger);

@@ -138,4 +138,28 @@ public class ColliderTests
             if (type == LogType.Error) errors.Add(message);
         }
     }
+
+    [Fact]
+    public void Ray_cast_finds_the_nearest_collider_on_the_asked_layers()
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-5f, 5f, 0f, 20));
+        var box = new GameObject("Crate") { layer = 9 };
+        box.transform.position = new Vector3(0f, 2f, 0f);
+        box.AddComponent<BoxCollider2D>();
+        host.StepFixed(1);
+
+        var hit = Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY);
+        Assert.True(hit);
+        Assert.Equal("Crate", hit.transform!.gameObject.name);
+        Assert.Equal(2.5f, hit.point.Y, 3);
+        Assert.Equal(2.5f, hit.distance, 3);
+
+        var groundOnly = Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f, ~(1 << 9));
+        Assert.Equal("Ground", groundOnly.collider!.gameObject.name);
+        Assert.Equal(Vector2.UnitY, groundOnly.normal, new Near(1e-4f));
+
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), Vector2.UnitY));
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 1f));
+    }
 }

@@ -5,13 +5,16 @@ namespace Crestline.Engine.Tests.Physics;
 
 public class VehicleTests
 {
-    [Fact]
-    public void Vehicle_driven_up_hilly_ground_for_ten_seconds_ends_in_the_expected_band()
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Vehicle_driven_up_hilly_ground_for_ten_seconds_ends_in_the_expected_band(bool wheelsAsChildren)
     {
         using var host = new HeadlessHost();
         const float amplitude = 1f, wavelength = 20f, spinDegrees = -720f;
         Ground(Hills(-10f, 200, amplitude, wavelength));
-        var car = Vehicle(new Vector2(0f, 0f));
+        var car = Vehicle(new Vector2(0f, 0f), wheelsAsChildren);
         var driver = car.body.gameObject.AddComponent<WheelDriver>();
         driver.wheels = car.wheels;
         driver.wheelSpeed = spinDegrees;
@@ -26,6 +29,7 @@ public class VehicleTests
         var travelled = car.body.position.X - startX;
         Assert.InRange(travelled, 0.8f * rimDistance * MathF.Cos(steepest), rimDistance * 1.02f);
         Assert.InRange(car.body.rotation, -45f, 45f);
-        Assert.Equal(car.body.position.X, car.body.transform.position.X, 3);
+        foreach (var part in car.wheels.Append(car.body))
+            Assert.Equal(part.position, part.transform.position.XY(), new Near(1e-3f));
     }
 }
