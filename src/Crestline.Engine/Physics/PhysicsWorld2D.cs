@@ -151,7 +151,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             // asked for only then: it costs time and allocates inside the simulation.
             var v = body.LinearVelocity;
             var reach = rb.thickness / deltaTime;
-            var fast = v.X * v.X + v.Y * v.Y > reach * reach;
+            var fast = v.X * v.X + v.Y * v.Y > reach * reach && MayPassThrough(body, v * deltaTime);
             if (body.IsBullet != fast) body.IsBullet = fast;
             if (rb.gravityScale != 1f && rb.gravityScale != 0f && body.Awake && body.Enabled)
             {
@@ -257,6 +257,40 @@ public sealed class PhysicsWorld2D : EngineSystem
             }
         }
         return float.IsPositiveInfinity(thinnest) ? thinnest : MathF.Max(0f, thinnest - 2f * nkast.Aether.Physics2D.Settings.LinearSlop);
+    }
+
+    /// <summary>
+    /// Whether one step's <paramref name="displacement"/> could carry the body wholly through a thin shape. It cannot
+    /// when the displacement, laid off from the centre of one of the body's solid convex shapes, ends inside that
+    /// shape: the centre's path then lies inside the shape, so any thin wall on it already touches the shape.
+    /// </summary>
+    internal static bool MayPassThrough(Body body, AetherVector2 displacement)
+    {
+        var margin = 2f * nkast.Aether.Physics2D.Settings.LinearSlop;
+        var d = body.GetLocalVector(displacement);
+        foreach (var f in body.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            switch (f.Shape)
+            {
+                case CircleShape circle:
+                    var r = circle.Radius - margin;
+                    if (d.X * d.X + d.Y * d.Y <= r * r) return false;
+                    break;
+                case PolygonShape polygon:
+                    var centre = polygon.MassData.Centroid;
+                    var inside = true;
+                    for (var i = 0; i < polygon.Vertices.Count && inside; i++)
+                    {
+                        var n = polygon.Normals[i];
+                        var v = polygon.Vertices[i];
+                        inside = n.X * (centre.X + d.X - v.X) + n.Y * (centre.Y + d.Y - v.Y) <= -margin;
+                    }
+                    if (inside) return false;
+                    break;
+            }
+        }
+        return true;
     }
 
     private static int DepthOf(Transform t)
