@@ -12,8 +12,10 @@ namespace Crestline.Engine.Physics;
 /// The 2D physics world of an engine (<c>EngineCore.Current.GetSystem&lt;PhysicsWorld2D&gt;()</c>; game code uses
 /// <see cref="Physics2D"/>). Each fixed step, after every FixedUpdate, in this order:
 /// <list type="number">
-/// <item>joints waiting for their bodies are made; bodies whose transforms were moved are put there; colliders whose
-/// object changed layer are refiltered; bodies with a gravity scale other than 1 get the difference as a force;</item>
+/// <item>joints waiting for their bodies are made; bodies whose transforms were moved are put there; a body fast
+/// enough to pass through a thin shape within the step is swept for impacts; bodies with a gravity scale other than 1
+/// get the difference as a force; static colliders whose transforms moved follow; colliders whose object changed layer
+/// are refiltered;</item>
 /// <item>the simulation steps by <see cref="Time.fixedDeltaTime"/>;</item>
 /// <item>transforms follow their bodies (parents before children);</item>
 /// <item>contact callbacks go out per collider pair: Enter the first step two colliders touch, Stay every later
@@ -356,6 +358,9 @@ public sealed class PhysicsWorld2D : EngineSystem
                 pair.isNew = false;
                 continue;
             }
+            // Apart now: an Exit reports no contact points.
+            pair.toA.count = 0;
+            pair.toB.count = 0;
             _eventPairs.Add(pair);
             _eventKinds.Add(ContactEventKind.Exit);
             _pairs.Remove(pair.key);

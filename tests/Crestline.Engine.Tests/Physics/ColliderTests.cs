@@ -162,4 +162,26 @@ public class ColliderTests
         Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), Vector2.UnitY));
         Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 1f));
     }
+
+    [Theory]
+    [InlineData(0.8f, null, true)]
+    [InlineData(0f, null, false)]
+    [InlineData(0.8f, 0f, false)]   // the collider's own material wins over its body's
+    public void Bounciness_of_the_materials_decides_the_rebound(float bodyBounciness, float? colliderBounciness, bool rebounds)
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-5f, 5f, 0f, 2));
+        var ball = Ball(new Vector2(0f, 3f));
+        ball.sharedMaterial = new PhysicsMaterial2D { bounciness = bodyBounciness };
+        if (colliderBounciness is { } b) ball.GetComponent<Collider2D>()!.sharedMaterial = new PhysicsMaterial2D { bounciness = b };
+
+        Assert.True(host.StepUntil(() => ball.velocity.Y > 0.5f || ball.position.Y < 0.6f, 2f, Step));
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.StepFixed(1);
+            highest = MathF.Max(highest, ball.position.Y);
+        }
+        Assert.Equal(rebounds, highest > 1.5f);
+    }
 }

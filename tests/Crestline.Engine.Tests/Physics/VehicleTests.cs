@@ -32,4 +32,31 @@ public class VehicleTests
         foreach (var part in car.wheels.Append(car.body))
             Assert.Equal(part.position, part.transform.position.XY(), new Near(1e-3f));
     }
+
+    [Fact]
+    public void Copies_of_a_vehicle_template_each_get_their_own_bodies_and_joints()
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-20f, 40f, 0f, 61));
+        var template = Resources.BuildTemplate(() => Vehicle(Vector2.Zero, wheelsAsChildren: true).body.gameObject);
+        var world = host.Core.GetSystem<PhysicsWorld2D>();
+        Assert.Equal(0, world.bodyCount);
+
+        var first = EngineObject.Instantiate(template, new Vector3(0f, 1.4f, 0f), Quaternion.Identity);
+        var second = EngineObject.Instantiate(template, new Vector3(10f, 1.4f, 0f), Quaternion.Identity);
+        foreach (var car in new[] { first, second })
+        {
+            var driver = car.AddComponent<WheelDriver>();
+            driver.wheels = car.GetComponentsInChildren<Rigidbody2D>().Where(rb => rb.gameObject != car).ToArray();
+            driver.wheelSpeed = -360f;
+        }
+        host.StepSecondsFixed(2f);
+
+        Assert.Equal(6, world.bodyCount);
+        Assert.All(first.GetComponents<WheelJoint2D>().Concat(second.GetComponents<WheelJoint2D>()), j => Assert.True(j.isActing));
+        Assert.NotSame(first.GetComponent<WheelJoint2D>()!.connectedBody, second.GetComponent<WheelJoint2D>()!.connectedBody);
+        Assert.InRange(first.transform.position.X, 2f, 6f);
+        Assert.InRange(second.transform.position.X - first.transform.position.X, 9.5f, 10.5f);
+        Assert.Null(template.GetComponent<Rigidbody2D>()!.body);
+    }
 }
