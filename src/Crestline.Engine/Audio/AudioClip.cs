@@ -1,10 +1,11 @@
 namespace Crestline.Engine.Audio;
 
-/// <summary>A sound in memory: interleaved float samples from -1 to 1.</summary>
+/// <summary>A sound in memory: interleaved float samples from -1 to 1. Clips are shared assets and are not changed after loading.</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int channels, int frequency)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
@@ -27,4 +28,6 @@ public sealed class AudioClip
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => samplesPerChannel / (float)frequency;
+
+    public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
 }

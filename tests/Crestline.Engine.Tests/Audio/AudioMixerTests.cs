@@ -1,0 +1,178 @@
+using Crestline.Engine.Audio;
+using static Crestline.Engine.Tests.Audio.AudioFixture;
+
+namespace Crestline.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    [Theory]
+    [InlineData(1f, 1f, 44100)]
+    [InlineData(2f, 1f, 44100)]
+    [InlineData(0.4f, 1f, 44100)]
+    [InlineData(2.3f, 0.5f, 48000)]
+    [InlineData(1f, 0.5f, 22050)]
+    public void The_mix_has_the_clip_frequency_times_pitch_and_the_amplitude_times_volume(float pitch, float volume, int outputRate)
+    {
+        using var host = new HeadlessHost();
+        var source = Source(Sine(220, 2f, amplitude: 0.6f));
+        source.loop = true;
+        source.pitch = pitch;
+        source.volume = volume;
+        source.Play();
+        host.Step();
+
+        var left = RenderLeft(1f, outputRate);
+
+        // A sine crosses zero twice per cycle.
+        Assert.InRange(ZeroCrossings(left), 2 * 220 * pitch - 3, 2 * 220 * pitch + 3);
+        Assert.Equal(0.6f * volume, Peak(left), 0.01f);
+    }
+
+    [Fact]
+    public void Listener_volume_scales_the_whole_mix()
+    {
+        using var host = new HeadlessHost();
+        var source = Source(Sine(220, 1f, amplitude: 0.6f));
+        source.loop = true;
+        source.Play();
+        AudioListener.volume = 0.25f;
+        host.Step();
+
+        Assert.Equal(0.15f, Peak(RenderLeft(0.2f)), 0.005f);
+    }
+
+    [Fact]
+    public void Muted_sources_keep_time_but_are_silent()
+    {
+        using var host = new HeadlessHost();
+        var source = Source(Sine(220, 1f));
+        source.mute = true;
+        source.Play();
+        host.StepSeconds(0.5f);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(0f, Peak(RenderLeft(0.2f)));
+    }
+
+    [Fact]
+    public void Loud_sums_are_soft_clipped_inside_full_scale()
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 3; i++)
+        {
+            var source = Source(Sine(220, 1f));
+            source.loop = true;
+            source.Play();
+        }
+        host.Step();
+
+        var left = RenderLeft(0.2f);
+
+        Assert.InRange(Peak(left), 0.95f, 1f);
+        // Bending keeps the wave smooth: no two neighbours differ by more than a clean full-scale sine does.
+        var maxStep = 0f;
+        for (var i = 1; i < left.Length; i++) maxStep = MathF.Max(maxStep, MathF.Abs(left[i] - left[i - 1]));
+        Assert.True(maxStep < 2 * MathF.PI * 220 / Rate * 3f * 1.01f);
+    }
+
+    [Fact]
+    public void A_one_shot_ends_at_its_last_sample_and_a_loop_runs_on_without_a_gap()
+    {
+        using var host = new HeadlessHost();
+        var once = Source(Sine(441, 0.5f, amplitude: 0.5f));
+        once.Play();
+        Publish();
+
+        var left = RenderLeft(1f);
+        Assert.True(Peak(left.AsSpan(0, Rate / 2 - 10)) > 0.49f);
+        Assert.Equal(0f, Peak(left.AsSpan(Rate / 2 + 1)));
+
+        once.Stop();
+        var looped = Source(Sine(441, 1f, amplitude: 0.5f));
+        looped.loop = true;
+        looped.Play();
+        Publish();
+        left = RenderLeft(2.2f);
+        // 441 Hz fits the 1 s clip exactly, so the looped output is the same sine throughout.
+        for (var i = 0; i < left.Length; i += 37)
+            Assert.Equal(0.5f * MathF.Sin(2 * MathF.PI * 441 * i / Rate), left[i], 0.002f);
+    }
+
+    [Fact]
+    public void The_mix_follows_what_the_engine_stops_and_where_it_seeks()
+    {
+        using var host = new HeadlessHost();
+        var source = Source(Sine(441, 2f, amplitude: 0.5f));
+        source.Play();
+        Publish();
+        Assert.True(Peak(RenderLeft(0.1f)) > 0.45f);
+
+        source.time = 1.5f;
+        Publish();
+        var left = RenderLeft(0.01f);
+        var expected = 0.5f * MathF.Sin(2 * MathF.PI * 441 * 1.5f);
+        Assert.Equal(expected, left[0], 0.01f);
+
+        source.Stop();
+        Publish();
+        Assert.Equal(0f, Peak(RenderLeft(0.1f)));
+    }
+
+    [Fact]
+    public void Pitch_changes_reach_a_clip_that_is_already_sounding()
+    {
+        using var host = new HeadlessHost();
+        var engine = Source(Sine(100, 1f));
+        engine.loop = true;
+        engine.pitch = 0.4f;
+        engine.Play();
+        host.Step();
+        Assert.InRange(ZeroCrossings(RenderLeft(1f)), 78, 82);
+
+        engine.pitch = 2.3f;
+        host.Step();
+        Assert.InRange(ZeroCrossings(RenderLeft(1f)), 458, 462);
+    }
+
+    [Fact]
+    public void Rendering_on_another_thread_while_frames_start_and_stop_sources_is_safe()
+    {
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.current;
+        var clips = new[] { Sine(220, 0.05f), Sine(330, 0.2f), Sine(440, 1f) };
+        var sources = Enumerable.Range(0, 8).Select(i => Source(name: "s" + i)).ToArray();
+        var failure = (Exception?)null;
+        using var stop = new CancellationTokenSource();
+        var audio = new Thread(() =>
+        {
+            var buffer = new float[512];
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    mixer.Render(buffer, 44100);
+                    foreach (var s in buffer)
+                        if (float.IsNaN(s) || MathF.Abs(s) > 1f) throw new InvalidOperationException("bad sample " + s);
+                }
+            }
+            catch (Exception e) { failure = e; }
+        });
+        audio.Start();
+        var random = new System.Random(7);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var s = sources[random.Next(sources.Length)];
+            switch (random.Next(4))
+            {
+                case 0: s.clip = clips[random.Next(clips.Length)]; s.Play(); break;
+                case 1: s.PlayOneShot(clips[random.Next(clips.Length)]); break;
+                case 2: s.Stop(); break;
+                default: s.pitch = (float)random.NextDouble() * 2.5f; break;
+            }
+            host.Step(0.005f);
+        }
+        stop.Cancel();
+        audio.Join();
+        Assert.Null(failure);
+    }
+}
