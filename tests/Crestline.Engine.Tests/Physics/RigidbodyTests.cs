@@ -199,4 +199,30 @@ public class RigidbodyTests
         host.StepFixed(1);
         Assert.True(rb.body!.IsBullet);
     }
+
+    [Fact]
+    public void Values_that_are_not_numbers_are_refused_and_the_body_keeps_simulating()
+    {
+        using var host = new HeadlessHost();
+        var errors = 0;
+        Debug.messageLogged += OnLog;
+        try
+        {
+            var ball = Ball(Vector2.Zero);
+            ball.velocity = new Vector2(float.NaN, 0f);
+            ball.angularVelocity = float.PositiveInfinity;
+            ball.AddForce(new Vector2(0f, float.NaN), ForceMode2D.Impulse);
+            ball.position = new Vector2(float.NaN, 1f);
+            host.StepSecondsFixed(0.5f);
+
+            Assert.Equal(4, errors);
+            Assert.True(float.IsFinite(ball.position.X) && ball.position.Y < -1f);
+        }
+        finally { Debug.messageLogged -= OnLog; }
+
+        void OnLog(string message, LogType type)
+        {
+            if (type == LogType.Error) errors++;
+        }
+    }
 }
