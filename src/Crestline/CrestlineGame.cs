@@ -22,6 +22,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly EngineCore _core;
     private readonly InputBridge _input;
     private readonly Action _drawFrame;
+    private readonly FrameStats? _stats;
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -69,6 +70,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _input = new InputBridge(_core.Input);
         _input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
         _drawFrame = DrawEngineFrame;
+        if (options.Stats) _stats = new FrameStats();
     }
 
     /// <summary>Frames the engine has run.</summary>
@@ -139,6 +141,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
+        if (_stats?.Frame() is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();

@@ -43,8 +43,10 @@ public sealed class UIPass : IDisposable
         _height = targetHeight;
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0f, targetWidth, 0f, targetHeight, -1f, 1f));
         XnaRectangle? scissor = null;
-        foreach (var item in _list.items)
+        var items = _list.items;
+        for (var index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             XnaRectangle? wanted = item.clipped ? ScissorFor(item.clipRect, targetWidth, targetHeight) : null;
             if (wanted != scissor)
             {
