@@ -152,9 +152,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         content.anchoredPosition = position;
     }
 
-    private Vector2 PointerInView(PointerEventData eventData)
+    private Vector2 PointerInView(PointerEventData eventData) => PointerInView(eventData.position);
+
+    private Vector2 PointerInView(Vector2 screen)
     {
-        var p = ViewRect.InverseTransformPoint(new Vector3(eventData.position, 0f));
+        var p = ViewRect.InverseTransformPoint(new Vector3(screen, 0f));
         return new Vector2(p.X, p.Y);
     }
 
@@ -163,7 +165,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (!isActiveAndEnabled || content is null || eventData.button != 0) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStartLocal = PointerInView(eventData);
+        // From the press, so the content stays under the finger despite the drag threshold.
+        _pointerStartLocal = PointerInView(eventData.pressPosition);
         _contentStartPosition = content.anchoredPosition;
     }
 

@@ -26,25 +26,25 @@ public static partial class GameManager
             case TaskKind.AirTime: return TASK_VALUE[1];
             case TaskKind.RotateCount: return TASK_VALUE[5];
             case TaskKind.PassLevel:
-            {
-                var completed = 0;
-                foreach (var level in STAGE_LEVEL)
-                    if (level > 1) completed += level - 1;
-                return completed;
-            }
+                {
+                    var completed = 0;
+                    foreach (var level in STAGE_LEVEL)
+                        if (level > 1) completed += level - 1;
+                    return completed;
+                }
             case TaskKind.UnlockCar:
-            {
-                var unlocked = 0;
-                for (var i = 1; i < CAR_UNLOCKED.Length; i++)
-                    if (CAR_UNLOCKED[i]) unlocked++;
-                return unlocked;
-            }
+                {
+                    var unlocked = 0;
+                    for (var i = 1; i < CAR_UNLOCKED.Length; i++)
+                        if (CAR_UNLOCKED[i]) unlocked++;
+                    return unlocked;
+                }
             case TaskKind.LevelUpPart:
-            {
-                var levels = 0;
-                foreach (var level in CAR_LEVEL) levels += level;
-                return levels;
-            }
+                {
+                    var levels = 0;
+                    foreach (var level in CAR_LEVEL) levels += level;
+                    return levels;
+                }
             default: return 0;
         }
     }
