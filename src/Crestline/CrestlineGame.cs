@@ -21,6 +21,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly bool _offscreen;
     private readonly EngineCore _core;
     private readonly InputBridge _input;
+    private readonly GamepadNavigator _navigator = new();
+    private Point _lastMouse;
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
     private WindowSettings _window;
@@ -69,6 +71,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
         _input = new InputBridge(_core.Input);
         _input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        _input.NavigationPressed += _navigator.OnNavigation;
         _drawFrame = DrawEngineFrame;
         if (options.Stats) _stats = new FrameStats();
     }
@@ -88,6 +91,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     public EngineCore Core => _core;
 
     public FrameRenderer? Renderer => _renderer;
+
+    /// <summary>The gamepad's focus among the UI's buttons.</summary>
+    public GamepadNavigator Navigator => _navigator;
 
     protected override void Initialize()
     {
@@ -117,6 +123,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             var mouse = Mouse.GetState();
             var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
             _input.PollMouse(mouse, _core.ScreenHeight, inside);
+            if (mouse.Position != _lastMouse) _navigator.Clear();
+            _lastMouse = mouse.Position;
             _input.PollTouch(TouchPanel.GetState(), _core.ScreenHeight);
             _input.PollGamePad(GamePad.GetState(PlayerIndex.One));
         }
@@ -154,6 +162,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         var target = _captureTarget is not null && _offscreen
             ? new Point(_captureTarget.Width, _captureTarget.Height)
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer.UI.FocusRect = _navigator.FocusRect;
         _renderer.Render(_core, target.X, target.Y);
     }
 
