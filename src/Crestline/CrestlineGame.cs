@@ -19,8 +19,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
     private readonly bool _offscreen;
-    private readonly EngineCore _core;
-    private readonly InputBridge _input;
+    private readonly EngineOptions _engineOptions;
+    private EngineCore _core;
+    private InputBridge _input;
     private readonly GamepadNavigator _navigator = new();
     private Point _lastMouse;
     private readonly Action _drawFrame;
@@ -38,14 +39,15 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _offscreen = options.ScreenshotPath is not null;
-        _core = EngineCore.Start(new EngineOptions
+        _engineOptions = new EngineOptions
         {
             DataDirectory = options.DataDirectory,
             Headless = false,
             DevelopmentBuild = options.Development,
             ScreenWidth = options.Width ?? WindowSettings.DefaultWidth,
             ScreenHeight = options.Height ?? WindowSettings.DefaultHeight,
-        });
+        };
+        _core = EngineCore.Start(_engineOptions);
         _window = WindowSettings.Load(_core.Preferences);
         if (options.Width is int w && options.Height is int h) _window = _window with { Width = w, Height = h };
         if (options.FullScreen is bool full) _window = _window with { FullScreen = full };
@@ -62,16 +64,14 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Crestline";
         Window.AllowUserResizing = !_offscreen;
         _core.FullScreen = _window.FullScreen;
         _core.SetScreenSize(_window.Width, _window.Height);
 
-        _input = new InputBridge(_core.Input);
-        _input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
-        _input.NavigationPressed += _navigator.OnNavigation;
+        _input = MakeInput(_core);
         _drawFrame = DrawEngineFrame;
         if (options.Stats) _stats = new FrameStats();
     }
@@ -95,6 +95,38 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     /// <summary>The gamepad's focus among the UI's buttons.</summary>
     public GamepadNavigator Navigator => _navigator;
 
+    private InputBridge MakeInput(EngineCore core)
+    {
+        var input = new InputBridge(core.Input);
+        input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        input.NavigationPressed += _navigator.OnNavigation;
+        return input;
+    }
+
+    /// <summary>
+    /// Replaces the engine with a fresh one in the same window (its screen size and mode carried over) and
+    /// reconnects the devices and the sound to it: for tools and tests that show many scenes in one window.
+    /// </summary>
+    public void RestartEngine()
+    {
+        var width = _core.ScreenWidth;
+        var height = _core.ScreenHeight;
+        var fullScreen = _core.FullScreen;
+        _core = EngineCore.Start(_engineOptions);
+        _core.SetScreenSize(width, height);
+        _core.FullScreen = fullScreen;
+        _input = MakeInput(_core);
+        _navigator.Clear();
+        _audio?.Dispose();
+        _audio = OpenAudio(_core);
+    }
+
+    private static AudioOutput OpenAudio(EngineCore core)
+    {
+        var mixer = core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
+        return AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
+    }
+
     protected override void Initialize()
     {
         Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
@@ -107,8 +139,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice);
-        var mixer = _core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
-        _audio = AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
+        _audio = OpenAudio(_core);
         SyncScreenSize();
         try { StartScene?.Invoke(_core); }
         catch (Exception e) { Debug.LogException(e); }
@@ -129,6 +160,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             _input.PollGamePad(GamePad.GetState(PlayerIndex.One));
         }
         if (!_offscreen && _core.FullScreen != _graphics.IsFullScreen) SetFullScreen(_core.FullScreen);
+        FollowTargetFrameRate();
         base.Update(gameTime);
     }
 
@@ -155,6 +187,18 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
         base.Draw(gameTime);
     }
+
+    /// <summary>Ticks at the game's chosen frame rate (within a sane range); an offscreen run keeps 60 Hz so captures repeat.</summary>
+    private void FollowTargetFrameRate()
+    {
+        if (_offscreen) return;
+        var rate = Application.targetFrameRate;
+        rate = rate is >= MinimumFrameRate and <= MaximumFrameRate ? rate : DefaultFrameRate;
+        var tick = TimeSpan.FromSeconds(1.0 / rate);
+        if (TargetElapsedTime != tick) TargetElapsedTime = tick;
+    }
+
+    private const int DefaultFrameRate = 60, MinimumFrameRate = 20, MaximumFrameRate = 240;
 
     private void DrawEngineFrame()
     {

@@ -252,4 +252,32 @@ public class OffscreenRenderingTests
         AssertColor(image, 140, 80, (255, 255, 255), tolerance: 40);
         AssertColor(image, 140, 115, (0, 0, 255));
     }
+
+    [OffscreenFact]
+    public void Changed_pixels_are_uploaded_again_and_unchanged_ones_are_not()
+    {
+        Texture2D? texture = null;
+        var uploadsBefore = 0;
+        var uploadsAfterSteadyFrames = 0;
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                texture = Solid("changing", 4, 4, 255, 0, 0);
+                new GameObject("Sprite").AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, 4f);
+            },
+            frames: 6,
+            afterFrame: (game, frame) =>
+            {
+                if (frame == 1) uploadsBefore = game.Renderer!.Textures.UploadCount;
+                if (frame == 4)
+                {
+                    uploadsAfterSteadyFrames = game.Renderer!.Textures.UploadCount;
+                    texture!.SetPixels(Solid("green", 4, 4, 0, 255, 0).GetPixels());
+                }
+            });
+
+        Assert.Equal(uploadsBefore, uploadsAfterSteadyFrames);
+        AssertColor(image, 160, 90, (0, 255, 0));
+    }
 }
