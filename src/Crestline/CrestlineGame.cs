@@ -63,6 +63,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             IsFullScreen = _window.FullScreen,
             PreferMultiSampling = false,
         };
+        if (_window.FullScreen) UseDisplaySize();
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
@@ -297,9 +298,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         {
             if (fullScreen)
             {
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
+                UseDisplaySize();
             }
             else
             {
@@ -312,6 +311,15 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             SyncScreenSize();
         }
         finally { _resizing = false; }
+    }
+
+    /// <summary>Full screen covers the whole display at its own resolution (no mode switch).</summary>
+    private void UseDisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width <= 0 || mode.Height <= 0) return;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
