@@ -14,6 +14,7 @@ public static class GameContent
     {
         () => ArtLibrary.Install(),
         StageContent.Register,
+        StagePreview.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
