@@ -1,14 +1,19 @@
 using Crestline.Demo;
+using Crestline.Game.Content;
 
 namespace Crestline;
 
-/// <summary>Registers the scenes and loads the first one.</summary>
+/// <summary>Joins the game's content to the engine and loads the first scene.</summary>
 internal static class SceneStartup
 {
+    /// <summary>The scene a player starts in.</summary>
+    public const string FirstScene = "Title";
+
     public static void Start(EngineCore core, string? requested)
     {
+        GameContent.Install();
         HostDemoScene.Register();
-        Crestline.Game.Content.GameContent.Install();
+        var first = SceneManager.HasScene(FirstScene) ? FirstScene : HostDemoScene.Name;
         if (requested is not null)
         {
             if (SceneManager.HasScene(requested))
@@ -16,8 +21,8 @@ internal static class SceneStartup
                 core.LoadSceneNow(requested);
                 return;
             }
-            Debug.LogError($"Scene '{requested}' is not registered; showing {HostDemoScene.Name}.");
+            Debug.LogError($"Scene '{requested}' is not registered; showing {first}.");
         }
-        core.LoadSceneNow(HostDemoScene.Name);
+        core.LoadSceneNow(first);
     }
 }
