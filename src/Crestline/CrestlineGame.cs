@@ -170,9 +170,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         {
             var directory = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            using (var file = File.Create(path)) _captureTarget!.SaveAsPng(file, _captureTarget.Width, _captureTarget.Height);
+            SaveCapture(path);
             CaptureWritten = true;
-            Debug.Log($"Wrote {path} after {_framesRun} frames ({_captureTarget.Width}×{_captureTarget.Height}).");
+            Debug.Log($"Wrote {path} after {_framesRun} frames ({_core.ScreenWidth}×{_core.ScreenHeight}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -180,6 +180,25 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             CaptureFailed = true;
             Exit();
         }
+    }
+
+    /// <summary>Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread).</summary>
+    public void SaveCapture(string path)
+    {
+        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
+        using var file = File.Create(path);
+        target.SaveAsPng(file, target.Width, target.Height);
+    }
+
+    /// <summary>The last offscreen frame as RGBA bytes, top row first (offscreen runs only, on the game's thread).</summary>
+    public byte[] ReadCapture(out int width, out int height)
+    {
+        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
+        width = target.Width;
+        height = target.Height;
+        var pixels = new byte[width * height * 4];
+        target.GetData(pixels);
+        return pixels;
     }
 
     /// <summary>True when the screenshot could not be written.</summary>

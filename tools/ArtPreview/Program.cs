@@ -4,13 +4,16 @@ using Svg.Skia;
 // Renders stage art for a person to look at:
 //   render IN.svg OUT.png [scale]       one file
 //   tile   IN.svg OUT.png NX NY [scale] a repeat grid, to check that the tile is seamless
+//   seam   IN.svg OUT.png [band]      the right edge beside the left edge, to check a horizontal seam
+//   zoom   IN.png OUT.png X Y W H K   a magnified piece of a picture
+//   seamcheck IN.svg...               measures the step across each wrap against the steps inside
 //   stage  ARTDIR ID OUT.png            one stage composed as in a run (sky, far, near, ground)
 //   sheet  ARTDIR OUT.png               all nine stages composed, three by three
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length < 3)
+        if (args.Length < 3 && !(args.Length == 2 && args[0] == "seamcheck"))
         {
             Console.Error.WriteLine("usage: render IN OUT [scale] | tile IN OUT NX NY | stage DIR ID OUT | sheet DIR OUT");
             return 2;
@@ -50,6 +53,61 @@ internal static class Program
                 using var snap = surface.Snapshot();
                 Save(snap, args[1]);
                 foreach (var i in imgs) i.Dispose();
+                return 0;
+            }
+            case "seam":
+            {
+                // seam IN.svg OUT.png [band]: the right edge followed by the left edge, so a
+                // horizontal seam sits in the middle of the picture
+                using var img = Rasterize(args[1], 1f);
+                int band = args.Length > 3 ? int.Parse(args[3]) : 200;
+                using var surface = SKSurface.Create(new SKImageInfo(band * 2, img.Height));
+                surface.Canvas.Clear(new SKColor(255, 0, 255));
+                var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
+                surface.Canvas.DrawImage(img, SKRect.Create(img.Width - band, 0, band, img.Height), SKRect.Create(0, 0, band, img.Height), nearest);
+                surface.Canvas.DrawImage(img, SKRect.Create(0, 0, band, img.Height), SKRect.Create(band, 0, band, img.Height), nearest);
+                using var snap = surface.Snapshot();
+                Save(snap, args[2]);
+                return 0;
+            }
+            case "zoom":
+            {
+                // zoom IN.png OUT.png X Y W H SCALE: a magnified piece of a picture
+                using var img = SKImage.FromEncodedData(args[1]);
+                float x = float.Parse(args[3]), y = float.Parse(args[4]), w = float.Parse(args[5]), h = float.Parse(args[6]), k = float.Parse(args[7]);
+                using var surface = SKSurface.Create(new SKImageInfo((int)(w * k), (int)(h * k)));
+                surface.Canvas.DrawImage(img, SKRect.Create(x, y, w, h), SKRect.Create(0, 0, w * k, h * k), new SKSamplingOptions(SKFilterMode.Linear));
+                using var snap = surface.Snapshot();
+                Save(snap, args[2]);
+                return 0;
+            }
+            case "seamcheck":
+            {
+                // seamcheck IN.svg...: the colour step across the wrap (last column to first, last row to
+                // first) against the average step between neighbouring columns and rows inside the picture;
+                // a seamless picture gives a ratio near 1, a hard seam several times more.
+                foreach (var file in args.Skip(1))
+                {
+                    using var img = Rasterize(file, 1f);
+                    using var bmp = SKBitmap.FromImage(img);
+                    double Step(int x0, int y0, int x1, int y1)
+                    {
+                        var a = bmp.GetPixel(x0, y0); var b = bmp.GetPixel(x1, y1);
+                        return Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) + Math.Abs(a.Alpha - b.Alpha);
+                    }
+                    int w = bmp.Width, h = bmp.Height;
+                    double inner = 0, wrap = 0;
+                    for (int y = 0; y < h; y++) { wrap += Step(w - 1, y, 0, y); for (int x = 1; x < w; x++) inner += Step(x - 1, y, x, y); }
+                    double hx = wrap / h / (inner / (h * (w - 1.0)));
+                    string vy = "-";
+                    if (w == h)
+                    {
+                        inner = 0; wrap = 0;
+                        for (int x = 0; x < w; x++) { wrap += Step(x, h - 1, x, 0); for (int y = 1; y < h; y++) inner += Step(x, y - 1, x, y); }
+                        vy = (wrap / w / (inner / (w * (h - 1.0)))).ToString("0.00");
+                    }
+                    Console.WriteLine($"{Path.GetFileName(file)}\thorizontal wrap {hx:0.00}\tvertical wrap {vy}");
+                }
                 return 0;
             }
             case "stage":

@@ -154,11 +154,11 @@ public sealed class SimpleAnimator : Behaviour
                 SetOffset(a * MathF.Sin(2f * MathF.PI * p));
                 break;
             case AnimationClipKind.Slide:
-            {
-                var eased = 1f - (1f - p) * (1f - p);
-                SetOffset(a * (1f - eased));
-                break;
-            }
+                {
+                    var eased = 1f - (1f - p) * (1f - p);
+                    SetOffset(a * (1f - eased));
+                    break;
+                }
             case AnimationClipKind.Fade:
                 SetAlphaFactor(Mathf.LerpUnclamped(a.X, a.Y, p));
                 break;

@@ -8,7 +8,7 @@ namespace Crestline.Engine.Art;
 /// the extension ("menu/che-1" is assets/art/menu/che-1.svg), as a <see cref="Texture2D"/>, a <see cref="Sprite"/>
 /// (whole picture, pivot at the centre, <see cref="pixelsPerUnit"/>) or a <see cref="Material"/>. A material is read
 /// from a description file at the path with ".mat" (see <see cref="MaterialFile"/>), else made from the SVG at the
-/// path. Sizes come from the documents at once; pixels are drawn only when the host first needs them.
+/// path, repeating: meshes (ground, bands, scrolling backgrounds) address their textures beyond 0–1. Sizes come from the documents at once; pixels are drawn only when the host first needs them.
 /// <see cref="Install"/> joins the running engine's resources, after which <c>Resources.Load&lt;Sprite&gt;(path)</c> works.
 /// </summary>
 public sealed class ArtLibrary : IResourceProvider, IDisposable
@@ -57,8 +57,8 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
         set => _pixelsPerUnit = value > 0f && float.IsFinite(value) ? value : DefaultPixelsPerUnit;
     }
 
-    /// <summary>Every SVG's resource path.</summary>
-    public IEnumerable<string> paths => _svgFiles.Keys;
+    /// <summary>Every SVG's resource path (files and art added in code).</summary>
+    public IEnumerable<string> paths => _svgFiles.Keys.Concat(_pictures.Where(p => p.Value is not null && !_svgFiles.ContainsKey(p.Key)).Select(p => p.Key));
 
     /// <summary>Looks at the folder again for files added since.</summary>
     public void Refresh()
@@ -78,7 +78,26 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
         }
     }
 
-    public bool ContainsArt(string path) => _svgFiles.ContainsKey(path);
+    public bool ContainsArt(string path) => _svgFiles.ContainsKey(path) || (_pictures.TryGetValue(path, out var made) && made is not null);
+
+    /// <summary>Adds art made in code (SVG text) at a path, as if it were a file there. Add it before the path is
+    /// first loaded: resources keep what they loaded. False, with a logged error, when the text is not a usable SVG.</summary>
+    public bool AddSvg(string path, string svg)
+    {
+        if (!IsSafePath(path))
+        {
+            Debug.LogError($"Art path '{path}' is not a relative path inside the art folder.");
+            return false;
+        }
+        var picture = SvgPicture.FromText(path, svg);
+        if (picture is null) return false;
+        if (_pictures.TryGetValue(path, out var old)) old?.Dispose();
+        _pictures[path] = picture;
+        _textures.Remove(path);
+        _materials.Remove(path);
+        foreach (var key in _sprites.Keys.Where(k => string.Equals(k.path, path, StringComparison.OrdinalIgnoreCase)).ToList()) _sprites.Remove(key);
+        return true;
+    }
 
     /// <summary>The picture's texture (the same object on every call), or null with a logged error.</summary>
     public Texture2D? GetTexture(string path)
@@ -107,7 +126,7 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
         return sprite;
     }
 
-    /// <summary>The material at a path: its description file, else the SVG of that path as its texture.</summary>
+    /// <summary>The material at a path: its description file, else the SVG of that path as its repeating texture.</summary>
     public Material? GetMaterial(string path)
     {
         if (_materials.TryGetValue(path, out var known)) return known;
@@ -117,7 +136,7 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
             try { material = MaterialFile.Parse(path, File.ReadAllText(file), GetTexture); }
             catch (IOException e) { Debug.LogError($"Material '{path}' could not be read: {e.Message}"); }
         }
-        else if (GetTexture(path) is { } texture) material = new Material(path, texture);
+        else if (GetTexture(path) is { } texture) material = new Material(path, texture) { wrapMode = TextureWrapMode.Repeat };
         if (material is not null) _materials[path] = material;
         return material;
     }
@@ -145,8 +164,8 @@ public sealed class ArtLibrary : IResourceProvider, IDisposable
 
     public bool CanLoad(string path, Type type)
     {
-        if (type == typeof(Material)) return _materialFiles.ContainsKey(path) || _svgFiles.ContainsKey(path);
-        return (type == typeof(Texture2D) || type == typeof(Sprite)) && _svgFiles.ContainsKey(path);
+        if (type == typeof(Material)) return _materialFiles.ContainsKey(path) || ContainsArt(path);
+        return (type == typeof(Texture2D) || type == typeof(Sprite)) && ContainsArt(path);
     }
 
     public object? TryLoad(string path, Type type)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
@@ -58,6 +59,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     {
         _world = new World(DefaultGravity.ToAether());
         _anchorBody = _world.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+        _anchorBody.IgnoreCCD = true;
         Array.Fill(_collisionMasks, -1);
         _rayCallback = OnRayHit;
         _pointCallback = OnPointQuery;
@@ -118,14 +120,14 @@ public sealed class PhysicsWorld2D : EngineSystem
     protected internal override void OnFixedStep(float deltaTime)
     {
         if (_pendingJoints.Count > 0) ResolvePendingJoints();
-        BeforeStep();
+        BeforeStep(deltaTime);
         _world.Step(deltaTime);
         AfterStep();
         CollectContacts();
         DispatchContacts();
     }
 
-    private void BeforeStep()
+    private void BeforeStep(float deltaTime)
     {
         foreach (var rb in _bodies)
         {
@@ -144,7 +146,14 @@ public sealed class PhysicsWorld2D : EngineSystem
                 }
                 rb.transformChangeCount = t.changeCount;
             }
-            if (rb.gravityScale != 1f && rb.gravityScale != 0f && body.BodyType == BodyType.Dynamic && body.Awake && body.Enabled)
+            if (body.BodyType != BodyType.Dynamic) continue;
+            // A body that could pass through a thin shape within this step sweeps for its impacts. The sweep is
+            // asked for only then: it costs time and allocates inside the simulation.
+            var v = body.LinearVelocity;
+            var reach = rb.thickness / deltaTime;
+            var fast = v.X * v.X + v.Y * v.Y > reach * reach;
+            if (body.IsBullet != fast) body.IsBullet = fast;
+            if (rb.gravityScale != 1f && rb.gravityScale != 0f && body.Awake && body.Enabled)
             {
                 var force = _world.Gravity * (body.Mass * (rb.gravityScale - 1f));
                 var centre = body.WorldCenter;
@@ -218,6 +227,36 @@ public sealed class PhysicsWorld2D : EngineSystem
             }
             _bodies[j + 1] = rb;
         }
+    }
+
+    /// <summary>
+    /// How far a body may move in one step without its centre passing through a thin shape: the half-thickness of its
+    /// thinnest solid shape, less the contact slop; infinite for a body with no solid shape.
+    /// </summary>
+    internal static float ThicknessOf(Body body)
+    {
+        var thinnest = float.PositiveInfinity;
+        foreach (var f in body.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            switch (f.Shape)
+            {
+                case CircleShape circle:
+                    thinnest = MathF.Min(thinnest, circle.Radius);
+                    break;
+                case PolygonShape polygon:
+                    var centre = polygon.MassData.Centroid;
+                    for (var i = 0; i < polygon.Vertices.Count; i++)
+                    {
+                        var n = polygon.Normals[i];
+                        var v = polygon.Vertices[i];
+                        var d = n.X * (v.X - centre.X) + n.Y * (v.Y - centre.Y);
+                        thinnest = MathF.Min(thinnest, d);
+                    }
+                    break;
+            }
+        }
+        return float.IsPositiveInfinity(thinnest) ? thinnest : MathF.Max(0f, thinnest - 2f * nkast.Aether.Physics2D.Settings.LinearSlop);
     }
 
     private static int DepthOf(Transform t)
@@ -404,12 +443,16 @@ public sealed class PhysicsWorld2D : EngineSystem
         _leaveScratch.Clear();
     }
 
-    /// <summary>Makes the broad phase see new geometry of a body's shapes without touching its contacts.</summary>
-    internal void RefreshProxies(Body body)
+    /// <summary>
+    /// After shapes of a body were moved in the broad phase: finds the contacts they make now, rather than a step
+    /// late, and wakes what they touch. Setting the pose of the fixtureless anchor body is the one public way to ask
+    /// the simulation for its contact search.
+    /// </summary>
+    internal void CommitProxyMoves(Body moved)
     {
-        var p = body.Position;
-        body.SetTransform(ref p, body.Rotation);
-        WakeTouching(body);
+        var origin = AetherVector2.Zero;
+        _anchorBody.SetTransform(ref origin, 0f);
+        WakeTouching(moved);
     }
 
     // ---- Colliders ---------------------------------------------------------------------------------------------
@@ -469,6 +512,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             PhysicsConvert.WorldPose(c.transform, out var p, out var angle);
             host = _world.CreateBody(p.ToAether(), angle, BodyType.Static);
             host.Tag = c;
+            host.IgnoreCCD = true;
             c.ownBody = host;
             c.ownBodyChangeCount = c.transform.changeCount;
             c.frame = new ShapeFrame(Vector2.Zero, 0f, scale);

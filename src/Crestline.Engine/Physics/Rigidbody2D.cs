@@ -32,6 +32,7 @@ public sealed class Rigidbody2D : Behaviour
     internal List<Collider2D> colliders = new();
     internal int transformChangeCount;
     internal int depth;
+    internal float thickness = float.PositiveInfinity;   // thinnest shape's half-thickness: the farthest a step may move it safely
     internal AetherVector2 writtenPosition;
     internal float writtenRotation;
 
@@ -44,6 +45,8 @@ public sealed class Rigidbody2D : Behaviour
             _bodyType = value;
             if (body is null) return;
             body.BodyType = ToAether(value);
+            body.IgnoreCCD = value != RigidbodyType2D.Dynamic;
+            body.IsBullet = false;
             ApplyMass();
         }
     }
@@ -295,6 +298,8 @@ public sealed class Rigidbody2D : Behaviour
         PhysicsConvert.WorldPose(transform, out var p, out var angle);
         var b = simulation.CreateBody(p.ToAether(), angle, ToAether(_bodyType));
         b.Tag = this;
+        // Only fast dynamic bodies sweep for impacts (see PhysicsWorld2D); a resting world never asks for a sweep.
+        b.IgnoreCCD = _bodyType != RigidbodyType2D.Dynamic;
         b.LinearDamping = _drag;
         b.AngularDamping = _angularDrag;
         b.IgnoreGravity = _gravityScale == 0f;
@@ -324,7 +329,9 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Gives the body this component's mass, scaling the inertia the shapes give so it matches.</summary>
     internal void ApplyMass()
     {
-        if (body is null || body.BodyType != BodyType.Dynamic) return;
+        if (body is null) return;
+        thickness = PhysicsWorld2D.ThicknessOf(body);
+        if (body.BodyType != BodyType.Dynamic) return;
         body.ResetMassData();
         var shapeMass = body.Mass;
         var shapeInertia = body.Inertia;

@@ -20,6 +20,10 @@ public sealed class CameraDrawList
     /// <summary>The rectangle to draw into, in screen pixels from the lower-left corner.</summary>
     public Rect pixelRect { get; internal set; }
 
+    /// <summary>Screen pixels per world unit for an orthographic camera (0 for perspective): a sprite of
+    /// P pixels per unit looks sharp when its art is rasterized at about this ÷ P times its world scale.</summary>
+    public float pixelsPerUnit { get; internal set; }
+
     public CameraClearFlags clearFlags { get; internal set; }
     public Color backgroundColor { get; internal set; }
     public bool orthographic { get; internal set; }

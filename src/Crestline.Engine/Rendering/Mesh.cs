@@ -5,6 +5,7 @@ namespace Crestline.Engine.Rendering;
 /// <summary>
 /// Triangles to draw: positions, texture coordinates, optional vertex colours and a triangle index list.
 /// Texture coordinates have v = 0 at the bottom row of the texture (v grows upward, like world y).
+/// Normals are only needed for lit 3D models (the showcase); a mesh without them is drawn unlit.
 /// The data is kept in buffers that are reused: setting arrays of the length already held (also after
 /// <see cref="Clear"/>) copies into them without allocating. Texture coordinates and colours hold either no
 /// entries or exactly one per vertex; <see cref="version"/> rises with every change so a host uploads again
@@ -15,8 +16,9 @@ public sealed class Mesh
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
-    private int _vertexCount, _uvCount, _colorCount, _indexCount;
+    private int _vertexCount, _uvCount, _colorCount, _normalCount, _indexCount;
     private int _maxIndex = -1;
     private Bounds _bounds;
 
@@ -52,6 +54,13 @@ public sealed class Mesh
         set => SetColors(value);
     }
 
+    /// <summary>A copy of the vertex normals (empty: drawn unlit).</summary>
+    public Vector3[] normals
+    {
+        get => normalData.ToArray();
+        set => SetNormals(value);
+    }
+
     /// <summary>A copy of the triangle list: three vertex indices per triangle.</summary>
     public int[] triangles
     {
@@ -67,6 +76,9 @@ public sealed class Mesh
 
     /// <summary>The vertex colours as stored: empty, or one per vertex.</summary>
     public ReadOnlySpan<Color> colorData => new(_colors, 0, _colorCount);
+
+    /// <summary>The vertex normals as stored: empty, or one per vertex.</summary>
+    public ReadOnlySpan<Vector3> normalData => new(_normals, 0, _normalCount);
 
     /// <summary>The triangle indices as stored; every index is below <see cref="vertexCount"/>.</summary>
     public ReadOnlySpan<int> triangleData => new(_triangles, 0, _indexCount);
@@ -91,6 +103,7 @@ public sealed class Mesh
         {
             if (_uvCount > 0) Resize(ref _uv, ref _uvCount, positions.Length, Vector2.Zero);
             if (_colorCount > 0) Resize(ref _colors, ref _colorCount, positions.Length, Color.white);
+            if (_normalCount > 0) Resize(ref _normals, ref _normalCount, positions.Length, Vector3.UnitZ);
         }
         Store(ref _vertices, ref _vertexCount, positions);
         RecalculateBounds();
@@ -125,6 +138,43 @@ public sealed class Mesh
     }
 
     public void SetColors(Color[]? vertexColors) => SetColors(vertexColors is null ? ReadOnlySpan<Color>.Empty : vertexColors.AsSpan());
+
+    /// <summary>Sets the vertex normals: one per vertex, or none.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> vertexNormals)
+    {
+        if (vertexNormals.Length != 0 && vertexNormals.Length != _vertexCount)
+        {
+            Debug.LogError($"Mesh '{name}': {vertexNormals.Length} normals for {_vertexCount} vertices; they must match.");
+            return;
+        }
+        Store(ref _normals, ref _normalCount, vertexNormals);
+    }
+
+    public void SetNormals(Vector3[]? vertexNormals) => SetNormals(vertexNormals is null ? ReadOnlySpan<Vector3>.Empty : vertexNormals.AsSpan());
+
+    /// <summary>Sets each vertex normal to the area-weighted average of the faces around it. A face wound clockwise
+    /// as seen from a viewer faces that viewer (the normal points towards it).</summary>
+    public void RecalculateNormals()
+    {
+        if (_normals.Length < _vertexCount) _normals = new Vector3[_vertexCount];
+        Array.Clear(_normals, 0, _vertexCount);
+        for (var t = 0; t + 2 < _indexCount; t += 3)
+        {
+            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            // The camera looks along +z: a clockwise face seen from it has its normal pointing back at it (−z).
+            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            _normals[a] += face;
+            _normals[b] += face;
+            _normals[c] += face;
+        }
+        for (var i = 0; i < _vertexCount; i++)
+        {
+            var n = _normals[i];
+            _normals[i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.Zero;
+        }
+        _normalCount = _vertexCount;
+        version++;
+    }
 
     /// <summary>Sets the triangle list. A list whose length is not a multiple of three, or with an index outside
     /// the vertices, is refused with an error and the old triangles stay.</summary>
@@ -161,7 +211,7 @@ public sealed class Mesh
     /// <summary>Empties the mesh and keeps its buffers for the next data of the same size.</summary>
     public void Clear()
     {
-        _vertexCount = _uvCount = _colorCount = _indexCount = 0;
+        _vertexCount = _uvCount = _colorCount = _normalCount = _indexCount = 0;
         _maxIndex = -1;
         _bounds = default;
         version++;
@@ -192,6 +242,7 @@ public sealed class Mesh
         copy.SetVertices(vertexData);
         copy.SetUVs(uvData);
         copy.SetColors(colorData);
+        copy.SetNormals(normalData);
         copy.SetTriangles(triangleData);
         return copy;
     }

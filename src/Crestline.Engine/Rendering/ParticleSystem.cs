@@ -21,11 +21,12 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private ParticleBurst[] _bursts = Array.Empty<ParticleBurst>();
     private float _emitCarry;
-    private bool _autoPlayed;
+    private bool _autoPlayPending;
     private Bounds _simulationBounds;
 
     public float duration { get; set; } = 5f;
     public bool loop { get; set; } = true;
+    /// <summary>Starts playing by itself at the first frame after it is switched on (unless Play or Stop came first).</summary>
     public bool playOnAwake { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
@@ -86,6 +87,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Starts (or resumes) emitting from the start of a cycle; a paused system resumes where it was.</summary>
     public void Play()
     {
+        _autoPlayPending = false;
         if (isPaused)
         {
             isPaused = false;
@@ -93,16 +95,17 @@ public sealed class ParticleSystem : Renderer
             return;
         }
         if (isPlaying && isEmitting) return;
+        _autoPlayPending = false;
         isPlaying = true;
         isEmitting = true;
         time = 0f;
         _emitCarry = 0f;
-        _autoPlayed = true;
     }
 
     /// <summary>Stops emitting; live particles run out their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
+        _autoPlayPending = false;
         isEmitting = false;
         isPaused = false;
         if (clear) Clear();
@@ -164,6 +167,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the system by game seconds: ages and moves the particles, then emits.</summary>
     public void Simulate(float deltaTime)
     {
+        if (_autoPlayPending)
+        {
+            _autoPlayPending = false;
+            if (playOnAwake) Play();
+        }
         if (isPaused || !isPlaying || !(deltaTime > 0f)) return;
         Age(deltaTime);
         if (isEmitting) EmitFor(deltaTime);
@@ -271,18 +279,16 @@ public sealed class ParticleSystem : Renderer
         return true;
     }
 
-    internal override void OnRendererEnabled()
-    {
-        if (playOnAwake && !_autoPlayed) Play();
-        _autoPlayed = true;
-    }
+    // Deciding at the first simulation step lets code that adds the emitter set it up (playOnAwake included)
+    // before it starts; an emitter switched on again (a pooled copy) starts again.
+    internal override void OnRendererEnabled() => _autoPlayPending = true;
 
     internal override void OnCloned()
     {
         base.OnCloned();
         _count = 0;
         _emitCarry = 0f;
-        _autoPlayed = false;
+        _autoPlayPending = false;
         isPlaying = isEmitting = isPaused = false;
         time = 0f;
     }

@@ -28,8 +28,9 @@ namespace Crestline.Engine.Rendering;
 /// with <see cref="DrawItem.wrapMode"/> and <see cref="DrawItem.filterMode"/>. A null texture means plain colour.</item>
 /// <item>Sprites: a quad from <see cref="DrawItem.quadMin"/> to <see cref="DrawItem.quadMax"/> (z = 0), the corner
 /// quadMin at <see cref="DrawItem.uvMin"/>, quadMax at <see cref="DrawItem.uvMax"/>, the other two corners mixing them.</item>
-/// <item>Meshes: <see cref="Mesh.vertexData"/>, <see cref="Mesh.uvData"/> and <see cref="Mesh.colorData"/> (each empty
-/// or one per vertex; no colours means white) and <see cref="Mesh.triangleData"/>; upload again only when
+/// <item>Meshes: <see cref="Mesh.vertexData"/>, <see cref="Mesh.uvData"/>, <see cref="Mesh.colorData"/> and
+/// <see cref="Mesh.normalData"/> (each empty or one per vertex; no colours means white, no normals means unlit, normals
+/// mean lit as a 3D model) and <see cref="Mesh.triangleData"/>; upload again only when
 /// <see cref="Mesh.version"/> differs from the one uploaded.</item>
 /// <item>Particles: for each of <see cref="ParticleSystem.particles"/>, a square of side size centred on its
 /// position (through <see cref="DrawItem.world"/>), facing the camera, turned by its rotation, tinted by its colour
@@ -40,7 +41,8 @@ namespace Crestline.Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly DrawOrder Order = new();
+    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew on every sort).
+    private static readonly Comparison<DrawItem> Order = CompareDrawOrder;
     private readonly List<CameraDrawList> _cameras = new();
     private int _cameraCount;
 
@@ -92,6 +94,7 @@ public sealed class RenderList
         target.clearFlags = camera.clearFlags;
         target.backgroundColor = camera.backgroundColor;
         target.orthographic = camera.orthographic;
+        target.pixelsPerUnit = camera.orthographic ? target.pixelRect.height / (2f * MathF.Max(camera.orthographicSize, 1e-5f)) : 0f;
 
         var position = camera.transform.position;
         var forward = camera.transform.forward;
@@ -113,7 +116,7 @@ public sealed class RenderList
             if (!Describe(renderer, ref item)) continue;
             items.Add(item);
         }
-        items.Sort(Order);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(Order);
     }
 
     /// <summary>Fills the kind-specific parts; false when there is nothing to draw after all.</summary>
@@ -162,14 +165,11 @@ public sealed class RenderList
         return true;
     }
 
-    private sealed class DrawOrder : IComparer<DrawItem>
+    private static int CompareDrawOrder(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.sortingLayer != b.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
-            return a.sequence.CompareTo(b.sequence);
-        }
+        if (a.sortingLayer != b.sortingLayer) return a.sortingLayer.CompareTo(b.sortingLayer);
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+        if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
+        return a.sequence.CompareTo(b.sequence);
     }
 }

@@ -70,9 +70,17 @@ public class Texture2D
         return _scaledPixels;
     }
 
-    /// <summary>The pixel size of a picture of natural size width × height at a scale: each side rounded, at least 1.</summary>
-    public static (int width, int height) ScaledSize(int width, int height, float scale) =>
-        (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    /// <summary>Longest side of rasterized pixels; larger requests are scaled down to it (texture coordinates are fractions, so the picture still fits).</summary>
+    public const int MaximumRasterSide = 8192;
+
+    /// <summary>The pixel size of a picture of natural size width × height at a scale: each side rounded, at least 1,
+    /// the longer at most <see cref="MaximumRasterSide"/>.</summary>
+    public static (int width, int height) ScaledSize(int width, int height, float scale)
+    {
+        var longest = Math.Max(1, Math.Max(width, height));
+        scale = MathF.Min(scale, MaximumRasterSide / (float)longest);
+        return (Math.Clamp((int)MathF.Round(width * scale), 1, MaximumRasterSide), Math.Clamp((int)MathF.Round(height * scale), 1, MaximumRasterSide));
+    }
 
     /// <summary>True once pixels at the natural size exist (made, given or rasterized).</summary>
     public bool hasPixels => _pixels is not null;

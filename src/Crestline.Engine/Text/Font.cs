@@ -30,6 +30,7 @@ public sealed class Font
         this.name = name;
         this.data = data;
         if (data is null) return;
+        if (!TrueTypeValidator.IsPlausible(data, out var reason)) throw new InvalidDataException($"'{name}' is not a usable font: {reason}.");
         _info = CreateFont(data, 0) ?? throw new InvalidDataException($"'{name}' is not a TrueType font.");
         unsafe
         {

@@ -66,6 +66,10 @@ public static class TweenExtensions
     public static Tween TweenFade(this Graphic g, float alpha, float duration) =>
         Run(new FloatTween(g, () => g.color.a, v => g.SetAlpha(v), alpha, duration));
 
+    /// <summary>Fades a whole group of the UI to <paramref name="alpha"/>.</summary>
+    public static Tween TweenFade(this CanvasGroup g, float alpha, float duration) =>
+        Run(new FloatTween(g, () => g.alpha, v => g.alpha = v, alpha, duration));
+
     /// <summary>Changes a graphic's red, green and blue (its alpha is left to fades).</summary>
     public static Tween TweenColor(this Graphic g, Color color, float duration) =>
         Run(new VectorTween(g, () => new Vector3(g.color.r, g.color.g, g.color.b), v => g.color = new Color(v.X, v.Y, v.Z, g.color.a), new Vector3(color.r, color.g, color.b), duration));

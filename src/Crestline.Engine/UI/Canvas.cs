@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
     private int _sortingOrder;
     internal int enableSequence;
 
+    /// <summary>Where the canvas draws: always over the cameras' picture.</summary>
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
     /// <summary>Draw order among canvases: higher draws later, on top.</summary>
     public int sortingOrder
     {

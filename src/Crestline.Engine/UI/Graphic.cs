@@ -18,8 +18,17 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the graphic catches the pointer.</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>The colour to draw with: <see cref="color"/> times the tint a button or toggle puts on it.</summary>
-    public Color drawColor => _color * tint;
+    /// <summary>The colour to draw with: <see cref="color"/> times the tint a button or toggle puts on it, its alpha times the <see cref="CanvasGroup"/> alpha above.</summary>
+    public Color drawColor
+    {
+        get
+        {
+            CanvasGroup.Combine(transform, out var groupAlpha, out _, out _);
+            var c = _color * tint;
+            c.a *= groupAlpha;
+            return c;
+        }
+    }
 
     /// <summary>The tint a <see cref="Selectable"/> applies (white when none).</summary>
     public Color tintColor => tint;
@@ -73,6 +82,8 @@ public abstract class Graphic : Behaviour
     public virtual bool Raycast(Vector2 screenPoint)
     {
         if (!raycastTarget || !isActiveAndEnabled) return false;
+        CanvasGroup.Combine(transform, out _, out _, out var blocks);
+        if (!blocks) return false;
         if (GetClipRect(out var clip) && !clip.Contains(screenPoint)) return false;
         var rt = rectTransform;
         var local = rt.InverseTransformPoint(new Vector3(screenPoint, 0f));

@@ -125,19 +125,19 @@ public sealed class Image : Graphic
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = rect.width * amount;
-                if (fillOrigin == 1) builder.Quad(rect.xMax - w, rect.yMin, rect.xMax, rect.yMax);
-                else builder.Quad(rect.xMin, rect.yMin, rect.xMin + w, rect.yMax);
-                return;
-            }
+                {
+                    var w = rect.width * amount;
+                    if (fillOrigin == 1) builder.Quad(rect.xMax - w, rect.yMin, rect.xMax, rect.yMax);
+                    else builder.Quad(rect.xMin, rect.yMin, rect.xMin + w, rect.yMax);
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                var h = rect.height * amount;
-                if (fillOrigin == 1) builder.Quad(rect.xMin, rect.yMax - h, rect.xMax, rect.yMax);
-                else builder.Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMin + h);
-                return;
-            }
+                {
+                    var h = rect.height * amount;
+                    if (fillOrigin == 1) builder.Quad(rect.xMin, rect.yMax - h, rect.xMax, rect.yMax);
+                    else builder.Quad(rect.xMin, rect.yMin, rect.xMax, rect.yMin + h);
+                    return;
+                }
         }
         if (amount >= 1f)
         {

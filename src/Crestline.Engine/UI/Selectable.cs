@@ -33,8 +33,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public SelectionState currentSelectionState =>
         !_interactable ? SelectionState.Disabled : _pressed ? SelectionState.Pressed : _hovered ? SelectionState.Highlighted : SelectionState.Normal;
 
-    /// <summary>True while the control takes the pointer: interactable, enabled and active.</summary>
-    public bool IsInteractable() => _interactable && isActiveAndEnabled;
+    /// <summary>True while the control takes the pointer: interactable (itself and every <see cref="CanvasGroup"/> above), enabled and active.</summary>
+    public bool IsInteractable()
+    {
+        if (!_interactable || !isActiveAndEnabled) return false;
+        CanvasGroup.Combine(transform, out _, out var groupsAllow, out _);
+        return groupsAllow;
+    }
 
     protected internal override void Awake()
     {

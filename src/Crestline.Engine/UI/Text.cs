@@ -13,8 +13,8 @@ public sealed class Text : Graphic
     private string _text = "";
     private Font? _font;
     private int _fontSize = 14;
-    private readonly TextLayout _layout = new();
-    private readonly TextLayout _measure = new();
+    private TextLayout _layout = new();
+    private TextLayout _measure = new();
     private readonly List<TextDrawLine> _drawLines = new();
     private readonly List<string> _lineStrings = new();
     private LayoutKey _layoutKey;
@@ -146,8 +146,16 @@ public sealed class Text : Graphic
         var rect = rectTransform.rect;
         var key = new LayoutKey
         {
-            text = _text, font = font, fontSize = _fontSize, minSize = resizeTextMinSize, maxSize = resizeTextMaxSize,
-            ppu = ppu, lineSpacing = lineSpacing, rectSize = rect.size, wrap = horizontalOverflow, vertical = verticalOverflow,
+            text = _text,
+            font = font,
+            fontSize = _fontSize,
+            minSize = resizeTextMinSize,
+            maxSize = resizeTextMaxSize,
+            ppu = ppu,
+            lineSpacing = lineSpacing,
+            rectSize = rect.size,
+            wrap = horizontalOverflow,
+            vertical = verticalOverflow,
             bestFit = resizeTextForBestFit,
         };
         if (_layoutValid && key.SameAs(_layoutKey)) return;
@@ -225,5 +233,14 @@ public sealed class Text : Graphic
             var p = Vector3.Transform(new Vector3(left, y, 0f), matrix);
             _drawLines.Add(new TextDrawLine(_lineStrings[i], new Vector2(p.X, p.Y), line.width * drawScale));
         }
+    }
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        // Layouts are caches; a copy needs its own rather than the original's.
+        _layout = new TextLayout();
+        _measure = new TextLayout();
+        _layoutValid = false;
     }
 }

@@ -24,7 +24,8 @@ public sealed class UIDrawList
     private readonly List<UIDrawItem> _items = new();
     private readonly List<Graphic> _graphics = new();
 
-    public IReadOnlyList<UIDrawItem> items => _items;
+    /// <summary>The items of the last <see cref="Build"/>, in draw order. A list rather than an interface so a <c>foreach</c> over it allocates nothing; read it, do not change it.</summary>
+    public List<UIDrawItem> items => _items;
 
     /// <summary>Refills <see cref="items"/> from the running engine's canvases.</summary>
     public void Build()

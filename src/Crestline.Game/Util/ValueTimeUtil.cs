@@ -41,6 +41,11 @@ public static class ValueTimeUtil
     /// <exception cref="InvalidOperationException">The entry has no callback; nothing is added.</exception>
     public static ValueTimeExecuter Add(GameObject target, ValueTimeExecuter entry)
     {
+        if (target is null)
+        {
+            Debug.LogError("ValueTimeUtil.Add was given no target object; the entry is not added.");
+            return entry;
+        }
         if (entry.valueSet is null)
             throw new InvalidOperationException("GameObject[" + target.name + "] ValueTimeExecuter has not set [valueSet]!Ignore adding.");
         GetRunner().AddGOVTE(target, entry);

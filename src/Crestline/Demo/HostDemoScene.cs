@@ -91,9 +91,10 @@ public static class HostDemoScene
 
         var line = Child(panel, "Line", new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(372f, 40f), new Vector2(0f, 1f));
         var lineText = line.AddComponent<Text>();
-        lineText.text = "Fuel 72%   Distance 134.5m";
-        lineText.fontSize = 24;
+        lineText.text = "Press a key, click, or use a gamepad";
+        lineText.fontSize = 22;
         lineText.color = Color.white;
+        canvasObject.AddComponent<InputEcho>().label = lineText;
 
         var gaugeBack = Child(panel, "Gauge", new Vector2(0f, 0f), new Vector2(24f, 28f), new Vector2(372f, 36f), new Vector2(0f, 0f));
         var backImage = gaugeBack.AddComponent<Image>();

@@ -49,7 +49,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _device.DepthStencilState = depth ?? DepthStencilState.None;
         if (scissor is { } rect)
         {
-            _device.RasterizerState = ScissorRasterizer;
+            _device.RasterizerState = _scissorRasterizer;
             _device.ScissorRectangle = rect;
         }
         else
@@ -59,8 +59,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _active = true;
     }
 
-    private static readonly DepthStencilState DepthOverwrite = new() { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Always };
-    private static readonly BlendState NoColourWrite = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private readonly DepthStencilState _depthOverwrite = new() { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Always };
+    private readonly BlendState _noColourWrite = new() { ColorWriteChannels = ColorWriteChannels.None };
 
     /// <summary>
     /// Fills the current viewport with a colour (or only resets its depth) by drawing a quad at the far plane:
@@ -72,8 +72,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = XnaMatrix.Identity;
-        _device.BlendState = colour ? BlendState.Opaque : NoColourWrite;
-        _device.DepthStencilState = DepthOverwrite;
+        _device.BlendState = colour ? BlendState.Opaque : _noColourWrite;
+        _device.DepthStencilState = _depthOverwrite;
         _device.RasterizerState = RasterizerState.CullNone;
         _texture = _textures.White;
         _sampler = SamplerState.PointClamp;
@@ -91,7 +91,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         Flush();
         if (scissor is { } rect)
         {
-            _device.RasterizerState = ScissorRasterizer;
+            _device.RasterizerState = _scissorRasterizer;
             _device.ScissorRectangle = rect;
         }
         else
@@ -106,7 +106,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _active = false;
     }
 
-    private static readonly RasterizerState ScissorRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // Device states belong to one device: a second window in the same process needs its own.
+    private readonly RasterizerState _scissorRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     /// <summary>Chooses the texture and sampler for what follows (null: untextured).</summary>
     public void SetTexture(GpuTexture? texture, SamplerState sampler)
@@ -220,5 +221,11 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _indexCount = 0;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _scissorRasterizer.Dispose();
+        _depthOverwrite.Dispose();
+        _noColourWrite.Dispose();
+    }
 }

@@ -38,6 +38,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        UI.Dispose();
         _lit.Dispose();
         Batch.Dispose();
         Textures.Dispose();

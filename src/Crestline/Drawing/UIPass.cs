@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Crestline.Engine.UI;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
@@ -16,14 +15,14 @@ namespace Crestline.Drawing;
 /// triangles with its sprite, each text's lines through the font drawer (shadows and outlines first), clipped to
 /// their masks with the scissor rectangle. Everything is in screen pixels from the lower-left corner.
 /// </summary>
-public sealed class UIPass
+public sealed class UIPass : IDisposable
 {
     private readonly DrawBatch _batch;
     private readonly TextureCache _textures;
     private readonly UIDrawList _list = new();
     private readonly UIMesh _mesh = new();
     private readonly List<Shadow> _effects = new();
-    private readonly ConditionalWeakTable<EngineFont, FontSystem> _fonts = new();
+    private readonly Dictionary<EngineFont, FontSystem> _fonts = new(ReferenceEqualityComparer.Instance);
     private int _height;
 
     public UIPass(DrawBatch batch, TextureCache textures)
@@ -93,7 +92,7 @@ public sealed class UIPass
         else
         {
             var texture = sprite.texture;
-            _batch.SetTexture(_textures.Get(texture, ImageTexelScale(image, canvas)), SamplerState.LinearClamp);
+            _batch.SetTexture(_textures.Get(texture, ImageTexelScale(image, canvas)), WorldPass.SamplerFor(Engine.Rendering.TextureWrapMode.Clamp, texture.filterMode));
         }
         var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mesh.vertices);
         var indices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_mesh.indices);
@@ -124,12 +123,12 @@ public sealed class UIPass
         if (font.data is null) return;
         var lines = text.GetDrawLines(out var drawScale);
         if (lines.Count == 0) return;
-        var system = _fonts.GetValue(font, static f =>
+        if (!_fonts.TryGetValue(font, out var system))
         {
-            var s = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-            s.AddFont(f.data!);
-            return s;
-        });
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            system.AddFont(font.data);
+            _fonts[font] = system;
+        }
         var spriteFont = system.GetFont(text.drawPixelSize);
         var scale = new XnaVector2(drawScale, drawScale);
 
@@ -161,5 +160,12 @@ public sealed class UIPass
             }
         }
         finally { _batch.FlipTextY = null; }
+    }
+
+    /// <summary>Frees the glyph atlases while their device still exists (their finalizers would reach a dead context).</summary>
+    public void Dispose()
+    {
+        foreach (var system in _fonts.Values) system.Dispose();
+        _fonts.Clear();
     }
 }

@@ -83,9 +83,26 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Single(errors);
         Assert.Contains("line 7", errors[0]);
 
-        // Without a file, the SVG of the path is the material's texture.
+        // Without a file, the SVG of the path is the material's texture, repeating as meshes expect;
+        // the same picture as a sprite keeps its own clamped edges.
         var plain = Resources.Load<Material>("menu/che-1");
         Assert.Same(Resources.Load<Texture2D>("menu/che-1"), plain!.mainTexture);
+        Assert.Equal(TextureWrapMode.Repeat, plain.wrapMode);
+        Assert.Equal(TextureWrapMode.Clamp, plain.mainTexture!.wrapMode);
+    }
+
+    [Fact]
+    public void Art_made_in_code_loads_by_its_path_like_a_file()
+    {
+        using var host = new HeadlessHost(assetsDirectory: _assets);
+        var library = ArtLibrary.Install();
+        Assert.True(library.AddSvg("game/car-1-body", """<svg xmlns="http://www.w3.org/2000/svg" width="300" height="100"/>"""));
+        Assert.False(library.AddSvg("game/car-2-body", "<svg"));
+
+        var sprite = Resources.Load<Sprite>("game/car-1-body");
+        Assert.Equal(new Vector2(3f, 1f), sprite!.size);
+        Assert.Contains("game/car-1-body", library.paths);
+        Assert.False(Resources.Exists<Sprite>("game/car-2-body"));
     }
 
     [Theory]

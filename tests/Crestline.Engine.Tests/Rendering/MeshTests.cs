@@ -80,6 +80,25 @@ public class MeshTests
     }
 
     [Fact]
+    public void Recalculated_normals_of_faces_wound_clockwise_point_back_at_the_camera()
+    {
+        using var host = new HeadlessHost();
+        var mesh = Quad();
+        mesh.RecalculateNormals();
+        Assert.All(mesh.normals, n => Assert.Equal(new Vector3(0f, 0f, -1f), n));
+
+        // A box corner shared by three faces gets their average.
+        var corner = new Mesh();
+        corner.vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        corner.triangles = new[] { 0, 2, 1, 0, 1, 3, 0, 3, 2 };
+        corner.RecalculateNormals();
+        var n0 = corner.normalData[0];
+        Assert.Equal(n0.X, n0.Y, 5);
+        Assert.Equal(n0.Y, n0.Z, 5);
+        Assert.True(n0.X < 0f);
+    }
+
+    [Fact]
     public void A_copy_of_a_template_edits_its_own_mesh_through_the_filter()
     {
         using var host = new HeadlessHost();

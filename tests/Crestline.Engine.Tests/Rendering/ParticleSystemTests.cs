@@ -65,6 +65,29 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void An_emitter_plays_by_itself_once_switched_on_unless_told_otherwise()
+    {
+        using var host = new HeadlessHost();
+        var auto = new GameObject("Auto").AddComponent<ParticleSystem>();
+        var manual = new GameObject("Manual").AddComponent<ParticleSystem>();
+        manual.playOnAwake = false;
+        var stopped = new GameObject("Stopped").AddComponent<ParticleSystem>();
+        stopped.Stop();
+        host.Step(10);
+        Assert.True(auto.isPlaying);
+        Assert.True(auto.particleCount > 0);
+        Assert.False(manual.isPlaying);
+        Assert.False(stopped.isPlaying);
+
+        // A copy taken out of a pool and switched on again starts again.
+        auto.Stop(clear: true);
+        auto.gameObject.SetActive(false);
+        auto.gameObject.SetActive(true);
+        host.Step();
+        Assert.True(auto.isPlaying);
+    }
+
+    [Fact]
     public void The_count_never_passes_the_limit()
     {
         using var host = new HeadlessHost();

@@ -214,6 +214,51 @@ public class PointerEventTests
         Assert.Equal(0, template.GetComponent<ClickCounter>()!.count);
     }
 
+    [Theory]
+    [InlineData(true, true, new[] { "Dialog" })]
+    [InlineData(false, true, new string[0])]        // the dialog's group is not interactable: its button ignores the tap
+    [InlineData(true, false, new[] { "Behind" })]   // the group lets the pointer through to what lies behind
+    public void A_canvas_group_controls_its_buttons_and_the_pointer(bool interactable, bool blocksRaycasts, string[] expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var clicks = new List<string>();
+        UIFixture.MakeButton("Behind", canvas.transform, Vector2.Zero, new Vector2(300f, 300f), clicks);
+        var dialog = UIFixture.MakeRect("Panel", canvas.transform, Vector2.Zero, new Vector2(200f, 200f));
+        var group = dialog.gameObject.AddComponent<CanvasGroup>();
+        group.interactable = interactable;
+        group.blocksRaycasts = blocksRaycasts;
+        group.alpha = 0.5f;
+        var button = UIFixture.MakeButton("Dialog", dialog, Vector2.Zero, new Vector2(100f, 100f), clicks);
+
+        host.Click(new Vector2(640f, 360f));
+
+        Assert.Equal(expected, clicks);
+        Assert.Equal(0.5f, button.targetGraphic!.drawColor.a, 3);
+    }
+
+    [Fact]
+    public void A_touch_tap_clicks_like_the_mouse_and_reports_its_finger_over_the_ui()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var clicks = new List<string>();
+        UIFixture.MakeButton("Button", canvas.transform, Vector2.Zero, new Vector2(200f, 100f), clicks);
+        var input = host.Core.Input;
+
+        input.QueueTouch(3, new Vector2(640f, 360f), TouchPhase.Began);
+        host.Step();
+        var overWhileHeld = EventSystem.current.IsPointerOverGameObject(3);
+        input.QueueTouch(3, new Vector2(642f, 361f), TouchPhase.Ended);
+        host.Step();
+        input.QueueTouch(4, new Vector2(100f, 100f), TouchPhase.Began);
+        host.Step();
+
+        Assert.Equal(new[] { "Button" }, clicks);
+        Assert.True(overWhileHeld);
+        Assert.False(EventSystem.current.IsPointerOverGameObject(4));
+    }
+
     public sealed class ClickCounter : Behaviour
     {
         public int count;

@@ -152,4 +152,67 @@ public class TextLayoutTests
         Assert.DoesNotContain(errors, e => e.Contains("NoThisFont"));
         Assert.Single(errors, e => e.Contains("NoSuchFontFile"));
     }
+
+    [Fact]
+    public void A_copied_label_lays_out_its_own_text()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var original = MakeText(canvas.transform, "Coins", 32, new Vector2(300f, 50f));
+        _ = original.GetDrawLines(out _);
+
+        var copy = EngineObject.Instantiate(original.gameObject, canvas.transform).GetComponent<Text>()!;
+        copy.text = "Diamonds";
+
+        Assert.Equal("Diamonds", copy.GetDrawLines(out _)[0].text);
+        Assert.Equal("Coins", original.GetDrawLines(out _)[0].text);
+        Assert.Equal(Font.Default.MeasureWidth("Coins", 32), original.GetDrawLines(out _)[0].width);
+        Assert.Equal(Font.Default.MeasureWidth("Coins", 32), original.preferredWidth);
+    }
+
+    [Fact]
+    public void A_missing_default_font_is_logged_and_text_still_lays_out()
+    {
+        var empty = Path.Combine(Path.GetTempPath(), "crestline-no-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(empty);
+        try
+        {
+            using var host = new HeadlessHost(assetsDirectory: empty);
+            var errors = new List<string>();
+            Debug.messageLogged += (m, t) => { if (t == LogType.Error) errors.Add(m); };
+            var canvas = UIFixture.MakeCanvas();
+            var text = MakeText(canvas.transform, "Hello", 20, new Vector2(200f, 40f));
+
+            Assert.False(text.font.hasFontData);
+            Assert.True(text.preferredWidth > 0f);
+            Assert.Single(text.GetDrawLines(out _));
+            Assert.Single(errors);
+        }
+        finally { Directory.Delete(empty, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    public void A_file_that_is_not_a_usable_font_is_logged_and_the_default_is_used(string kind)
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(host.DataDirectory);
+        var path = Path.Combine(host.DataDirectory, "broken.ttf");
+        var real = File.ReadAllBytes(Path.Combine(host.Core.AssetsDirectory, "fonts", Font.DefaultFontFile));
+        File.WriteAllBytes(path, kind switch
+        {
+            "text" => System.Text.Encoding.ASCII.GetBytes("not a font at all, just some words"),
+            "truncated" => real[..(real.Length / 3)],
+            _ => Array.Empty<byte>(),
+        });
+        var errors = new List<string>();
+        Debug.messageLogged += (m, t) => { if (t == LogType.Error) errors.Add(m); };
+
+        var font = Font.Load(path);
+
+        Assert.Same(Font.Default, font);
+        Assert.Single(errors, e => e.Contains("broken.ttf"));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crestline.Game.Config;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -31,6 +32,19 @@ public class SavedProgressTests
         Assert.Equal("3", StoredValue(host.PrefsPath, "16"));
         Assert.DoesNotContain("9", ReadStoreFile(host.PrefsPath).Keys);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_manager_started_on_an_empty_data_folder_with_the_shipped_tables_writes_the_store()
+    {
+        using var host = new GameTestHost();
+
+        GM.Instance();
+
+        Assert.Empty(host.Errors);
+        Assert.True(File.Exists(host.PrefsPath));
+        Assert.Equal(19, ReadStoreFile(host.PrefsPath).Count);
+        Assert.Equal(1, GameConfig.GetRecord<STAGE>(GameManager.ID_STAGE + 1)!.GetID());
     }
 
     [Fact]

@@ -100,17 +100,36 @@ public class SoundManagerTests
     public void Asking_for_the_current_music_with_another_loop_flag_only_changes_the_looping()
     {
         using var host = new GameTestHost();
-        var song = Clips.Register("Sound/Inspiration");
-        var other = Clips.Register("Sound/Advertising");
+        var song = Clips.Register("Sound/Inspiration", seconds: 30f);
+        var other = Clips.Register("Sound/Advertising", seconds: 30f);
         var music = SM.PlayMusic(song, true);
+        host.Host.Step(30);
+        var position = music.time;
+        Assert.True(position > 0.3f);
 
         SM.PlayMusic(song, false);
+
         Assert.Equal((false, true), (music.loop, music.isPlaying));
-        Assert.Same(song, music.clip);
+        Assert.Equal(position, music.time);
 
         SM.PlayMusic(other, true);
-        Assert.Equal((true, true), (music.loop, music.isPlaying));
+        Assert.Equal((true, true, 0f), (music.loop, music.isPlaying, music.time));
         Assert.Same(other, music.clip);
+    }
+
+    [Fact]
+    public void A_finished_effect_frees_its_channel()
+    {
+        using var host = new GameTestHost();
+        var coin = Clips.Register(GameManager.SOUND_COIN, seconds: 0.1f);
+        var first = SM.PlaySound(coin)!;
+        var second = SM.PlaySound(coin)!;
+        Assert.NotSame(first, second);
+
+        host.Host.Step(20);
+
+        Assert.False(first.isPlaying);
+        Assert.Same(first, SM.PlaySound(coin));
     }
 
     [Fact]

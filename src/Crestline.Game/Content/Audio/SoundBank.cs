@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using Crestline.Engine.Audio;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Crestline.Game.Content.Audio;
+
+/// <summary>
+/// The sounds of one engine: each made at most once, from the disk cache when it holds a good copy, else by
+/// synthesis (then saved). Any thread may ask; a sound asked for twice at once is made once. Messages meant for the
+/// log are queued and written by <see cref="FlushLog"/> on the main thread, since log listeners expect it.
+/// </summary>
+internal sealed class SoundBank
+{
+    // Synthesis is deterministic, so one process makes each sound's samples once whatever its engines and folders.
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> Synthesized = new();
+    private static long _synthesisTicks;
+
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
+    private readonly ConcurrentQueue<(string text, bool error)> _log = new();
+    private readonly CancellationTokenSource _stop = new();
+
+    public SoundBank(SoundCache? cache) => this.cache = cache;
+
+    public SoundCache? cache { get; }
+
+    /// <summary>Total time this process spent synthesizing, in seconds.</summary>
+    public static double synthesisSeconds => Interlocked.Read(ref _synthesisTicks) / (double)Stopwatch.Frequency;
+
+    /// <summary>Forgets every synthesized sound of the process (tests that time or compare fresh synthesis).</summary>
+    internal static void ForgetSynthesized() => Synthesized.Clear();
+
+    public bool IsMade(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+
+    public AudioClip Get(SoundRecipe recipe) =>
+        _clips.GetOrAdd(recipe.name, _ => new Lazy<AudioClip>(() => Make(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Makes the sounds one after another on a worker thread, until done or stopped.</summary>
+    public void PrepareInBackground(IReadOnlyList<SoundRecipe> recipes)
+    {
+        var token = _stop.Token;
+        Task.Run(() =>
+        {
+            foreach (var recipe in recipes)
+            {
+                if (token.IsCancellationRequested) return;
+                try { Get(recipe); }
+                catch (Exception e) { _log.Enqueue(($"Preparing sound '{recipe.name}' failed: {e.Message}", true)); }
+            }
+        }, token);
+    }
+
+    public void Stop() => _stop.Cancel();
+
+    /// <summary>Writes the queued messages to the log (main thread).</summary>
+    public void FlushLog()
+    {
+        while (_log.TryDequeue(out var line))
+        {
+            if (line.error) Debug.LogError(line.text);
+            else Debug.LogWarning(line.text);
+        }
+    }
+
+    private AudioClip Make(SoundRecipe recipe)
+    {
+        var frequency = SynthMath.SampleRate;
+        if (cache is not null)
+        {
+            var cached = cache.TryLoad(recipe.name, SoundLibrary.ContentVersion, recipe.channels, frequency, out var problem);
+            if (problem is not null) _log.Enqueue(($"{problem}; rebuilding '{recipe.name}'.", true));
+            if (cached is not null) return new AudioClip(recipe.name, cached, recipe.channels, frequency);
+        }
+        var samples = Synthesize(recipe);
+        if (cache is not null && !_stop.IsCancellationRequested)
+        {
+            try { cache.Save(recipe.name, SoundLibrary.ContentVersion, recipe.channels, frequency, samples); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Enqueue(($"Could not save '{recipe.name}' to the sound cache: {e.Message}", false));
+            }
+        }
+        return new AudioClip(recipe.name, samples, recipe.channels, frequency);
+    }
+
+    private static float[] Synthesize(SoundRecipe recipe) =>
+        Synthesized.GetOrAdd(recipe.name, _ => new Lazy<float[]>(() =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            var samples = recipe.synthesize();
+            Interlocked.Add(ref _synthesisTicks, Stopwatch.GetTimestamp() - start);
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+}

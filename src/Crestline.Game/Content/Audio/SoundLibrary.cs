@@ -1,0 +1,91 @@
+using Crestline.Engine.Audio;
+
+namespace Crestline.Game.Content.Audio;
+
+/// <summary>
+/// Every sound and song of the game, registered under its resource path ("Sound/coin", "Sound/Rush") as an
+/// <see cref="AudioClip"/>. Call <see cref="Register"/> once at start-up: nothing is made until a path is first
+/// loaded. Each sound is synthesized once and kept in the data folder's "sound-cache" folder, so later starts only
+/// read files; a worker thread meanwhile prepares the rest, the title music first, so later loads find them ready.
+/// </summary>
+public static class SoundLibrary
+{
+    /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
+    public const int ContentVersion = 1;
+
+    /// <summary>The folder under the data folder that holds the cached sounds.</summary>
+    public const string CacheFolderName = "sound-cache";
+
+    /// <summary>The music of the title and menu scenes.</summary>
+    public const string MenuMusic = "Sound/music_menu";
+
+    private static SoundBank? _bank;
+
+    private static readonly SoundRecipe[] Recipes =
+    {
+        Music(MenuMusic, MusicTracks.Menu),
+        Effect("Sound/btn", SoundEffects.Button),
+        Effect("Sound/coin", SoundEffects.Coin),
+        Effect("Sound/diamond", SoundEffects.Diamond),
+        Effect("Sound/oil", SoundEffects.Oil),
+        Effect("Sound/hit_block", SoundEffects.HitBlock),
+        Effect("Sound/se_level_up", SoundEffects.LevelUp),
+        new("Sound/engine", SoundEffects.Engine, 1, loops: true),
+        Effect("Sound/trampoline", SoundEffects.Trampoline),
+        Effect("Sound/Break", SoundEffects.Break),
+        Effect("Sound/stone", SoundEffects.Stone),
+        Effect("Sound/trip1", SoundEffects.Trip1),
+        Effect("Sound/trip2", SoundEffects.Trip2),
+        Music("Sound/Forest Frolic Loop", MusicTracks.ForestFrolic),
+        Music("Sound/Nomadic Sunset", MusicTracks.NomadicSunset),
+        Music("Sound/Experimental Test Subject", MusicTracks.ExperimentalTestSubject),
+        Music("Sound/Inspiration", MusicTracks.Inspiration),
+        Music("Sound/Advertising", MusicTracks.Advertising),
+        Music("Sound/Rush", MusicTracks.Rush),
+    };
+
+    /// <summary>Every registered path.</summary>
+    public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.name).ToArray();
+
+    /// <summary>The paths of the songs (stereo loops) — the menu theme and the stage music.</summary>
+    public static IReadOnlyList<string> MusicNames { get; } = Recipes.Where(r => r.channels == 2).Select(r => r.name).ToArray();
+
+    /// <summary>True for sounds meant to play looped: the songs and the engine.</summary>
+    public static bool IsLoop(string name) => Array.Find(Recipes, r => r.name == name)?.loops ?? false;
+
+    /// <summary>
+    /// Registers every sound with the running engine's resources. With <paramref name="prepareInBackground"/> a worker
+    /// thread makes or reads them all ahead of need; without it each is made on its first load.
+    /// </summary>
+    public static void Register(bool prepareInBackground = true)
+    {
+        _bank?.Stop();
+        var bank = new SoundBank(new SoundCache(Path.Combine(Application.persistentDataPath, CacheFolderName)));
+        _bank = bank;
+        foreach (var recipe in Recipes)
+        {
+            Resources.Register(recipe.name, () =>
+            {
+                try { return bank.Get(recipe); }
+                finally { bank.FlushLog(); }
+            });
+        }
+        if (prepareInBackground)
+        {
+            bank.PrepareInBackground(Recipes);
+            Application.quitting += bank.Stop;
+        }
+    }
+
+    /// <summary>True once the sound has been made or read in the current registration (without making it).</summary>
+    public static bool IsReady(string name) => _bank?.IsMade(name) ?? false;
+
+    /// <summary>Seconds this process has spent synthesizing sounds.</summary>
+    public static double SynthesisSeconds => SoundBank.synthesisSeconds;
+
+    internal static SoundRecipe? FindRecipe(string name) => Array.Find(Recipes, r => r.name == name);
+
+    private static SoundRecipe Effect(string name, Func<float[]> make) => new(name, make, 1, loops: false);
+
+    private static SoundRecipe Music(string name, Func<float[]> make) => new(name, make, 2, loops: true);
+}

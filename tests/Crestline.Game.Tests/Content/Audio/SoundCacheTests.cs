@@ -1,0 +1,126 @@
+using Crestline.Engine.Audio;
+using Crestline.Game.Content.Audio;
+
+namespace Crestline.Game.Tests.Content.Audio;
+
+public class SoundCacheTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "crestline-sound-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string CacheDirectory => Path.Combine(_dataDirectory, SoundLibrary.CacheFolderName);
+
+    private SoundCache Cache => new(CacheDirectory);
+
+    private AudioClip LoadFresh(string name)
+    {
+        using var host = new HeadlessHost(dataDirectory: _dataDirectory);
+        SoundLibrary.Register(prepareInBackground: false);
+        return Resources.Load<AudioClip>(name)!;
+    }
+
+    [Fact]
+    public void A_sound_made_once_is_saved_and_read_back_on_the_next_start()
+    {
+        var made = LoadFresh("Sound/coin");
+        var path = Cache.PathFor("Sound/coin", SoundLibrary.ContentVersion);
+        Assert.True(File.Exists(path));
+
+        // Put recognisable samples in the file: the next start must play them rather than make the sound again.
+        var marked = Enumerable.Repeat(0.25f, 1000).ToArray();
+        Cache.Save("Sound/coin", SoundLibrary.ContentVersion, 1, 44100, marked);
+        var read = LoadFresh("Sound/coin");
+
+        Assert.Equal(1000, read.samples.Length);
+        Assert.All(read.samples, s => Assert.Equal(0.25f, s, 0.0001f));
+        Assert.True(made.samples.Length > 1000);
+    }
+
+    [Fact]
+    public void The_cache_holds_a_faithful_copy()
+    {
+        var made = LoadFresh("Sound/Rush");
+        var read = LoadFresh("Sound/Rush");
+
+        Assert.Equal(made.samples.Length, read.samples.Length);
+        Assert.Equal(made.channels, read.channels);
+        for (var i = 0; i < made.samples.Length; i += 97) Assert.Equal(made.samples[i], read.samples[i], 1f / 30000f);
+    }
+
+    public static TheoryData<string> Corruptions() => new() { "cut short", "empty", "wrong header", "flipped sample", "other format" };
+
+    [Theory]
+    [MemberData(nameof(Corruptions))]
+    public void A_corrupt_cache_file_is_logged_and_rebuilt(string corruption)
+    {
+        var good = LoadFresh("Sound/diamond");
+        var path = Cache.PathFor("Sound/diamond", SoundLibrary.ContentVersion);
+        var bytes = File.ReadAllBytes(path);
+        switch (corruption)
+        {
+            case "cut short": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "empty": bytes = Array.Empty<byte>(); break;
+            case "wrong header": bytes[0] ^= 0xFF; break;
+            case "flipped sample": bytes[^7] ^= 0x40; break;
+            default: bytes[12] = 2; break; // the header now claims two channels
+        }
+        File.WriteAllBytes(path, bytes);
+
+        var errors = new List<string>();
+        AudioClip rebuilt;
+        using (var host = new HeadlessHost(dataDirectory: _dataDirectory))
+        {
+            Debug.messageLogged += (text, type) => { if (type == LogType.Error) errors.Add(text); };
+            SoundLibrary.Register(prepareInBackground: false);
+            rebuilt = Resources.Load<AudioClip>("Sound/diamond")!;
+        }
+
+        Assert.Contains(errors, e => e.Contains("corrupt") && e.Contains("Sound_diamond"));
+        Assert.Equal(good.samples.Length, rebuilt.samples.Length);
+        Assert.NotNull(Cache.TryLoad("Sound/diamond", SoundLibrary.ContentVersion, 1, 44100, out var problem));
+        Assert.Null(problem);
+    }
+
+    [Fact]
+    public void A_cache_from_an_older_content_version_is_replaced()
+    {
+        Cache.Save("Sound/oil", SoundLibrary.ContentVersion - 1, 1, 44100, new float[10]);
+        var clip = LoadFresh("Sound/oil");
+
+        Assert.True(clip.samples.Length > 10);
+        Assert.False(File.Exists(Cache.PathFor("Sound/oil", SoundLibrary.ContentVersion - 1)));
+        Assert.True(File.Exists(Cache.PathFor("Sound/oil", SoundLibrary.ContentVersion)));
+    }
+
+    [Fact]
+    public void Registering_makes_nothing_until_a_sound_is_first_loaded()
+    {
+        using var host = new HeadlessHost(dataDirectory: _dataDirectory);
+        SoundLibrary.Register(prepareInBackground: false);
+        Assert.All(SoundLibrary.Names, n => Assert.False(SoundLibrary.IsReady(n)));
+        Assert.False(Directory.Exists(CacheDirectory) && Directory.EnumerateFiles(CacheDirectory).Any());
+
+        Resources.Load<AudioClip>("Sound/btn");
+
+        Assert.True(SoundLibrary.IsReady("Sound/btn"));
+        Assert.Single(Directory.EnumerateFiles(CacheDirectory));
+        Assert.All(SoundLibrary.Names.Where(n => n != "Sound/btn"), n => Assert.False(SoundLibrary.IsReady(n)));
+    }
+
+    [Fact]
+    public void Background_preparation_readies_every_sound_without_a_load()
+    {
+        using var host = new HeadlessHost(dataDirectory: _dataDirectory);
+        SoundLibrary.Register();
+
+        // The worker runs on its own; wait for it in real time (generously: the point is that it finishes, not how fast).
+        Assert.True(SpinWait.SpinUntil(() => SoundLibrary.Names.All(SoundLibrary.IsReady), TimeSpan.FromMinutes(5)));
+        Assert.Equal(SoundLibrary.Names.Count, Directory.EnumerateFiles(CacheDirectory, "*.pcm").Count());
+        Assert.All(SoundLibrary.Names, n => Assert.NotNull(Resources.Load<AudioClip>(n)));
+    }
+}
