@@ -67,6 +67,17 @@ public class VehicleTemplateTests
     }
 
     [Fact]
+    public void A_vehicle_id_without_a_description_is_built_like_another_with_a_logged_error()
+    {
+        using var scene = new VehicleScene();
+        var template = Resources.Load<GameObject>(VehicleTemplate.PathOf(12))!;
+
+        Assert.Equal("PlayerCar_12", template.name);
+        Assert.NotNull(template.GetComponent<PlayerControl>());
+        Assert.Contains(scene.Host.Errors, e => e.StartsWith("Vehicle 12 has no description", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void At_least_one_vehicle_runs_on_a_caterpillar_track()
         => Assert.Contains(VehicleCatalog.All, d => d.track is not null);
 
