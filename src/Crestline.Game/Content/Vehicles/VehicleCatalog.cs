@@ -21,7 +21,7 @@ public static class VehicleCatalog
             id = 1, name = "Jeep", bodyMass = 5f,
             hull = new[] { V(-1.45f, -0.3f), V(1.45f, -0.3f), V(1.55f, 0.05f), V(1.35f, 0.28f), V(0.5f, 0.3f), V(0.25f, 0.1f), V(-1.2f, 0.1f), V(-1.45f, 0.22f) },
             cabin = new[] { V(-0.8f, 0.1f), V(-0.62f, 0.9f), V(0.02f, 0.9f), V(0.3f, 0.28f) }, openCabin = true,
-            wheels = new[] { Wheel(-1.05f, -0.45f, 0.42f, 6f, 4.5f, 0.7f), Wheel(1.05f, -0.45f, 0.42f, 6f, 4.5f, 0.7f) },
+            wheels = new[] { Wheel(-1.05f, -0.45f, 0.5f, 6f, 4.5f, 0.7f), Wheel(1.05f, -0.45f, 0.5f, 6f, 4.5f, 0.7f) },
             seat = V(-0.28f, 0.06f), grip = V(0.2f, 0.38f), footRest = V(0.42f, -0.05f), exhaust = V(-1.5f, -0.22f),
             bodyColor = "#6b8e3a", trimColor = "#3f5a22", rimColor = "#d8d2c0", suitColor = "#e0663b", helmetColor = "#f2c230",
         },
@@ -31,7 +31,7 @@ public static class VehicleCatalog
             id = 2, name = "Buggy", bodyMass = 5f,
             hull = new[] { V(-1.3f, -0.25f), V(1.3f, -0.25f), V(1.45f, 0f), V(1.2f, 0.15f), V(0.4f, 0.15f), V(0.2f, 0f), V(-1f, 0f), V(-1.3f, 0.12f) },
             cabin = new[] { V(-0.85f, 0f), V(-0.6f, 0.95f), V(0.1f, 0.95f), V(0.42f, 0.15f) }, openCabin = true,
-            wheels = new[] { Wheel(-0.95f, -0.4f, 0.46f, 3.5f, 3.5f, 0.55f), Wheel(1f, -0.44f, 0.38f, 3f, 3.5f, 0.55f) },
+            wheels = new[] { Wheel(-0.95f, -0.4f, 0.54f, 3.5f, 3.5f, 0.55f), Wheel(1f, -0.44f, 0.44f, 3f, 3.5f, 0.55f) },
             seat = V(-0.3f, 0f), grip = V(0.16f, 0.32f), footRest = V(0.55f, -0.08f), exhaust = V(-1.35f, -0.12f),
             bodyColor = "#f08a24", trimColor = "#9c4f0e", rimColor = "#f5f5f5", suitColor = "#2f7fd6", helmetColor = "#e23b3b",
         },
@@ -50,7 +50,7 @@ public static class VehicleCatalog
         {
             id = 4, name = "Moto", bodyMass = 3f,
             hull = new[] { V(-0.75f, -0.15f), V(0.55f, -0.15f), V(0.75f, 0.15f), V(0.5f, 0.3f), V(0.1f, 0.2f), V(-0.35f, 0.2f), V(-0.8f, 0.1f) },
-            wheels = new[] { Wheel(-0.7f, -0.35f, 0.36f, 2.2f, 5f, 0.6f), Wheel(0.72f, -0.35f, 0.36f, 2.2f, 5f, 0.6f) },
+            wheels = new[] { Wheel(-0.72f, -0.35f, 0.42f, 2.2f, 5f, 0.6f), Wheel(0.74f, -0.35f, 0.42f, 2.2f, 5f, 0.6f) },
             seat = V(-0.22f, 0.22f), grip = V(0.42f, 0.52f), footRest = V(0.08f, -0.02f), exhaust = V(-0.8f, -0.05f),
             bodyColor = "#7cc43a", trimColor = "#3d6b18", rimColor = "#ffd23f", suitColor = "#2b2b3a", helmetColor = "#7cc43a",
         },
@@ -62,12 +62,12 @@ public static class VehicleCatalog
             cabin = new[] { V(-0.8f, 0.15f), V(-0.75f, 1f), V(0.1f, 1f), V(0.35f, 0.35f) },
             wheels = new[]
             {
-                Wheel(-0.95f, -0.42f, 0.26f, 4f, 6f, 0.9f), Wheel(-0.32f, -0.42f, 0.26f, 4f, 6f, 0.9f),
-                Wheel(0.32f, -0.42f, 0.26f, 4f, 6f, 0.9f), Wheel(0.95f, -0.42f, 0.26f, 4f, 6f, 0.9f),
+                Wheel(-0.96f, -0.42f, 0.31f, 4f, 6f, 0.9f), Wheel(-0.32f, -0.42f, 0.31f, 4f, 6f, 0.9f),
+                Wheel(0.32f, -0.42f, 0.31f, 4f, 6f, 0.9f), Wheel(0.96f, -0.42f, 0.31f, 4f, 6f, 0.9f),
             },
             track = new TrackDescription(
-                new[] { V(0f, -0.04f), V(-1.2f, -0.04f), V(-1.38f, -0.3f) },
-                new[] { V(1.38f, -0.3f), V(1.2f, -0.04f), V(0f, -0.04f) },
+                new[] { V(0f, 0.0f), V(-1.22f, 0.0f), V(-1.42f, -0.3f) },
+                new[] { V(1.42f, -0.3f), V(1.22f, 0.0f), V(0f, 0.0f) },
                 0.12f),
             seat = V(-0.3f, 0.15f), grip = V(0.12f, 0.48f), footRest = V(0.3f, 0.05f), exhaust = V(-1.45f, 0.05f),
             bodyColor = "#f2b705", trimColor = "#8c6a00", rimColor = "#5a5a5a", suitColor = "#d04e2f", helmetColor = "#ffffff",
