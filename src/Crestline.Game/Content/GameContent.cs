@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Stages;
+using Crestline.Game.Content.Vehicles;
 
 namespace Crestline.Game.Content;
 
@@ -15,6 +16,7 @@ public static class GameContent
         () => ArtLibrary.Install(),
         StageContent.Register,
         StagePreview.Register,
+        VehicleContent.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
