@@ -77,6 +77,18 @@ public static class SoundLibrary
         }
     }
 
+    /// <summary>Makes a sound afresh, skipping every cache (tools and measurements); null, with a logged error, for an unknown name.</summary>
+    public static AudioClip? Synthesize(string name)
+    {
+        var recipe = FindRecipe(name);
+        if (recipe is null)
+        {
+            Debug.LogError($"There is no sound called '{name}'.");
+            return null;
+        }
+        return new AudioClip(name, recipe.synthesize(), recipe.channels, SynthMath.SampleRate);
+    }
+
     /// <summary>True once the sound has been made or read in the current registration (without making it).</summary>
     public static bool IsReady(string name) => _bank?.IsMade(name) ?? false;
 
