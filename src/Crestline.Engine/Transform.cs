@@ -19,6 +19,9 @@ public class Transform : Component
     /// <summary>Set whenever this transform or a parent moves; cleared by whoever reads it (physics, renderers).</summary>
     public bool hasChanged { get; set; }
 
+    /// <summary>Counts every move of this transform or a parent, so a system can tell a move happened without clearing <see cref="hasChanged"/> for others.</summary>
+    internal int changeCount;
+
     public Transform? parent
     {
         get => _parent;
@@ -230,6 +233,7 @@ public class Transform : Component
     internal void MarkChanged()
     {
         hasChanged = true;
+        changeCount++;
         foreach (var c in children) c.MarkChanged();
     }
 

@@ -1,32 +1,14 @@
-using Microsoft.Xna.Framework;
-
 namespace Crestline;
 
-/// <summary>Opens the window for the parsed options.</summary>
+/// <summary>Opens the window (or the offscreen capture) for the parsed options.</summary>
 internal static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
-        using var game = new BlankWindow();
+        if (options.ScreenshotPath is not null) NativeEnvironment.UseOffscreenVideoIfNoDisplay();
+        using var game = new CrestlineGame(options) { StartScene = core => SceneStartup.Start(core, options.Scene) };
         game.Run();
+        if (options.ScreenshotPath is not null) return game.CaptureWritten ? 0 : 1;
         return 0;
-    }
-
-    private sealed class BlankWindow : Microsoft.Xna.Framework.Game
-    {
-        private readonly GraphicsDeviceManager _graphics;
-
-        public BlankWindow()
-        {
-            _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720 };
-            Window.Title = "Crestline";
-            Window.AllowUserResizing = true;
-        }
-
-        protected override void Draw(GameTime gameTime)
-        {
-            GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(0.45f, 0.7f, 0.95f));
-            base.Draw(gameTime);
-        }
     }
 }

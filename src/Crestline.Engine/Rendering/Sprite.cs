@@ -10,13 +10,17 @@ public sealed class Sprite
         this.texture = texture;
         this.rect = rect;
         this.pivot = pivot;
-        this.pixelsPerUnit = pixelsPerUnit;
+        this.pixelsPerUnit = pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 100f;
         this.border = border;
     }
 
     /// <summary>The whole texture, pivot at the centre.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
         new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    /// <summary>The whole texture with a chosen pivot (fractions of the size from the lower-left).</summary>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit, Vector2 pivot) =>
+        new(texture, new Rect(0, 0, texture.width, texture.height), pivot, pixelsPerUnit);
 
     public string name => texture.name;
     public Texture2D texture { get; }
@@ -34,4 +38,12 @@ public sealed class Sprite
 
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+
+    /// <summary>Texture coordinates of the region's lower-left and upper-right corners, with v = 0 at the texture's bottom row.</summary>
+    public void GetUVs(out Vector2 lowerLeft, out Vector2 upperRight)
+    {
+        float w = Math.Max(1, texture.width), h = Math.Max(1, texture.height);
+        lowerLeft = new Vector2(rect.xMin / w, rect.yMin / h);
+        upperRight = new Vector2(rect.xMax / w, rect.yMax / h);
+    }
 }

@@ -11,6 +11,8 @@ public class Texture2D
 {
     private readonly Func<float, byte[]>? _rasterize;
     private byte[]? _pixels;
+    private byte[]? _scaledPixels;
+    private float _scaledAt;
 
     /// <summary>A texture whose pixels are made on demand at a scale (1 = the natural size).</summary>
     public Texture2D(string name, int width, int height, Func<float, byte[]>? rasterize)
@@ -49,25 +51,46 @@ public class Texture2D
     /// <summary>The pixels at the natural size.</summary>
     public byte[] GetPixels() => _pixels ??= _rasterize?.Invoke(1f) ?? new byte[width * height * 4];
 
-    /// <summary>The pixels rasterized at a scale; size is round(width × scale) by round(height × scale).</summary>
+    /// <summary>The pixels rasterized at a scale; size is <see cref="ScaledSize"/>. Textures that cannot be
+    /// rasterized again give their natural pixels. The last scale asked for is kept, so asking again is free.</summary>
     public byte[] GetPixels(float scale, out int scaledWidth, out int scaledHeight)
     {
-        if (_rasterize is null || Math.Abs(scale - 1f) < 1e-3f)
+        if (_rasterize is null || !(scale > 0f) || !float.IsFinite(scale) || Math.Abs(scale - 1f) < 1e-3f)
         {
             scaledWidth = width;
             scaledHeight = height;
             return GetPixels();
         }
-        scaledWidth = Math.Max(1, (int)MathF.Round(width * scale));
-        scaledHeight = Math.Max(1, (int)MathF.Round(height * scale));
-        return _rasterize(scale);
+        (scaledWidth, scaledHeight) = ScaledSize(width, height, scale);
+        if (_scaledPixels is null || _scaledAt != scale)
+        {
+            _scaledPixels = _rasterize(scale);
+            _scaledAt = scale;
+        }
+        return _scaledPixels;
     }
+
+    /// <summary>Longest side of rasterized pixels; larger requests are scaled down to it (texture coordinates are fractions, so the picture still fits).</summary>
+    public const int MaximumRasterSide = 8192;
+
+    /// <summary>The pixel size of a picture of natural size width × height at a scale: each side rounded, at least 1,
+    /// the longer at most <see cref="MaximumRasterSide"/>.</summary>
+    public static (int width, int height) ScaledSize(int width, int height, float scale)
+    {
+        var longest = Math.Max(1, Math.Max(width, height));
+        scale = MathF.Min(scale, MaximumRasterSide / (float)longest);
+        return (Math.Clamp((int)MathF.Round(width * scale), 1, MaximumRasterSide), Math.Clamp((int)MathF.Round(height * scale), 1, MaximumRasterSide));
+    }
+
+    /// <summary>True once pixels at the natural size exist (made, given or rasterized).</summary>
+    public bool hasPixels => _pixels is not null;
 
     /// <summary>Replaces the pixels (same size).</summary>
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         _pixels = rgba;
+        _scaledPixels = null;
         version++;
     }
 }

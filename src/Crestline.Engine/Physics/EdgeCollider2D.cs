@@ -1,0 +1,154 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Crestline.Engine.Physics;
+
+/// <summary>
+/// An open line of edges through points in local space, counted as one collider however many edges it has.
+/// Assigning a point array of the same length as before moves the edges in place and keeps their contacts
+/// (a wheel rolling on a ground line that is rewritten every step stays in touch); another length rebuilds the line.
+/// </summary>
+/// <remarks>
+/// Each edge is its own simulation shape, so an update touches only the edges that changed; when the new points are
+/// the old ones slid along by a few places (a terrain window following the camera), the edges are reused in turn
+/// and only the few new ones move.
+/// </remarks>
+public sealed class EdgeCollider2D : Collider2D
+{
+    private const float MinimumEdgeSquared = 1e-8f;
+
+    private Vector2[] _points = { new(-0.5f, 0f), new(0.5f, 0f) };
+    private AetherVector2[] _local = Array.Empty<AetherVector2>();   // the line as built, in the host body's frame
+    private AetherVector2[] _incoming = Array.Empty<AetherVector2>();
+    private int _head;                                                // fixture slot of the first edge
+
+    /// <summary>
+    /// The line's points in local space. The getter gives the collider's own array (no copy), so a caller can refill
+    /// it and assign it back without allocating; changes take effect when the array is assigned.
+    /// </summary>
+    public Vector2[] points
+    {
+        get => _points;
+        set
+        {
+            value ??= Array.Empty<Vector2>();
+            var sameCount = value.Length == _points.Length;
+            _points = value;
+            if (world is null || hostBody is null) return;
+            if (sameCount && TryMoveInPlace()) return;
+            Rebuild();
+        }
+    }
+
+    public int pointCount => _points.Length;
+    public int edgeCount => Math.Max(0, _points.Length - 1);
+
+    /// <summary>Moves the built edges to the new points; false when the line must be rebuilt instead.</summary>
+    private bool TryMoveInPlace()
+    {
+        var n = _points.Length;
+        var edges = n - 1;
+        if (_local.Length != n || fixtures.Count != edges || edges < 1) return false;
+        if (_incoming.Length != n) _incoming = new AetherVector2[n];
+        var next = _incoming;
+        var f = frame;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _points[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            next[i] = f.Map(p + offset);
+            // A zero-length edge has no normal; the rebuild drops it.
+            if (i > 0 && PhysicsConvert.DistanceSquared(next[i], next[i - 1]) < MinimumEdgeSquared) return false;
+        }
+
+        _head = ((_head + FindShift(_local, next)) % edges + edges) % edges;
+
+        var host = hostBody!;
+        host.GetTransform(out var xf);
+        var broadPhase = world!.simulation.ContactManager.BroadPhase;
+        var moved = false;
+        for (var j = 0; j < edges; j++)
+        {
+            var fixture = fixtures[(_head + j) % edges];
+            var edge = (EdgeShape)fixture.Shape;
+            var v1 = next[j];
+            var v2 = next[j + 1];
+            var geometryChanged = edge.Vertex1 != v1 || edge.Vertex2 != v2;
+            if (geometryChanged) edge.Set(v1, v2);
+            SetGhosts(edge, next, j);
+            if (!geometryChanged || fixture.ProxyCount == 0) continue;
+            edge.ComputeAABB(out AABB box, ref xf, 0);
+            broadPhase.MoveProxy(fixture.Proxies[0].ProxyId, ref box, AetherVector2.Zero);
+            moved = true;
+        }
+        _incoming = _local;
+        _local = next;
+        if (moved) world.CommitProxyMoves(host);
+        return true;
+    }
+
+    /// <summary>
+    /// How many places the new line is slid along the old one: k when new point 0 is old point k (the window moved on),
+    /// −k when old point 0 is new point k (it moved back), 0 otherwise.
+    /// </summary>
+    private static int FindShift(AetherVector2[] old, AetherVector2[] next)
+    {
+        var n = old.Length;
+        if (n < 3 || old[0] == next[0]) return 0;
+        for (var k = 1; k < n - 1; k++)
+            if (old[k] == next[0] && old[k + 1] == next[1]) return k;
+        for (var k = 1; k < n - 1; k++)
+            if (next[k] == old[0] && next[k + 1] == old[1]) return -k;
+        return 0;
+    }
+
+    /// <summary>The neighbouring points of edge j, which keep a wheel from catching on the joints between edges.</summary>
+    private static void SetGhosts(EdgeShape edge, AetherVector2[] line, int j)
+    {
+        var has0 = j > 0;
+        var has3 = j + 2 < line.Length;
+        if (edge.HasVertex0 != has0) edge.HasVertex0 = has0;
+        if (has0 && edge.Vertex0 != line[j - 1]) edge.Vertex0 = line[j - 1];
+        if (edge.HasVertex3 != has3) edge.HasVertex3 = has3;
+        if (has3 && edge.Vertex3 != line[j + 2]) edge.Vertex3 = line[j + 2];
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
+    {
+        var line = new List<AetherVector2>(_points.Length);
+        var dropped = false;
+        foreach (var p in _points)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) { dropped = true; continue; }
+            var mapped = frame.Map(p + offset);
+            if (line.Count > 0 && PhysicsConvert.DistanceSquared(mapped, line[^1]) < MinimumEdgeSquared) { dropped = true; continue; }
+            line.Add(mapped);
+        }
+        if (dropped) Debug.LogWarning($"EdgeCollider2D on \"{name}\": repeated or invalid points were left out of the line.");
+        _head = 0;
+        if (line.Count < 2)
+        {
+            _local = Array.Empty<AetherVector2>();
+            Debug.LogError($"EdgeCollider2D on \"{name}\": the line needs at least two distinct points; it has no shape.");
+            return;
+        }
+        _local = line.ToArray();
+        for (var j = 0; j < _local.Length - 1; j++)
+        {
+            var edge = new EdgeShape(_local[j], _local[j + 1]);
+            SetGhosts(edge, _local, j);
+            shapes.Add(edge);
+        }
+    }
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        _local = Array.Empty<AetherVector2>();
+        _incoming = Array.Empty<AetherVector2>();
+        _head = 0;
+    }
+}

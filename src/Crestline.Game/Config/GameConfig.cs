@@ -1,0 +1,96 @@
+namespace Crestline.Game.Config;
+
+/// <summary>
+/// Reads the five configuration tables once, on first use, and serves their records by kind and id.
+/// A table is tab-separated text: a header line of column names, then one record per line.
+/// </summary>
+public sealed class GameConfig
+{
+    private readonly Dictionary<Type, object> _tables = new();
+    private readonly EngineCore _engine;
+
+    /// <summary>The loader, or none before first use.</summary>
+    public static GameConfig? instance { get; private set; }
+
+    private GameConfig()
+    {
+        _engine = EngineCore.Current;
+        // Stored before loading, so a lookup made while the tables load finds this object.
+        instance = this;
+        ConfigTableProvider.EnsureAdded();
+        LEVELREWARD.ClearLoadState();
+        TASK.ClearLoadState();
+
+        Debug.Log("Load>Car configs..");
+        ConvertTxtToClass<VEHICLE>("config/car");
+        Debug.Log("Load>Stage configs..");
+        ConvertTxtToClass<STAGE>("config/stage");
+        Debug.Log("Load>Level configs..");
+        ConvertTxtToClass<LEVELREWARD>("config/levelReward");
+        Debug.Log("Load>CarLevelUp configs..");
+        ConvertTxtToClass<LEVELUP>("config/levelUp");
+        Debug.Log("Load>Task configs..");
+        ConvertTxtToClass<TASK>("config/task");
+        Debug.Log("Load All Done!.");
+    }
+
+    /// <summary>The loader, loading every table on the first call (and again for a new engine instance, whose resources differ).</summary>
+    public static GameConfig Instance()
+    {
+        var current = instance;
+        if (current is not null && ReferenceEquals(current._engine, EngineCore.Current)) return current;
+        return new GameConfig();
+    }
+
+    /// <summary>The record of kind T with the id, or none when the kind or id is unknown.</summary>
+    public static T? GetRecord<T>(int id) where T : RawData
+        => Instance().Table<T>() is { } table && table.TryGetValue(id, out var record) ? record : null;
+
+    /// <summary>The whole table of kind T (id → record); used to count the vehicles and stages.</summary>
+    public static IReadOnlyDictionary<int, T> _dictionaryVehicle<T>() where T : RawData
+        => Instance().Table<T>() ?? (IReadOnlyDictionary<int, T>)new Dictionary<int, T>();
+
+    private Dictionary<int, T>? Table<T>() where T : RawData
+        => _tables.TryGetValue(typeof(T), out var table) ? (Dictionary<int, T>)table : null;
+
+    private void ConvertTxtToClass<T>(string resourcePath) where T : RawData, new()
+    {
+        var table = new Dictionary<int, T>();
+        _tables[typeof(T)] = table;
+        var kind = typeof(T).Name;
+        var file = resourcePath[(resourcePath.LastIndexOf('/') + 1)..];
+
+        var asset = Resources.Load<TextAsset>(resourcePath);
+        if (asset is null)
+        {
+            Debug.LogError($"LoadConfig [{kind}] file[{file}] is missing; the game runs without {kind} records.");
+            return;
+        }
+
+        var lines = asset.text.Split('\n');
+        var header = lines[0].Split('\t');
+        var columns = new string[header.Length];
+        for (var j = 0; j < header.Length; j++) columns[j] = header[j].Trim();
+
+        var row = new Dictionary<string, string>(columns.Length, StringComparer.Ordinal);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length <= 1) continue;
+            var cells = line.Split('\t');
+            row.Clear();
+            for (var j = 0; j < columns.Length && j < cells.Length; j++) row[columns[j]] = cells[j].Trim();
+
+            try
+            {
+                var record = new T();
+                if (record.ConvertData(row)) table.Add(record.GetIDObject(), record);
+                else Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{i}]\n{{{line}}}\nReturn Error!");
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{i}]: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Crestline.Engine.Art;
+using Crestline.Game.Content.Stages;
+
+namespace Crestline.Game.Content;
+
+/// <summary>
+/// Joins everything the game ships to the running engine: art, tables, sounds, templates and scenes.
+/// Called once after an engine starts (the host at start-up, tests that need the real content).
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Steps that later content adds (vehicles, stage objects, scenes), run in the order added.</summary>
+    private static readonly List<Action> Installers = new()
+    {
+        () => ArtLibrary.Install(),
+        StageContent.Register,
+    };
+
+    /// <summary>Adds an installer that runs after the ones already known.</summary>
+    public static void AddInstaller(Action install)
+    {
+        if (!Installers.Contains(install)) Installers.Add(install);
+    }
+
+    public static void Install()
+    {
+        foreach (var install in Installers)
+        {
+            try { install(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using Crestline.Engine.Rendering;
+
+using Crestline.Game.State;
+
+namespace Crestline.Game.Terrain;
+
+/// <summary>
+/// Draws the generated ground: a body mesh from the collider window down to a line below the view, plus the
+/// surface bands "landUp" (and "landOn" on the first stage) on child objects. Arrays are made once and reused.
+/// </summary>
+public sealed class LandDraw : Behaviour
+{
+    public const string LandUpName = "landUp";
+    public const string LandOnName = "landOn";
+
+    public LandPhysicCreate? LPC;
+    public Camera? drawCamera;
+    public bool isUpSide;
+    public MeshFilter? _myMeshFilter;
+    public Mesh? landMesh;
+    public MeshFilter? landUpFilter, landOnFilter;
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector2[] uvs = Array.Empty<Vector2>();
+    public int[] triangles = Array.Empty<int>();
+    public Vector3 screenLeftPoint = Vector3.Zero;
+    public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
+    public bool landOnMade, landUpMade;
+    private Vector3[] _bandVertices = Array.Empty<Vector3>();
+    private Vector2[] _bandUvs = Array.Empty<Vector2>();
+
+    protected override void Start()
+    {
+        landOnMade = false;
+        landUpMade = false;
+        landUpFilter = null;
+        landOnFilter = null;
+        FieldValueSet();
+    }
+
+    /// <summary>Prepares the filter, the body mesh, the materials and the band children.</summary>
+    public void FieldValueSet()
+    {
+        var stageId = GameManager.ID_STAGE + 1;
+        if (_myMeshFilter is null)
+        {
+            _myMeshFilter = GetComponent<MeshFilter>();
+            var renderer = GetComponent<MeshRenderer>();
+            if (renderer is not null) renderer.material = LandMaterials.Body(stageId);
+        }
+        if (landMesh is null)
+        {
+            landMesh = new Mesh();
+            if (_myMeshFilter is not null) _myMeshFilter.mesh = landMesh;
+        }
+        if (landUpFilter is not null && landOnFilter is not null) return;
+        foreach (var filter in GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            if (filter.gameObject.name == LandOnName)
+            {
+                if (GameManager.ID_STAGE != 0)
+                {
+                    filter.gameObject.SetActive(false);
+                    Destroy(filter.gameObject);
+                }
+                else
+                {
+                    landOnFilter = filter;
+                    filter.gameObject.SetActive(true);
+                }
+            }
+            else if (filter.gameObject.name == LandUpName)
+            {
+                landUpFilter = filter;
+                var renderer = filter.GetComponent<MeshRenderer>();
+                if (renderer is not null) renderer.material = LandMaterials.Band(stageId);
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the body from the generator's collider window, then the bands.</summary>
+    public void UpdateDrawMesh()
+    {
+        if (LPC is null || landMesh is null) return;
+        drawCamera ??= Camera.main;
+        if (drawCamera is null) return;
+
+        var camPos = drawCamera.transform.position;
+        var own = transform.position;
+        transform.position = new Vector3(camPos.X, camPos.Y, own.Z);
+        var (ox, oy) = (camPos.X, camPos.Y);
+        var refY = isUpSide
+            ? drawCamera.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).Y + 1f - oy
+            : drawCamera.ScreenToWorldPoint(screenLeftPoint).Y - 1f - oy;
+
+        var points = LPC.GetLandPoints();
+        var count = points.Length;
+        var firstTime = vertices.Length != 2 * count;
+        if (firstTime)
+        {
+            vertices = new Vector3[2 * count];
+            uvs = new Vector2[2 * count];
+        }
+        for (var k = 0; k < count; k++)
+        {
+            var p = points[k];
+            var top = new Vector3(p.X - ox, p.Y - oy, 0f);
+            vertices[2 * k] = top;
+            uvs[2 * k] = p;
+            if (top.Y < refY)
+            {
+                vertices[2 * k + 1] = top;
+                uvs[2 * k + 1] = p;
+            }
+            else
+            {
+                vertices[2 * k + 1] = new Vector3(p.X - ox, refY, 0f);
+                uvs[2 * k + 1] = new Vector2(p.X, oy + refY);
+            }
+        }
+        landMesh.vertices = vertices;
+        landMesh.uv = uvs;
+        if (firstTime || triangles.Length != Math.Max(0, 3 * vertices.Length - 6))
+        {
+            triangles = LandBand.ColumnTriangles(vertices.Length);
+            landMesh.triangles = triangles;
+        }
+        landMesh.RecalculateBounds();
+        if (_myMeshFilter is not null) _myMeshFilter.mesh = landMesh;
+        UpdateLandOnUp();
+    }
+
+    /// <summary>Rebuilds the band meshes along the body's edge.</summary>
+    public void UpdateLandOnUp()
+    {
+        if (landOnFilter is not null && IsAlive(landOnFilter))
+        {
+            var mesh = landOnMade ? landOnFilter.mesh : null;
+            landOnMade = true;
+            landOnFilter.mesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, LandBand.LandOnAbove, LandBand.LandOnBelow);
+        }
+        if (landUpFilter is not null && IsAlive(landUpFilter))
+        {
+            var mesh = landUpMade ? landUpFilter.mesh : null;
+            landUpMade = true;
+            var (above, below) = LandBand.LandUp(GameManager.ID_STAGE);
+            landUpFilter.mesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, above, below);
+        }
+    }
+
+    /// <summary>A band from <paramref name="above"/> over the edge to <paramref name="below"/> under it, its texture repeating every <paramref name="repeat"/> units.</summary>
+    public Mesh CreateLandOnUpMesh(Mesh? mesh, float repeat, float above, float below)
+    {
+        var needsTriangles = false;
+        mesh ??= new Mesh();
+        var n = vertices.Length;
+        Vector3[] v;
+        Vector2[] uv;
+        if (mesh.vertexCount == n && mesh.vertices.Length == n && mesh.uv.Length == n)
+        {
+            v = mesh.vertices;
+            uv = mesh.uv;
+        }
+        else
+        {
+            v = new Vector3[n];
+            uv = new Vector2[n];
+            needsTriangles = true;
+        }
+        var ox = transform.position.X;
+        for (var k = 0; 2 * k + 1 < n; k++)
+        {
+            var e = vertices[2 * k];
+            v[2 * k] = new Vector3(e.X, e.Y + above, 0f);
+            v[2 * k + 1] = new Vector3(e.X, e.Y - below, 0f);
+            var u = (e.X + ox) / repeat;
+            uv[2 * k] = new Vector2(u, isUpSide ? 0f : 1f);
+            uv[2 * k + 1] = new Vector2(u, isUpSide ? 1f : 0f);
+        }
+        mesh.vertices = v;
+        mesh.uv = uv;
+        if (needsTriangles) mesh.triangles = LandBand.ColumnTriangles(n);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    protected override void OnBecameInvisible() => Debug.Log("XXXXXXX!!!!! " + (GetComponent<MeshRenderer>()?.isVisible ?? false));
+}

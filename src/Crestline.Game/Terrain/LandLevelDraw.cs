@@ -1,0 +1,174 @@
+using Crestline.Engine.Physics;
+using Crestline.Engine.Rendering;
+
+using Crestline.Game.State;
+
+namespace Crestline.Game.Terrain;
+
+/// <summary>
+/// Draws one hand-made terrain piece from its own edge collider: every frame, the part in view becomes a body mesh
+/// filled down to below the view (or up to above it for a ceiling) and a surface band; out of view, its renderers are off.
+/// </summary>
+public sealed class LandLevelDraw : Behaviour
+{
+    public bool isUpSide;
+    public Camera? drawCamera;
+    public EdgeCollider2D? edgeCollider;
+    public MeshFilter? _myMeshFilter;
+    public MeshRenderer? _myMeshRenderer;
+    public Mesh? landMesh;
+    public GameObject? landUpObject;
+    public MeshFilter? landUpFilter;
+    public Mesh? landUpMesh;
+    public MeshRenderer? landUpRenderer;
+    public Vector3 screenLeftPoint = Vector3.Zero;
+    public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
+    public Vector3 screenRightPoint = new(Screen.width, 0f, 0f);
+    public int startIndex;
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector2[] uvs = Array.Empty<Vector2>();
+
+    /// <summary>The band child sits this far in front of the body.</summary>
+    public const float BandDepth = -0.5f;
+
+    protected override void Start()
+    {
+        _myMeshFilter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        _myMeshRenderer = GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
+        // Materials are numbered by look from 1, as the generated stages number them by stage id.
+        var picid = (GameManager.CurrentStage?.picid ?? GameManager.ID_STAGE) + 1;
+        _myMeshRenderer.material = LandMaterials.Body(picid);
+        landMesh = new Mesh();
+        _myMeshFilter.mesh = landMesh;
+        drawCamera = Camera.main;
+        edgeCollider = GetComponent<EdgeCollider2D>();
+        CreateLandUpObject(picid);
+    }
+
+    private void CreateLandUpObject(int picid)
+    {
+        landUpObject = new GameObject(LandDraw.LandUpName);
+        landUpObject.transform.SetParent(transform, worldPositionStays: false);
+        landUpObject.transform.localPosition = new Vector3(0f, 0f, BandDepth);
+        landUpObject.transform.localScale = Vector3.One;
+        landUpFilter = landUpObject.AddComponent<MeshFilter>();
+        landUpMesh = new Mesh();
+        landUpFilter.mesh = landUpMesh;
+        landUpRenderer = landUpObject.AddComponent<MeshRenderer>();
+        landUpRenderer.material = LandMaterials.Band(picid);
+        landUpRenderer.sortingOrder = _myMeshRenderer?.sortingOrder + 1 ?? 1;
+    }
+
+    protected override void LateUpdate() => UpdateDrawMesh();
+
+    /// <summary>Rebuilds the body and band from the part of the edge that is in view.</summary>
+    public void UpdateDrawMesh()
+    {
+        if (edgeCollider is null || landMesh is null || _myMeshRenderer is null) return;
+        drawCamera ??= Camera.main;
+        if (drawCamera is null) return;
+        var points = edgeCollider.points;
+        if (points is null || points.Length < 2) return;
+
+        screenRightPoint = new Vector3(Screen.width, 0f, 0f);
+        screenTopPoint = new Vector3(0f, Screen.height, 0f);
+        var own = transform.position;
+        var left = drawCamera.ScreenToWorldPoint(screenLeftPoint).X - own.X;
+        var right = drawCamera.ScreenToWorldPoint(screenRightPoint).X - own.X;
+        if (right < points[0].X || left > points[^1].X)
+        {
+            if (_myMeshRenderer.enabled)
+            {
+                _myMeshRenderer.enabled = false;
+                if (landUpRenderer is not null) landUpRenderer.enabled = false;
+            }
+            return;
+        }
+        if (!_myMeshRenderer.enabled)
+        {
+            _myMeshRenderer.enabled = true;
+            if (landUpRenderer is not null) landUpRenderer.enabled = true;
+        }
+
+        startIndex = LandPhysicCreate.FindWindowStart(points, startIndex, left, 1);
+        var end = points.Length - 1;
+        for (var j = startIndex; j < points.Length; j++)
+            if (points[j].X >= right) { end = Math.Min(j + 1, points.Length - 1); break; }
+
+        var ly = transform.localPosition.Y;
+        var refY = isUpSide
+            ? drawCamera.ScreenToWorldPoint(screenTopPoint).Y - ly + 1f
+            : drawCamera.ScreenToWorldPoint(screenLeftPoint).Y - ly - 1f;
+
+        var n = end - startIndex + 1;
+        if (vertices.Length != 2 * n)
+        {
+            vertices = new Vector3[2 * n];
+            uvs = new Vector2[2 * n];
+        }
+        for (var k = 0; k < n; k++)
+        {
+            var p = points[startIndex + k];
+            vertices[2 * k] = new Vector3(p.X, p.Y, 0f);
+            uvs[2 * k] = p;
+            var clamp = isUpSide ? p.Y > refY : p.Y < refY;
+            var lower = clamp ? new Vector2(p.X, p.Y) : new Vector2(p.X, refY);
+            vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
+            uvs[2 * k + 1] = lower;
+        }
+        landMesh.Clear();
+        landMesh.vertices = vertices;
+        landMesh.uv = uvs;
+        landMesh.triangles = isUpSide ? CeilingTriangles(vertices.Length) : LandBand.ColumnTriangles(vertices.Length);
+        landMesh.RecalculateBounds();
+        _myMeshFilter!.mesh = landMesh;
+        UpdateLandUp();
+    }
+
+    /// <summary>Triangles for a piece filled upward, wound clockwise as seen from the camera.</summary>
+    public static int[] CeilingTriangles(int vertexCount)
+    {
+        var triangles = new int[Math.Max(0, 3 * vertexCount - 6)];
+        var t = 0;
+        for (var j = 0; j <= vertexCount - 3; j++)
+        {
+            // The edge vertex is now the lower one of its column: each quad takes an even and an odd j.
+            if ((j & 1) == 0) { triangles[t++] = j; triangles[t++] = j + 3; triangles[t++] = j + 2; }
+            else { triangles[t++] = j; triangles[t++] = j + 2; triangles[t++] = j - 1; }
+        }
+        return triangles;
+    }
+
+    private void UpdateLandUp()
+    {
+        var (above, below) = LandBand.LandUp(GameManager.ID_STAGE);
+        UpdateLandOnUpMesh(LandBand.TextureRepeat, above, below);
+    }
+
+    /// <summary>Lays the band along the drawn edge; the thicker side faces the filled side.</summary>
+    public void UpdateLandOnUpMesh(float repeat, float above, float below)
+    {
+        if (landUpObject is null || landUpMesh is null || landUpFilter is null || vertices.Length < 4) return;
+        var b0 = vertices[0];
+        var z = landUpObject.transform.localPosition.Z;
+        landUpObject.transform.localPosition = new Vector3(b0.X, b0.Y, z);
+        var (a, b) = isUpSide ? (below, above) : (above, below);
+        var v = new Vector3[vertices.Length];
+        var uv = new Vector2[vertices.Length];
+        for (var k = 0; 2 * k + 1 < vertices.Length; k++)
+        {
+            var e = vertices[2 * k];
+            v[2 * k] = new Vector3(e.X - b0.X, e.Y + a - b0.Y, 0f);
+            v[2 * k + 1] = new Vector3(e.X - b0.X, e.Y - b - b0.Y, 0f);
+            var u = uvs[2 * k].X / repeat;
+            uv[2 * k] = new Vector2(u, isUpSide ? 0f : 1f);
+            uv[2 * k + 1] = new Vector2(u, isUpSide ? 1f : 0f);
+        }
+        landUpMesh.Clear();
+        landUpMesh.vertices = v;
+        landUpMesh.uv = uv;
+        landUpMesh.triangles = LandBand.ColumnTriangles(v.Length);
+        landUpMesh.RecalculateBounds();
+        landUpFilter.mesh = landUpMesh;
+    }
+}

@@ -1,0 +1,292 @@
+using Crestline.Devices;
+using Crestline.Drawing;
+using Crestline.Sound;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Crestline;
+
+/// <summary>
+/// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
+/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself runs
+/// on a fixed 60 Hz tick with vertical sync in a window; an offscreen capture keeps the fixed tick (uncapped,
+/// native memory climbs) and draws into a render target that is written as PNG after the last frame.
+/// </summary>
+public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly CommandLine _options;
+    private readonly bool _offscreen;
+    private readonly EngineCore _core;
+    private readonly InputBridge _input;
+    private readonly Action _drawFrame;
+    private WindowSettings _window;
+    private FrameRenderer? _renderer;
+    private AudioOutput? _audio;
+    private RenderTarget2D? _captureTarget;
+    private double _owedSeconds;
+    private int _framesRun;
+    private bool _resizing;
+    private bool _closed;
+
+    public CrestlineGame(CommandLine options)
+    {
+        _options = options;
+        _offscreen = options.ScreenshotPath is not null;
+        _core = EngineCore.Start(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Headless = false,
+            DevelopmentBuild = options.Development,
+            ScreenWidth = options.Width ?? WindowSettings.DefaultWidth,
+            ScreenHeight = options.Height ?? WindowSettings.DefaultHeight,
+        });
+        _window = WindowSettings.Load(_core.Preferences);
+        if (options.Width is int w && options.Height is int h) _window = _window with { Width = w, Height = h };
+        if (options.FullScreen is bool full) _window = _window with { FullScreen = full };
+        if (_offscreen) _window = _window with { FullScreen = false };
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _window.Width,
+            PreferredBackBufferHeight = _window.Height,
+            SynchronizeWithVerticalRetrace = !_offscreen,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            IsFullScreen = _window.FullScreen,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Crestline";
+        Window.AllowUserResizing = !_offscreen;
+        _core.FullScreen = _window.FullScreen;
+        _core.SetScreenSize(_window.Width, _window.Height);
+
+        _input = new InputBridge(_core.Input);
+        _input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        _drawFrame = DrawEngineFrame;
+    }
+
+    /// <summary>Frames the engine has run.</summary>
+    public int FramesRun => _framesRun;
+
+    /// <summary>True once the capture was written (offscreen runs).</summary>
+    public bool CaptureWritten { get; private set; }
+
+    /// <summary>Set by the launcher's start-up before the first frame: registers scenes and loads the first one.</summary>
+    public Action<EngineCore>? StartScene { get; init; }
+
+    /// <summary>Called after every engine frame (checks and measurements hook in here).</summary>
+    public Action<CrestlineGame>? AfterFrame { get; set; }
+
+    public EngineCore Core => _core;
+
+    public FrameRenderer? Renderer => _renderer;
+
+    protected override void Initialize()
+    {
+        Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Deactivated += (_, _) => _input.ReleaseAll();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice);
+        var mixer = _core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
+        _audio = AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
+        SyncScreenSize();
+        try { StartScene?.Invoke(_core); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _owedSeconds += gameTime.ElapsedGameTime.TotalSeconds;
+        if (IsActive && !_offscreen)
+        {
+            var bounds = Window.ClientBounds;
+            var mouse = Mouse.GetState();
+            var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
+            _input.PollMouse(mouse, _core.ScreenHeight, inside);
+            _input.PollTouch(TouchPanel.GetState(), _core.ScreenHeight);
+            _input.PollGamePad(GamePad.GetState(PlayerIndex.One));
+        }
+        if (!_offscreen && _core.FullScreen != _graphics.IsFullScreen) SetFullScreen(_core.FullScreen);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var delta = (float)Math.Min(_owedSeconds, Time.MaximumDeltaTime);
+        _owedSeconds = 0;
+        if (_offscreen)
+        {
+            // Offscreen frames are exactly one tick long, so a capture is the same whatever the machine's speed.
+            delta = (float)TargetElapsedTime.TotalSeconds;
+            EnsureCaptureTarget();
+            GraphicsDevice.SetRenderTarget(_captureTarget);
+        }
+        _core.RunFrame(delta, _drawFrame);
+        if (_offscreen) GraphicsDevice.SetRenderTarget(null);
+        _renderer?.EndFrame();
+        _audio?.TopUp();
+        _framesRun++;
+        AfterFrame?.Invoke(this);
+
+        if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
+        if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
+        base.Draw(gameTime);
+    }
+
+    private void DrawEngineFrame()
+    {
+        if (_renderer is null) return;
+        var target = _captureTarget is not null && _offscreen
+            ? new Point(_captureTarget.Width, _captureTarget.Height)
+            : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer.Render(_core, target.X, target.Y);
+    }
+
+    private void EnsureCaptureTarget()
+    {
+        var w = _core.ScreenWidth;
+        var h = _core.ScreenHeight;
+        if (_captureTarget is not null && _captureTarget.Width == w && _captureTarget.Height == h) return;
+        _captureTarget?.Dispose();
+        _captureTarget = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    private void WriteCapture()
+    {
+        var path = Path.GetFullPath(_options.ScreenshotPath!);
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            SaveCapture(path);
+            CaptureWritten = true;
+            Debug.Log($"Wrote {path} after {_framesRun} frames ({_core.ScreenWidth}×{_core.ScreenHeight}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {e.Message}");
+            CaptureFailed = true;
+            Exit();
+        }
+    }
+
+    /// <summary>Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread).</summary>
+    public void SaveCapture(string path)
+    {
+        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
+        using var file = File.Create(path);
+        target.SaveAsPng(file, target.Width, target.Height);
+    }
+
+    /// <summary>The last offscreen frame as RGBA bytes, top row first (offscreen runs only, on the game's thread).</summary>
+    public byte[] ReadCapture(out int width, out int height)
+    {
+        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
+        width = target.Width;
+        height = target.Height;
+        var pixels = new byte[width * height * 4];
+        target.GetData(pixels);
+        return pixels;
+    }
+
+    /// <summary>True when the screenshot could not be written.</summary>
+    public bool CaptureFailed { get; private set; }
+
+    private void OnClientSizeChanged()
+    {
+        if (_resizing || _offscreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _resizing = true;
+        try
+        {
+            if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+            if (!_graphics.IsFullScreen) _window = _window with { Width = bounds.Width, Height = bounds.Height };
+            SyncScreenSize();
+        }
+        finally { _resizing = false; }
+    }
+
+    private void SyncScreenSize()
+    {
+        if (_offscreen) return; // the capture keeps the size it was asked for
+        var pp = GraphicsDevice.PresentationParameters;
+        _core.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (_offscreen) return;
+        _core.FullScreen = fullScreen;
+        if (_graphics.IsFullScreen == fullScreen) return;
+        _resizing = true;
+        try
+        {
+            if (fullScreen)
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _graphics.PreferredBackBufferWidth = mode.Width;
+                _graphics.PreferredBackBufferHeight = mode.Height;
+            }
+            else
+            {
+                _graphics.PreferredBackBufferWidth = _window.Width;
+                _graphics.PreferredBackBufferHeight = _window.Height;
+            }
+            _graphics.IsFullScreen = fullScreen;
+            _graphics.ApplyChanges();
+            _window = _window with { FullScreen = fullScreen };
+            SyncScreenSize();
+        }
+        finally { _resizing = false; }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Close();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Remembers the window, commits the preference store and stops the sound; runs once.</summary>
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (!_offscreen)
+        {
+            _window.Store(_core.Preferences);
+            if (!_core.IsQuitRequested) Application.Quit();
+        }
+        _core.Preferences.Save();
+        _audio?.Dispose();
+        _audio = null;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Close();
+            _renderer?.Dispose();
+            _captureTarget?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,182 @@
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Crestline.Engine.Rendering.Texture2D;
+using GpuTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Crestline.Drawing;
+
+/// <summary>
+/// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and —
+/// for vector art — rasterized again when it is drawn at a scale far enough from the one it was made at to blur
+/// or to shimmer. Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    /// <summary>Scales are rounded to quarter octaves so small zoom changes reuse the same pixels.</summary>
+    private const float StepsPerOctave = 4f;
+
+    /// <summary>Re-rasterize when the wanted scale is this many steps above (blur) or below (shimmer) the current.</summary>
+    private const int StepsUpBeforeRedo = 1, StepsDownBeforeRedo = 3;
+
+    /// <summary>Vector art re-rasterized per frame at most, so a zoom never stalls a frame for long.</summary>
+    private const int RedrawsPerFrame = 4;
+
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _wanting = new();
+    private readonly int _maxSize;
+    private GpuTexture? _white;
+
+    private sealed class Entry
+    {
+        public required EngineTexture Source;
+        public GpuTexture? Gpu;
+        public int Version;
+        public int Step;
+        public int WantedStep = int.MinValue;
+        public bool Failed;
+    }
+
+    public TextureCache(GraphicsDevice device)
+    {
+        _device = device;
+        _maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+    }
+
+    /// <summary>Textures uploaded so far (for checks).</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>A 1×1 white texture for untextured shapes.</summary>
+    public GpuTexture White
+    {
+        get
+        {
+            if (_white is null)
+            {
+                _white = new GpuTexture(_device, 1, 1);
+                _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+            }
+            return _white;
+        }
+    }
+
+    /// <summary>
+    /// The GPU texture for an engine texture drawn at <paramref name="scale"/> screen pixels per texture pixel.
+    /// A texture seen for the first time is made at once; a change of scale is applied in <see cref="EndFrame"/>.
+    /// </summary>
+    public GpuTexture Get(EngineTexture texture, float scale = 1f)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Source = texture };
+            _entries[texture] = entry;
+        }
+        if (entry.Failed) return White;
+        var step = texture.isScalable ? StepFor(texture, scale) : 0;
+        if (entry.Gpu is null || entry.Version != texture.version)
+        {
+            Upload(entry, step);
+            return entry.Gpu ?? White;
+        }
+        if (texture.isScalable && (step - entry.Step >= StepsUpBeforeRedo || entry.Step - step >= StepsDownBeforeRedo))
+        {
+            if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
+            entry.WantedStep = Math.Max(entry.WantedStep, step);
+        }
+        return entry.Gpu;
+    }
+
+    /// <summary>The scale the texture's current pixels were made at (1 for plain pixel textures).</summary>
+    public float CurrentScale(EngineTexture texture) =>
+        _entries.TryGetValue(texture, out var e) && e.Gpu is not null && texture.isScalable ? ScaleOf(e.Step) : 1f;
+
+    /// <summary>Re-rasterizes a few vector textures whose drawn scale moved; call after the frame is drawn.</summary>
+    public void EndFrame()
+    {
+        var done = 0;
+        while (_wanting.Count > 0 && done < RedrawsPerFrame)
+        {
+            var entry = _wanting[^1];
+            _wanting.RemoveAt(_wanting.Count - 1);
+            if (entry.WantedStep != entry.Step && entry.Gpu is not null) { Upload(entry, entry.WantedStep); done++; }
+            entry.WantedStep = int.MinValue;
+        }
+    }
+
+    private int StepFor(EngineTexture texture, float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale)) scale = 1f;
+        var largest = Math.Max(texture.width, texture.height);
+        var limit = largest > 0 ? _maxSize / (float)largest : 1f;
+        scale = Math.Clamp(scale, 1f / 16f, Math.Max(limit, 1f / 16f));
+        var step = (int)MathF.Ceiling(MathF.Log2(scale) * StepsPerOctave - 1e-3f);
+        while (step > -64 && ScaleOf(step) > limit) step--;
+        return step;
+    }
+
+    private static float ScaleOf(int step) => MathF.Pow(2f, step / StepsPerOctave);
+
+    private void Upload(Entry entry, int step)
+    {
+        var source = entry.Source;
+        try
+        {
+            byte[] pixels;
+            int width, height;
+            if (source.isScalable) pixels = source.GetPixels(ScaleOf(step), out width, out height);
+            else { pixels = source.GetPixels(); width = source.width; height = source.height; }
+            if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
+            {
+                Debug.LogError($"Texture '{source.name}' gave {pixels.Length} bytes for {width}×{height}; drawn blank.");
+                entry.Failed = true;
+                return;
+            }
+            var premultiplied = Premultiply(pixels, width * height);
+            if (entry.Gpu is null || entry.Gpu.Width != width || entry.Gpu.Height != height)
+            {
+                entry.Gpu?.Dispose();
+                entry.Gpu = new GpuTexture(_device, width, height, false, SurfaceFormat.Color);
+            }
+            entry.Gpu.SetData(premultiplied);
+            entry.Version = source.version;
+            entry.Step = source.isScalable ? step : 0;
+            UploadCount++;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"Texture '{source.name}' could not be uploaded: {e.Message}");
+            entry.Failed = true;
+        }
+    }
+
+    private static byte[] Premultiply(byte[] rgba, int count)
+    {
+        var result = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var o = i * 4;
+            var a = rgba[o + 3];
+            if (a == 255) { result[o] = rgba[o]; result[o + 1] = rgba[o + 1]; result[o + 2] = rgba[o + 2]; result[o + 3] = 255; continue; }
+            result[o] = (byte)((rgba[o] * a + 127) / 255);
+            result[o + 1] = (byte)((rgba[o + 1] * a + 127) / 255);
+            result[o + 2] = (byte)((rgba[o + 2] * a + 127) / 255);
+            result[o + 3] = a;
+        }
+        return result;
+    }
+
+    /// <summary>Drops the GPU copy of a texture the game no longer uses.</summary>
+    public void Forget(EngineTexture texture)
+    {
+        if (!_entries.Remove(texture, out var entry)) return;
+        entry.Gpu?.Dispose();
+        _wanting.Remove(entry);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) e.Gpu?.Dispose();
+        _entries.Clear();
+        _white?.Dispose();
+        _white = null;
+    }
+}

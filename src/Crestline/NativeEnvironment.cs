@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Crestline;
+
+/// <summary>
+/// Sets variables the native libraries (SDL, OpenAL) read with getenv: .NET keeps its own copy of the environment
+/// on Unix, so <see cref="Environment.SetEnvironmentVariable(string, string)"/> alone is not seen by them.
+/// </summary>
+internal static class NativeEnvironment
+{
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    public static void Set(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (OperatingSystem.IsWindows()) return;
+        try { SetEnv(name, value, 1); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>True when a display server is reachable by name (X11 or Wayland).</summary>
+    public static bool HasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Makes SDL render without a display when there is none: its offscreen driver over EGL.</summary>
+    public static void UseOffscreenVideoIfNoDisplay()
+    {
+        if (HasDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return;
+        Set("SDL_VIDEODRIVER", "offscreen");
+    }
+}

@@ -1,0 +1,41 @@
+namespace Crestline;
+
+/// <summary>The window's size and mode, remembered in the preference store between starts.</summary>
+public readonly record struct WindowSettings(int Width, int Height, bool FullScreen)
+{
+    public const string WidthKey = "host.window.width";
+    public const string HeightKey = "host.window.height";
+    public const string FullScreenKey = "host.window.fullscreen";
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Smallest window kept: below this the layout is unusable.</summary>
+    public const int MinimumWidth = 320, MinimumHeight = 180;
+
+    /// <summary>Largest size accepted from the store: anything beyond is a corrupt value.</summary>
+    public const int MaximumSide = 16384;
+
+    /// <summary>The remembered settings, with defaults for missing or out-of-range values.</summary>
+    public static WindowSettings Load(PreferenceStore prefs)
+    {
+        var width = prefs.GetInt(WidthKey, DefaultWidth);
+        var height = prefs.GetInt(HeightKey, DefaultHeight);
+        if (width < MinimumWidth || height < MinimumHeight || width > MaximumSide || height > MaximumSide)
+        {
+            if (prefs.HasKey(WidthKey) || prefs.HasKey(HeightKey))
+                Debug.LogWarning($"Remembered window size {width}×{height} is out of range; using {DefaultWidth}×{DefaultHeight}.");
+            width = DefaultWidth;
+            height = DefaultHeight;
+        }
+        return new WindowSettings(width, height, prefs.GetInt(FullScreenKey, 0) != 0);
+    }
+
+    /// <summary>Writes the settings (the host commits the store when it closes).</summary>
+    public void Store(PreferenceStore prefs)
+    {
+        prefs.SetInt(WidthKey, Width);
+        prefs.SetInt(HeightKey, Height);
+        prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Crestline.Engine.Tests.Core;
+
+public class PlayerPrefsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "crestline-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private List<string> Restart()
+    {
+        new HeadlessHost(dataDirectory: _dir);
+        var errors = new List<string>();
+        Debug.messageLogged += (m, t) => { if (t == LogType.Error) errors.Add(m); };
+        return errors;
+    }
+
+    [Fact]
+    public void Committed_values_survive_a_restart_with_their_types()
+    {
+        Restart();
+        PlayerPrefs.SetInt("1", 1250);
+        PlayerPrefs.SetFloat("volume", 0.35f);
+        PlayerPrefs.SetString("3", "1,0,0\nline two");
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("uncommitted", 7);
+
+        Restart();
+        Assert.Equal(1250, PlayerPrefs.GetInt("1"));
+        Assert.Equal(0.35f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal("1,0,0\nline two", PlayerPrefs.GetString("3"));
+        Assert.False(PlayerPrefs.HasKey("uncommitted"));
+        Assert.Equal(-1, PlayerPrefs.GetInt("volume", -1)); // a float is not read as an int
+    }
+
+    [Fact]
+    public void A_write_torn_before_its_rename_leaves_the_last_committed_state()
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        var store = EngineCore.Current.Preferences;
+        // A crash in the middle of the next commit: half a file written beside the store, never renamed.
+        File.WriteAllText(store.temporaryPath, "{\"coins\":{\"t\":\"i\",\"v\":\"99");
+
+        var errors = Restart();
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_corrupt_store_is_logged_and_recovered_from_its_backup()
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("coins", 20);
+        PlayerPrefs.Save();
+        var store = EngineCore.Current.Preferences;
+        File.WriteAllText(store.path, "not json at all {");
+
+        var errors = Restart();
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        Assert.Single(errors);
+        Assert.Contains("damaged", errors[0]);
+    }
+
+    [Fact]
+    public void With_store_and_backup_both_damaged_the_game_starts_empty()
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.Save();
+        var store = EngineCore.Current.Preferences;
+        File.WriteAllText(store.path, "{\"coins\":{\"t\":\"q\",\"v\":\"1\"}}");
+        File.WriteAllBytes(store.backupPath, new byte[] { 0xff, 0x00, 0x13 });
+
+        var errors = Restart();
+        Assert.False(PlayerPrefs.HasKey("coins"));
+        Assert.Equal(2, errors.Count);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("coins"));
+    }
+}
