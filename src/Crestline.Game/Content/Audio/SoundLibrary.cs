@@ -55,9 +55,10 @@ public static class SoundLibrary
 
     /// <summary>
     /// Registers every sound with the running engine's resources. With <paramref name="prepareInBackground"/> a worker
-    /// thread makes or reads them all ahead of need; without it each is made on its first load.
+    /// thread makes or reads them all ahead of need; without it each is made on its first load. By default the worker
+    /// runs when a window is open, not in headless runs (tests and simulations load only the few sounds they use).
     /// </summary>
-    public static void Register(bool prepareInBackground = true)
+    public static void Register(bool? prepareInBackground = null)
     {
         _bank?.Stop();
         var bank = new SoundBank(new SoundCache(Path.Combine(Application.persistentDataPath, CacheFolderName)));
@@ -70,7 +71,7 @@ public static class SoundLibrary
                 finally { bank.FlushLog(); }
             });
         }
-        if (prepareInBackground)
+        if (prepareInBackground ?? !Application.isHeadless)
         {
             bank.PrepareInBackground(Recipes);
             Application.quitting += bank.Stop;

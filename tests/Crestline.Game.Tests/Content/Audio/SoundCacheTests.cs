@@ -116,7 +116,7 @@ public class SoundCacheTests : IDisposable
     public void Background_preparation_readies_every_sound_without_a_load()
     {
         using var host = new HeadlessHost(dataDirectory: _dataDirectory);
-        SoundLibrary.Register();
+        SoundLibrary.Register(prepareInBackground: true);
 
         // The worker runs on its own; wait for it in real time (generously: the point is that it finishes, not how fast).
         Assert.True(SpinWait.SpinUntil(() => SoundLibrary.Names.All(SoundLibrary.IsReady), TimeSpan.FromMinutes(5)));
