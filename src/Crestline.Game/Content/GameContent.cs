@@ -1,4 +1,5 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 
@@ -17,6 +18,7 @@ public static class GameContent
         StageContent.Register,
         StagePreview.Register,
         VehicleContent.Register,
+        () => SoundLibrary.Register(),
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
