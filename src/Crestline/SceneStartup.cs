@@ -1,4 +1,5 @@
 using Crestline.Demo;
+using Crestline.Game.Content;
 
 namespace Crestline;
 
@@ -8,6 +9,7 @@ internal static class SceneStartup
     public static void Start(EngineCore core, string? requested)
     {
         HostDemoScene.Register();
+        GameContent.Install();
         if (requested is not null)
         {
             if (SceneManager.HasScene(requested))

@@ -1,5 +1,8 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
+using Crestline.Game.Content.Vehicles;
 
 namespace Crestline.Game.Content;
 
@@ -13,7 +16,10 @@ public static class GameContent
     private static readonly List<Action> Installers = new()
     {
         () => ArtLibrary.Install(),
+        () => SoundLibrary.Register(),
         StageContent.Register,
+        VehicleContent.Register,
+        MainScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
