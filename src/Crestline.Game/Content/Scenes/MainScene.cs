@@ -35,6 +35,8 @@ public static class MainScene
 
     public static void Build()
     {
+        // Entered straight from start-up (no title or garage before it), the saved progress must still be loaded.
+        GM.Instance();
         // First in the scene: its creation resets the run before anything else starts.
         new GameObject("GameStartInit").AddComponent<GameStartInit>();
 
