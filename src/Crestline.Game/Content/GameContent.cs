@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 
@@ -15,10 +16,11 @@ public static class GameContent
     private static readonly List<Action> Installers = new()
     {
         () => ArtLibrary.Install(),
+        () => SoundLibrary.Register(),
         StageContent.Register,
         StagePreview.Register,
         VehicleContent.Register,
-        () => SoundLibrary.Register(),
+        MainScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
