@@ -8,6 +8,7 @@ internal static class SceneStartup
     public static void Start(EngineCore core, string? requested)
     {
         HostDemoScene.Register();
+        Crestline.Game.Content.GameContent.Install();
         if (requested is not null)
         {
             if (SceneManager.HasScene(requested))

@@ -1,4 +1,5 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
 
 namespace Crestline.Game.Content;
@@ -14,6 +15,8 @@ public static class GameContent
     {
         () => ArtLibrary.Install(),
         StageContent.Register,
+        ObjectsContent.Register,
+        ObjectsPreview.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
