@@ -1,6 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 
@@ -21,6 +22,8 @@ public static class GameContent
         StagePreview.Register,
         VehicleContent.Register,
         MainScene.Register,
+        ObjectsContent.Register,
+        ObjectsPreview.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
