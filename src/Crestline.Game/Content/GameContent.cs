@@ -1,5 +1,8 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Content;
 
@@ -14,6 +17,9 @@ public static class GameContent
     {
         () => ArtLibrary.Install(),
         StageContent.Register,
+        () => GameHooks.AddStartupStep(DialogController.Init_Callback),
+        TitleScene.Register,
+        MenuScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
