@@ -158,8 +158,10 @@ public static class DialogController
     /// <summary>The active scene's utility root "~UtilCanvas", made on first use.</summary>
     public static Canvas GetUtilCanvas()
     {
-        var found = FindRootObjectByName(UTIL_CANVAS_NAME);
-        if (found?.GetComponent<Canvas>() is { } canvas) return canvas;
+        // The first root of that name that is a UI root: one without a canvas is passed over, and the root made
+        // in its place is found again next time rather than a new one being made for every message.
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+            if (!root.IsDestroyed && root.name == UTIL_CANVAS_NAME && root.GetComponent<Canvas>() is { } canvas) return canvas;
         return CreateOverlayCanvas(UTIL_CANVAS_NAME);
     }
 

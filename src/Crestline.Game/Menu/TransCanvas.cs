@@ -12,6 +12,9 @@ public sealed class TransCanvas : Behaviour
 {
     public const float DefaultTransTime = 0.5f;
 
+    /// <summary>Steps summed in floats miss 1 and 0 by rounding; within this they count as reached.</summary>
+    private const float OpacityTolerance = 1e-4f;
+
     /// <summary>False while the screen darkens; true once the next scene was asked for, while it clears.</summary>
     public bool isEndTrans;
 
@@ -51,7 +54,7 @@ public sealed class TransCanvas : Behaviour
         if (!isEndTrans)
         {
             color.a += step;
-            if (color.a >= 1f)
+            if (color.a >= 1f - OpacityTolerance)
             {
                 color.a = 1f;
                 Time.timeScale = 1f;
@@ -63,7 +66,7 @@ public sealed class TransCanvas : Behaviour
         }
         color.a -= step;
         panel.color = color;
-        if (color.a <= 0f) Finish();
+        if (color.a <= OpacityTolerance) Finish();
     }
 
     /// <summary>Called by the back key while the fade is on top of the back-key list: the press is swallowed.</summary>
