@@ -1,6 +1,8 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
+using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 
@@ -17,6 +19,9 @@ public static class GameContent
     {
         () => ArtLibrary.Install(),
         StageContent.Register,
+        StagePreview.Register,
+        VehicleContent.Register,
+        () => SoundLibrary.Register(),
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,

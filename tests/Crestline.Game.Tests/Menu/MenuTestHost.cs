@@ -11,7 +11,7 @@ namespace Crestline.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuTestHost : IDisposable
 {
-    public MenuTestHost(bool standInScenes = true)
+    public MenuTestHost(bool standInScenes = true, bool listenForErrors = true)
     {
         Game = new GameTestHost();
         Tables.RegisterStandard(Game);
@@ -26,7 +26,7 @@ public sealed class MenuTestHost : IDisposable
         MenuHooks.showBanner = placement => BannerPlacements.Add(placement);
         MenuHooks.showMoreGame = () => MoreGames++;
         GameManager.currentShopPanel = null;
-        DialogController.Init_Callback();
+        if (listenForErrors) DialogController.Init_Callback();
     }
 
     public GameTestHost Game { get; }
