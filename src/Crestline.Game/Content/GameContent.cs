@@ -4,6 +4,8 @@ using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Content;
 
@@ -24,6 +26,9 @@ public static class GameContent
         MainScene.Register,
         ObjectsContent.Register,
         ObjectsPreview.Register,
+        () => GameHooks.AddStartupStep(DialogController.Init_Callback),
+        TitleScene.Register,
+        MenuScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
