@@ -169,6 +169,9 @@ public sealed partial class LandPhysicCreate
         return new List<Vector2> { new(start.X + 1f, start.Y), new(start.X + 3f, start.Y) };
     }
 
-    /// <summary>A gentle plain hill standing in for a feature whose objects this build lacks.</summary>
-    private List<Vector2> PlainFallback(Vector2 start) => PlainHill(TerrainProfile.Default, difficulty, start);
+    /// <summary>The current stage's plain hill, standing in for a feature whose objects this build lacks.</summary>
+    private List<Vector2> PlainFallback(Vector2 start) => PlainHill(_featureProfile ?? TerrainProfile.Default, difficulty, start);
+
+    /// <summary>The profile whose feature draw is running, so a missing feature falls back to that stage's own hills.</summary>
+    private TerrainProfile? _featureProfile;
 }
