@@ -43,7 +43,6 @@ public sealed class AudioMixer
     private int _appliedVersion;
     private float _listenerVolume = 1f;
     private bool _paused;
-    private int _lastSampleRate = 44100;
 
     /// <summary>The running engine's mixer. Read it on the main thread.</summary>
     public static AudioMixer current => EngineCore.Current.GetSystem<AudioSystem>().mixer;
@@ -74,7 +73,6 @@ public sealed class AudioMixer
         if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         lock (_renderGate)
         {
-            _lastSampleRate = sampleRate;
             ApplyPendingSnapshot();
             interleavedStereo.Clear();
             var frames = interleavedStereo.Length / 2;
@@ -186,9 +184,6 @@ public sealed class AudioMixer
             if (_voices[i].id == id) return i;
         return -1;
     }
-
-    /// <summary>The output rate of the last render (44100 until the host renders).</summary>
-    public int lastSampleRate => _lastSampleRate;
 
     private struct Voice
     {

@@ -97,9 +97,6 @@ public static class SoundLibrary
 
     internal static bool IsInMemory(string name) => _bank?.IsInMemory(name) ?? false;
 
-    /// <summary>Seconds this process has spent synthesizing sounds.</summary>
-    public static double SynthesisSeconds => SoundBank.synthesisSeconds;
-
     internal static SoundRecipe? FindRecipe(string name) => Array.Find(Recipes, r => r.name == name);
 
     private static SoundRecipe Effect(string name, Func<float[]> make) => new(name, make, 1, loops: false);
