@@ -12,7 +12,7 @@ namespace Crestline.Game.Content.Audio;
 public static class SoundLibrary
 {
     /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
-    public const int ContentVersion = 1;
+    public const int ContentVersion = 2;
 
     /// <summary>The folder under the data folder that holds the cached sounds.</summary>
     public const string CacheFolderName = "sound-cache";
