@@ -15,7 +15,7 @@ namespace Crestline.Engine.Audio;
 /// <para>
 /// Consistency with the engine: after each frame the engine publishes a snapshot (under a lock; the audio thread
 /// copies it under the same lock, so neither side waits long). A source the engine started appears at the engine's
-/// position; one it stopped, paused or finished goes silent; volume, pitch, mute and loop follow at once. Between
+/// position; one it stopped, paused or finished goes silent; volume, pitch, mute and loop follow from the next snapshot. Between
 /// snapshots the mixer keeps its own sample-exact position, jumping to the engine's only when the game set
 /// <see cref="AudioSource.time"/> or the two drift apart by more than <see cref="DriftToleranceSeconds"/>.
 /// </para>
