@@ -98,7 +98,12 @@ public sealed partial class LandPhysicCreate
                 rightJoint.connectedBody = null;
                 rightJoint.connectedAnchor = new Vector2(position.X + hinge, position.Y);
             }
-            else Destroy(rightJoint);
+            else
+            {
+                // Off at once: a destroy waits for the end of the frame, and the steps before it would pin the piece.
+                rightJoint.enabled = false;
+                Destroy(rightJoint);
+            }
             previous = body;
         }
         return points;
