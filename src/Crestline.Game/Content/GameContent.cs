@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
@@ -28,6 +29,7 @@ public static class GameContent
         ObjectsPreview.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
+        GarageContent.Register,
         MenuScene.Register,
     };
 
