@@ -41,12 +41,12 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
         if (panel is null || panel.IsDestroyed)
         {
             GameManager.currentShopPanel = null;
-            if (!Resources.Exists<GameObject>(ShopPanelPath))
+            var template = Resources.Exists<GameObject>(ShopPanelPath) ? Resources.Load<GameObject>(ShopPanelPath) : null;
+            if (template is null)
             {
                 Debug.LogError($"The shop panel \"{ShopPanelPath}\" is missing; the shop cannot open.");
                 return;
             }
-            var template = Resources.Load<GameObject>(ShopPanelPath)!;
             panel = Instantiate(template);
             panel.SetActive(true);
             if (panel.GetComponent<Canvas>() is null)
