@@ -27,12 +27,16 @@ public class GarageTests
     }
 
     [Fact]
-    public void Ten_visible_vehicles_grow_the_grid_to_four_rows()
+    public void Ten_visible_vehicles_grow_the_grid_to_four_rows_and_the_undescribed_ones_still_get_pictures()
     {
         var cars = Enumerable.Range(1, 10).Select(i => (i, i, i * 100, 0));
         using var t = new GarageTestHost(cars);
         Assert.Equal(600f, t.Garage.gameObject.rectTransform!.rect.height, 3);
         Assert.Equal(new Vector2(-200f, -525f), t.Garage._myCars[9].gameObject.rectTransform!.anchoredPosition);
+        Assert.NotNull(t.Garage._myCars[9].carPic!.sprite);
+        Assert.NotNull(PanelCarBtns.GetLoadSpriteOfCarName(10));
+        Assert.True(t.Showcase.HasModel(9));
+        Assert.Empty(t.Game.Errors);
     }
 
     [Fact]

@@ -38,6 +38,42 @@ public static class GarageArt
             if (CarPicture(d) is { } picture) library.AddSvg(CarPicturePath(d.id), picture);
             if (NamePicture(d.name) is { } name) library.AddSvg(CarNamePath(d.id), name);
         }
+        Resources.AddProvider(new StandInProvider(library));
+    }
+
+    /// <summary>
+    /// Pictures for a vehicle id of the car table that has no description yet: drawn like the described vehicle
+    /// that also stands in for its template, so the garage can show and sell every vehicle the table lists.
+    /// </summary>
+    private sealed class StandInProvider : IResourceProvider
+    {
+        private readonly ArtLibrary _library;
+
+        public StandInProvider(ArtLibrary library) => _library = library;
+
+        public bool CanLoad(string path, Type type)
+            => (type == typeof(Sprite) || type == typeof(Texture2D)) && StandInId(path, out _, out _) && !_library.ContainsArt(path);
+
+        public object? TryLoad(string path, Type type)
+        {
+            if (!CanLoad(path, type) || !StandInId(path, out var id, out var isName)) return null;
+            var all = VehicleCatalog.All;
+            var stand = all[(id - 1) % all.Count];
+            Debug.LogWarning($"Vehicle {id} has no description; the garage draws it like vehicle {stand.id}.");
+            var svg = isName ? NamePicture(stand.name) : CarPicture(stand);
+            if (svg is null || !_library.AddSvg(path, svg)) return null;
+            return type == typeof(Sprite) ? _library.GetSprite(path) : _library.GetTexture(path);
+        }
+
+        private static bool StandInId(string path, out int id, out bool isName)
+        {
+            id = 0;
+            isName = path.StartsWith(CarNamePrefix, StringComparison.Ordinal);
+            var prefix = isName ? CarNamePrefix : path.StartsWith(CarPicturePrefix, StringComparison.Ordinal) ? CarPicturePrefix : null;
+            return prefix is not null
+                && int.TryParse(path.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out id)
+                && id > 0 && VehicleCatalog.Get(id) is null;
+        }
     }
 
     public const string FaceStart = "menu/face_start";

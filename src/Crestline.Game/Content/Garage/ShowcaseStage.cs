@@ -19,7 +19,8 @@ public static class ShowcaseStage
 
     public const float SceneryDepth = 9f;
     public const float ScenerySpacing = 7f;
-    public const int SceneryPieces = 5;
+    // Four pieces fill the kept window of four spacings without one ever jumping back and forth.
+    public const int SceneryPieces = 4;
     public const float ParkingHeight = 9f;
 
     private static readonly Color Sky = new(0.62f, 0.84f, 0.97f);

@@ -105,7 +105,11 @@ public sealed class View3d : Behaviour
         }
         // On the desktop the mouse is the finger: a drag that began outside the buttons turns the table.
         var mouse = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        if (Input.GetMouseButtonDown(0)) _mouseSwipe = eventSystem is null || !eventSystem.IsPointerOverGameObject();
+        if (Input.GetMouseButtonDown(0))
+        {
+            _mouseSwipe = eventSystem is null || !eventSystem.IsPointerOverGameObject();
+            _lastMouse = mouse;
+        }
         else if (!Input.GetMouseButton(0)) _mouseSwipe = false;
         dx = mouse.X - _lastMouse.X;
         _lastMouse = mouse;
