@@ -10,9 +10,11 @@ namespace Crestline;
 
 /// <summary>
 /// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
-/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself runs
-/// on a fixed 60 Hz tick with vertical sync in a window; an offscreen capture keeps the fixed tick (uncapped,
-/// native memory climbs) and draws into a render target that is written as PNG after the last frame.
+/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself ticks
+/// at a fixed rate (the game's target frame rate, 60 by default) with vertical sync in a window; an offscreen
+/// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
+/// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
+/// window, or <see cref="Application.Quit"/> from the game, remembers the window and commits the preference store.
 /// </summary>
 public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 {
