@@ -57,7 +57,7 @@ internal sealed class VehicleScene : IDisposable
 
     /// <summary>Spawns a vehicle with its wheels resting on the ground height <paramref name="groundY"/>.</summary>
     public PlayerControl SpawnOnGround(int id, float x, float groundY = 0f)
-        => Spawn(id, new Vector2(x, groundY + VehicleYard.StandHeight(VehicleCatalog.Get(id)!)));
+        => Spawn(id, new Vector2(x, groundY));
 
     public static EdgeCollider2D Ground(Vector2[] points, string tag = "Land")
     {
