@@ -184,7 +184,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame() is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
@@ -210,7 +210,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             ? new Point(_captureTarget.Width, _captureTarget.Height)
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer.UI.FocusRect = _navigator.FocusRect;
+        var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Render(_core, target.X, target.Y);
+        if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 
     private void EnsureCaptureTarget()
