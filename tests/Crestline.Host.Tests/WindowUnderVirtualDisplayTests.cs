@@ -56,16 +56,17 @@ public class WindowUnderVirtualDisplayTests
         Thread.Sleep(200);
         display.Tool("mousemove", "--window", window, "100", "100");
         Thread.Sleep(200);
+        // The mouse is read once a frame, so its button is held for many frames even on a slow machine.
         display.Tool("mousedown", "1");
-        Thread.Sleep(100);
+        Thread.Sleep(300);
         display.Tool("mouseup", "1");
-        Thread.Sleep(200);
+        Thread.Sleep(300);
         display.Tool("windowsize", window, "900", "540");
-        Thread.Sleep(500);
+        Thread.Sleep(1000);
         Press("F11");
-        Thread.Sleep(500);
+        Thread.Sleep(1000);
         Press("F11");
-        Thread.Sleep(500);
+        Thread.Sleep(1000);
         Press("Escape");
         Assert.True(game.WaitForExit(20_000), "the program did not quit on Escape");
         Assert.Equal(0, game.ExitCode);
