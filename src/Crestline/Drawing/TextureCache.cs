@@ -17,8 +17,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Re-rasterize when the wanted scale is this many steps above (blur) or below (shimmer) the current.</summary>
     private const int StepsUpBeforeRedo = 1, StepsDownBeforeRedo = 3;
 
-    /// <summary>Vector art re-rasterized per frame at most, so a zoom never stalls a frame for long.</summary>
-    private const int RedrawsPerFrame = 4;
+    /// <summary>Time per frame for rasterizing vector art again (at least one picture a frame), so a zoom never stalls a frame.</summary>
+    private static readonly TimeSpan RedrawBudget = TimeSpan.FromMilliseconds(4);
 
     /// <summary>How often, in frames, unused textures are looked for.</summary>
     private const int EvictionSweepInterval = 60;
@@ -110,12 +110,13 @@ public sealed class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % EvictionSweepInterval == 0) EvictUnused();
-        var done = 0;
-        while (_wanting.Count > 0 && done < RedrawsPerFrame)
+        if (_wanting.Count == 0) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_wanting.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < RedrawBudget)
         {
             var entry = _wanting[^1];
             _wanting.RemoveAt(_wanting.Count - 1);
-            if (entry.WantedStep != entry.Step && entry.Gpu is not null) { Upload(entry, entry.WantedStep); done++; }
+            if (entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
     }
