@@ -44,6 +44,8 @@ public static class SimulationRunner
 
     private static SimulationResult Drive(HeadlessHost host, SimulationOptions options)
     {
+        // A run starts from a first start's progress, whatever ran in this process before.
+        GameManager.ResetToProcessStart();
         GameContent.Install();
         GM.Instance();
         Random.InitState(options.seed);
