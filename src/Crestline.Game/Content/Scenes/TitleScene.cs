@@ -28,8 +28,7 @@ public static class TitleScene
     private static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 1.2f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic))
-            new GameObject("Music").AddComponent<MusicPlay>().music = Resources.Load<AudioClip>(SoundLibrary.MenuMusic);
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
 
         var canvas = UiKit.SceneCanvas("TitleCanvas", UiOrder).transform;
         UiKit.Picture(canvas, "Logo", UiKit.Art(LogoArt), UiKit.TopCenter, new Vector2(0f, -24f), new Vector2(880f, 384f));
