@@ -1,6 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Terrain;
 using Crestline.Game.Terrain.Courses;
 
@@ -64,6 +65,7 @@ public static class StageContent
 
         draw.LPC = generator;
         generator.landDraw = draw;
+        if (Resources.Exists<GameObject>(BonusTemplate.BonusPath)) generator.bonus = Resources.Load<GameObject>(BonusTemplate.BonusPath);
         return root;
     }
 
