@@ -21,9 +21,21 @@ public static class SimulationRunner
     /// <summary>Allocation is measured once the run has settled, after this much simulated time.</summary>
     public const float SteadyAfterSeconds = 5f;
 
+    /// <summary>
+    /// Where headless runs keep their files: the saves are wiped before every run, the synthesized sound cache is
+    /// kept, so only the first run pays for making the music.
+    /// </summary>
+    public static string WorkDirectory => Path.Combine(Path.GetTempPath(), "crestline-simulation");
+
     public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null)
     {
-        using var host = new HeadlessHost();
+        Directory.CreateDirectory(WorkDirectory);
+        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".tmp" })
+        {
+            var file = Path.Combine(WorkDirectory, name);
+            if (File.Exists(file)) File.Delete(file);
+        }
+        using var host = new HeadlessHost(dataDirectory: WorkDirectory);
         Action<string, LogType> listener = (message, type) =>
         {
             if (type is LogType.Error or LogType.Exception) reportError?.Invoke(message);
