@@ -15,6 +15,7 @@ public static class GameContent
         () => ArtLibrary.Install(),
         StageContent.Register,
         StagePreview.Register,
+        Ads.AdsInstaller.Install,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
