@@ -2,7 +2,9 @@ namespace Crestline.Engine.Native;
 
 /// <summary>
 /// Holds one engine's activity: decides once whether there is one, drives the simulated one's screen every frame
-/// (before Update, on the main thread) and stops its thread when the engine shuts down.
+/// and stops its thread when the engine shuts down. The simulated activity moves at the end of the frame, so what
+/// it reports to its SDK thread then reaches the game's main-thread queue in the next frame, as a real SDK's
+/// callbacks do.
 /// </summary>
 internal sealed class NativeActivitySystem : EngineSystem
 {
@@ -25,7 +27,7 @@ internal sealed class NativeActivitySystem : EngineSystem
         _decided = true;
     }
 
-    protected internal override void OnBeforeUpdate()
+    protected internal override void OnEndOfFrame()
     {
         if (_activity is SimulatedAdActivity simulated) simulated.Tick(Time.unscaledDeltaTime);
     }
