@@ -1,3 +1,4 @@
+using Crestline.Game.Menu;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Ads;
@@ -18,9 +19,15 @@ public static class AdsInstaller
         Make<VantorGame>(VantorGame.ObjectName);
         Make<LogEventController>(LogEventController.ObjectName);
 
-        GameHooks.rewardedVideo = AdControl.ShowRewardedVideo;
-        GameHooks.showBanner = AdsController.ShowBanner;
-        GameHooks.stagePlayed = OnStagePlayed;
+        // Hooks are set once per process; one set already (by a test, say) is left alone.
+        GameHooks.rewardedVideo ??= AdControl.ShowRewardedVideo;
+        GameHooks.showBanner ??= AdsController.ShowBanner;
+        GameHooks.stagePlayed ??= OnStagePlayed;
+        GameHooks.playerRevived ??= GameLogger.LogStageRevive;
+        MenuHooks.showInterTransferScene ??= AdsController.ShowInterTransferScene;
+        MenuHooks.hideBanner ??= AdControl.HideBanner;
+        MenuHooks.showBanner ??= AdControl.ShowBanner;
+        MenuHooks.showMoreGame ??= AdControl.ShowMoreGame;
 
         AdsPreview.Register();
     }

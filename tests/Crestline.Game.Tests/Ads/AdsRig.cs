@@ -1,5 +1,6 @@
 using Crestline.Engine.Native;
 using Crestline.Game.Ads;
+using Crestline.Game.Menu;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -21,6 +22,7 @@ public sealed class AdsRig : IDisposable
         NativePlayer.currentActivity = activity;
         Activity = activity;
         GM.Instance();
+        ClearHooks();
         AdsInstaller.Install();
         AdControl.eventLogged += OnFacadeEvent;
         Host.FrameTime = 0.1f;
@@ -41,9 +43,19 @@ public sealed class AdsRig : IDisposable
     public void Dispose()
     {
         AdControl.eventLogged -= OnFacadeEvent;
+        ClearHooks();
+        Game.Dispose();
+    }
+
+    private static void ClearHooks()
+    {
         GameHooks.rewardedVideo = null;
         GameHooks.showBanner = null;
         GameHooks.stagePlayed = null;
-        Game.Dispose();
+        GameHooks.playerRevived = null;
+        MenuHooks.showInterTransferScene = null;
+        MenuHooks.hideBanner = null;
+        MenuHooks.showBanner = null;
+        MenuHooks.showMoreGame = null;
     }
 }
