@@ -154,7 +154,8 @@ public sealed class AdsController : Behaviour
             return true;
         }
         var ready = AdsBramo.isHadVideo();
-        Debug.Log("Ads: [Reward ready] Bramo " + (ready ? "True" : "False"));
+        // Readiness is asked every frame by the free-reward buttons: the two lines are constants.
+        Debug.Log(ready ? "Ads: [Reward ready] Bramo True" : "Ads: [Reward ready] Bramo False");
         return ready;
     }
 
