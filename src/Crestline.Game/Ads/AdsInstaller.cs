@@ -18,6 +18,7 @@ public static class AdsInstaller
         Make<AdsController>(AdsController.ObjectName);
         Make<VantorGame>(VantorGame.ObjectName);
         Make<LogEventController>(LogEventController.ObjectName);
+        Make<AdCardBackKey>(AdCardBackKey.ObjectName);
 
         // Hooks are set once per process; one set already (by a test, say) is left alone.
         GameHooks.rewardedVideo ??= AdControl.ShowRewardedVideo;

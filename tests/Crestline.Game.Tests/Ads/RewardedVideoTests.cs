@@ -123,4 +123,22 @@ public class RewardedVideoTests
         Assert.Equal(new[] { false }, results.Values);
         Assert.False(AdControl.IsLoadedVideo);
     }
+
+    [Fact]
+    public void The_back_key_leaves_a_simulated_video_early_instead_of_reaching_the_game()
+    {
+        using var rig = new AdsRig(simulated: true);
+        rig.Host.StepSeconds(SimulatedAdActivity.FirstLoadSeconds);
+        var results = new Results();
+        AdControl.ShowRewardedVideo(AdControl.SCENE_HOME, results.Add);
+        rig.Host.StepSeconds(1f);
+
+        rig.Host.TapKey(KeyCode.Escape);
+        Assert.True(rig.Simulated.WaitForIdle());
+        rig.Host.Step(2);
+
+        Assert.Equal(new[] { false }, results.Values);
+        Assert.False(Application.isQuitRequested);
+        Assert.DoesNotContain(Crestline.Game.State.GM.GetBackKeyCallObjects(), o => o.name == AdCardBackKey.ObjectName);
+    }
 }
