@@ -104,7 +104,7 @@ public sealed class SimulatedAdActivity : NativeActivity, IDisposable
                 return null;
             case "HideBanner":
                 ExpectArgumentCount(methodName, arguments, 0);
-                lock (_gate) { _bannerWanted = false; _bannerShownRunnable = null; }
+                lock (_gate) { _bannerWanted = false; _bannerShown = false; _bannerShownRunnable = null; }
                 return null;
             case "getBannerHeight":
                 ExpectArgumentCount(methodName, arguments, 0);
@@ -143,7 +143,6 @@ public sealed class SimulatedAdActivity : NativeActivity, IDisposable
         lock (_gate)
         {
             _bannerWanted = true;
-            if (_bannerShown && _bannerPosition != position) _bannerShown = false;
             _bannerPosition = position;
             _bannerShownRunnable = shown;
         }
@@ -210,12 +209,12 @@ public sealed class SimulatedAdActivity : NativeActivity, IDisposable
         {
             _clock += unscaledDeltaTime;
             if (_fullScreen == SimulatedAdKind.Reward && _clock - _fullScreenStartedAt >= RewardSeconds) FinishFullScreen(rewarded: true);
-            state = new SimulatedAdOverlay.State(_bannerWanted, _bannerPosition, _bannerShown, _fullScreen, _fullScreen == SimulatedAdKind.None ? 0f : _clock - _fullScreenStartedAt);
+            state = new SimulatedAdOverlay.State(_bannerWanted, _bannerPosition, _bannerShown, _bannerShownRunnable is not null, _fullScreen, _fullScreen == SimulatedAdKind.None ? 0f : _clock - _fullScreenStartedAt);
         }
         _overlay.Sync(state);
     }
 
-    /// <summary>The overlay laid the banner out: it is on screen with this size in pixels; tell the caller.</summary>
+    /// <summary>The overlay laid the banner out: it is on screen with this size in pixels; tell a caller waiting for it.</summary>
     internal void OnBannerDisplayed(int position, int height, int width)
     {
         lock (_gate)

@@ -17,7 +17,7 @@ internal sealed class SimulatedAdOverlay
     public static readonly Vector2 BannerSize = new(728f, 90f);
     public static readonly Vector2 CardSize = new(880f, 500f);
 
-    public readonly record struct State(bool bannerWanted, int bannerPosition, bool bannerShown, SimulatedAdKind fullScreen, float fullScreenSeconds);
+    public readonly record struct State(bool bannerWanted, int bannerPosition, bool bannerShown, bool bannerReportPending, SimulatedAdKind fullScreen, float fullScreenSeconds);
 
     private static readonly Color Ink = new(0.13f, 0.16f, 0.2f);
     private static readonly Color SoftInk = new(0.33f, 0.38f, 0.44f);
@@ -34,6 +34,7 @@ internal sealed class SimulatedAdOverlay
     private Button? _close;
     private GameObject? _closeCross;
     private int _shownSecond = -1;
+    private float _reportedScale;
     private bool _artMissingLogged;
 
     public SimulatedAdOverlay(SimulatedAdActivity activity)
@@ -49,8 +50,10 @@ internal sealed class SimulatedAdOverlay
     public void Sync(in State state)
     {
         if (!_engine.IsCurrent) return;
-        if (state.bannerWanted && (bannerObject is null || _bannerPosition != state.bannerPosition || !state.bannerShown)) ShowBanner(state.bannerPosition);
+        if (state.bannerWanted && (bannerObject is null || _bannerPosition != state.bannerPosition)) ShowBanner(state.bannerPosition);
+        else if (state.bannerWanted && (state.bannerReportPending || !state.bannerShown)) ReportBanner();
         else if (!state.bannerWanted && bannerObject is not null) RemoveBanner();
+        else if (bannerObject is not null && _canvas is not null && _canvas.scaleFactor != _reportedScale) ReportBanner();
 
         if (state.fullScreen != _cardKind)
         {
@@ -104,8 +107,16 @@ internal sealed class SimulatedAdOverlay
         Label(banner, "Action", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(150f, 44f), "Take a look", 19, Cream, TextAnchor.MiddleCenter);
         Label(banner, "Badge", new Vector2(1f, 1f), new Vector2(-14f, -14.5f), new Vector2(36f, 19f), "AD", 13, Cream, TextAnchor.MiddleCenter);
 
+        ReportBanner();
+    }
+
+    // A banner already on screen answers a new request at once, without being built again.
+    // Also run when the window changes size, so the reported pixel size follows the screen.
+    private void ReportBanner()
+    {
         var scale = _canvas?.scaleFactor ?? 1f;
-        _activity.OnBannerDisplayed(position, (int)MathF.Round(BannerSize.Y * scale), (int)MathF.Round(BannerSize.X * scale));
+        _reportedScale = scale;
+        _activity.OnBannerDisplayed(_bannerPosition, (int)MathF.Round(BannerSize.Y * scale), (int)MathF.Round(BannerSize.X * scale));
     }
 
     private void RemoveBanner()

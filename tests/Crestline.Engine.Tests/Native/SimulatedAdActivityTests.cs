@@ -126,6 +126,29 @@ public class SimulatedAdActivityTests
     }
 
     [Fact]
+    public void A_banner_hidden_and_shown_again_in_one_frame_answers_the_new_request_and_follows_the_window_size()
+    {
+        using var host = new HeadlessHost();
+        var activity = Start(host);
+        var recorder = new Recorder();
+        activity.Call("ShowBanner", recorder.Make("first"), 0);
+        host.Step();
+
+        activity.Call("HideBanner");
+        Assert.Equal(0, activity.Call<int>("getBannerHeight"));
+        activity.Call("ShowBanner", recorder.Make("second"), 0);
+        host.Step();
+        Assert.True(activity.WaitForIdle());
+        Assert.Equal(new[] { "first", "second" }, recorder.Names);
+        Assert.Equal(90, activity.Call<int>("getBannerHeight"));
+
+        host.Core.SetScreenSize(1920, 1080);
+        host.Step(2);
+        Assert.Equal(135, activity.Call<int>("getBannerHeight"));
+        Assert.Equal(2, recorder.Runs.Count);
+    }
+
+    [Fact]
     public void Events_are_appended_as_one_escaped_json_line_each()
     {
         using var host = new HeadlessHost();
