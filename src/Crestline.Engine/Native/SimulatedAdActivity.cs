@@ -42,6 +42,9 @@ public sealed class SimulatedAdActivity : NativeActivity, IDisposable
 
     private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.Default };
 
+    // No byte-order mark: every line of the file is a JSON document on its own.
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _gate = new();
     private readonly BlockingCollection<Action> _work = new();
     private readonly ConcurrentQueue<string> _sdkLog = new();
@@ -300,7 +303,7 @@ public sealed class SimulatedAdActivity : NativeActivity, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(eventsPath)!);
-            File.AppendAllText(eventsPath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(eventsPath, line + "\n", Utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

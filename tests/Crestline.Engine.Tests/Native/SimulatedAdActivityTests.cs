@@ -157,7 +157,9 @@ public class SimulatedAdActivityTests
         activity.Call("LogEvent", "odd \"name\"\n", "välue\\<tag>\u0001");
         Assert.True(activity.WaitForIdle());
 
-        var lines = File.ReadAllLines(Path.Combine(host.DataDirectory, SimulatedAdActivity.EventsFileName));
+        var bytes = File.ReadAllBytes(Path.Combine(host.DataDirectory, SimulatedAdActivity.EventsFileName));
+        Assert.Equal((byte)'{', bytes[0]);
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal("Install 7 days", events[0].GetProperty("name").GetString());
