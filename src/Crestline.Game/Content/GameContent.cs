@@ -29,6 +29,7 @@ public static class GameContent
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,
+        Ads.AdsInstaller.Install,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>

@@ -63,6 +63,9 @@ public static class SimulationRunner
         Random.InitState(options.seed);
         GameManager.ID_CAR = Math.Max(0, options.vehicleId - 1);
         GameManager.ID_STAGE = Math.Max(0, options.stageId - 1);
+        // The run drives the vehicle as if it were bought (upgrades only apply to owned vehicles).
+        if (GameManager.ID_CAR < GameManager.CAR_UNLOCKED.Length) GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
+        if (GameManager.ID_STAGE < GameManager.STAGE_UNLOCKED.Length) GameManager.STAGE_UNLOCKED[GameManager.ID_STAGE] = true;
         if (options.level is { } level && GameManager.ID_CAR < GameManager.CAR_LEVEL.Length)
             GameManager.CAR_LEVEL[GameManager.ID_CAR] = Math.Max(0, level);
         GameManager.GAME_ITEM.SetCurrency(options.boostItems);
