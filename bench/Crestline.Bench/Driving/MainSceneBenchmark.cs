@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+using Crestline.Game.State;
+
+namespace Crestline.Bench.Driving;
+
+/// <summary>
+/// A frame of the driving scene "Main" in steady driving with the gas held (one physics step per frame, the HUD,
+/// the gauges, the ground growing ahead). Targets: at least 300 simulated seconds per wall-clock second on one core
+/// (at most 66 µs per frame of 0.02 s) and 0 bytes allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class MainSceneBenchmark
+{
+    private const int FramesPerOperation = 500;
+
+    private MainSceneDrive _drive = null!;
+
+    [Params(1, 5)]
+    public int vehicle;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _drive = new MainSceneDrive(vehicle);
+        // Past the start: pools, the ground ahead and every lazily made buffer exist by now.
+        _drive.Drive(1500);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerOperation)]
+    public void DriveFrame()
+    {
+        _drive.Drive(FramesPerOperation);
+        if (GameManager.IS_END_GAME) GameManager.IS_END_GAME = false;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _drive.Dispose();
+}
