@@ -14,6 +14,7 @@ public class MainSceneBenchmark
     private const int FramesPerOperation = 500;
 
     private MainSceneDrive _drive = null!;
+    private float _startX;
 
     [Params(1, 5)]
     public int vehicle;
@@ -24,6 +25,7 @@ public class MainSceneBenchmark
         _drive = new MainSceneDrive(vehicle);
         // Past the start: pools, the ground ahead and every lazily made buffer exist by now.
         _drive.Drive(1500);
+        _startX = _drive.DistanceX;
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerOperation)]
@@ -34,5 +36,10 @@ public class MainSceneBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _drive.Dispose();
+    public void Cleanup()
+    {
+        // The log shows that the measured frames were a drive, not an empty scene.
+        Console.WriteLine(FormattableString.Invariant($"// vehicle {vehicle} drove {_drive.DistanceX - _startX:f0} m while measured; assets {EngineCore.Current.AssetsDirectory}"));
+        _drive.Dispose();
+    }
 }

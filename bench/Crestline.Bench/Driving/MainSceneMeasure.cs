@@ -6,7 +6,7 @@ namespace Crestline.Bench.Driving;
 
 /// <summary>
 /// A measured drive of the scene "Main" without the benchmark harness, for a quick number:
-/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --main-drive [seconds] [vehicle] [off] [allocations]</c>.
+/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --main-drive [seconds] [vehicle] [off] [allocations] [warm-up frames]</c>.
 /// Prints simulated seconds per wall-clock second and bytes allocated per frame after a warm-up. <c>off</c> switches
 /// a part of the scene off to see what it costs ("hud", "land" or "renderers"; "none" keeps everything);
 /// <c>allocations</c> also lists what allocated, by type.
@@ -21,7 +21,7 @@ public static class MainSceneMeasure
         var vehicle = args.Length > 2 && int.TryParse(args[2], out var v) ? v : 1;
         using var drive = new MainSceneDrive(vehicle);
         if (args.Length > 3) SwitchOff(args[3]);
-        drive.Drive(1500);
+        drive.Drive(args.Length > 5 && int.TryParse(args[5], out var warm) ? warm : 1500);
         var frames = (int)(seconds / MainSceneDrive.FrameTime);
         using var sampler = args.Length > 4 ? new AllocationSampler() : null;
         var startX = drive.DistanceX;
