@@ -1,8 +1,11 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Content;
 
@@ -18,8 +21,14 @@ public static class GameContent
         () => ArtLibrary.Install(),
         () => SoundLibrary.Register(),
         StageContent.Register,
+        StagePreview.Register,
         VehicleContent.Register,
         MainScene.Register,
+        ObjectsContent.Register,
+        ObjectsPreview.Register,
+        () => GameHooks.AddStartupStep(DialogController.Init_Callback),
+        TitleScene.Register,
+        MenuScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>

@@ -29,35 +29,48 @@ public static class VehicleTemplate
     // Drawing order within the vehicle, back to front.
     private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, TrackOrder = 16, WheelOrder = 17;
 
+    /// <summary>Gap left under the wheels when a copy is placed at ground height.</summary>
+    public const float GroundClearance = 0.02f;
+
     public static string PathOf(int id) => string.Format(TemplatePath, id);
+
+    /// <summary>How far the description's body origin sits above the ground its lowest wheel rests on. The template's
+    /// origin is at that ground, so a copy placed on the ground line stands on it.</summary>
+    public static float StandHeight(VehicleDescription d)
+    {
+        var lowest = float.MaxValue;
+        foreach (var w in d.wheels) lowest = MathF.Min(lowest, w.position.Y - w.radius);
+        return -lowest + GroundClearance;
+    }
 
     /// <summary>Makes the template's root object (called inside a template build).</summary>
     public static GameObject Build(VehicleDescription d)
     {
+        var lift = new Vector2(0f, StandHeight(d));
         var root = new GameObject("PlayerCar_" + d.id) { tag = CarTag };
         var body = root.AddComponent<Rigidbody2D>();
         body.mass = d.bodyMass;
         body.gravityScale = d.bodyGravityScale;
         body.sleepMode = RigidbodySleepMode2D.NeverSleep;
-        root.AddComponent<PolygonCollider2D>().points = (Vector2[])d.hull.Clone();
+        root.AddComponent<PolygonCollider2D>().points = d.hull.Select(p => p + lift).ToArray();
         var control = root.AddComponent<PlayerControl>();
         control.carBody = body;
 
-        if (d.cabin.Length > 0) Art(root, "Cabin", Vector2.Zero, VehicleArt.CabinPath(d.id), CabinOrder);
-        Art(root, "Hull", Vector2.Zero, VehicleArt.HullPath(d.id), HullOrder);
+        if (d.cabin.Length > 0) Art(root, "Cabin", lift, VehicleArt.CabinPath(d.id), CabinOrder);
+        Art(root, "Hull", lift, VehicleArt.HullPath(d.id), HullOrder);
 
         var wheels = new List<GameObject>(d.wheels.Length);
-        for (var i = 0; i < d.wheels.Length; i++) wheels.Add(AddWheel(root, body, d, i));
-        BuildDriver(root, body, d);
-        AddExhaust(root, d);
-        if (d.track is { } track) AddTrack(root, d, track, wheels);
+        for (var i = 0; i < d.wheels.Length; i++) wheels.Add(AddWheel(root, d, i, lift));
+        BuildDriver(root, body, d, lift);
+        AddExhaust(root, d, lift);
+        if (d.track is { } track) AddTrack(root, d, track, wheels, lift);
         return root;
     }
 
-    private static GameObject AddWheel(GameObject root, Rigidbody2D body, VehicleDescription d, int index)
+    private static GameObject AddWheel(GameObject root, VehicleDescription d, int index, Vector2 lift)
     {
         var w = d.wheels[index];
-        var wheel = Child(root, "Wheel" + index, w.position, WheelTag);
+        var wheel = Child(root, "Wheel" + index, w.position + lift, WheelTag);
         var rb = wheel.AddComponent<Rigidbody2D>();
         rb.mass = w.mass;
         rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
@@ -67,7 +80,7 @@ public static class VehicleTemplate
         wheel.GetComponent<SpriteRenderer>()!.sortingOrder = WheelOrder;
 
         var joint = root.AddComponent<WheelJoint2D>();
-        joint.anchor = w.position;
+        joint.anchor = w.position + lift;
         joint.connectedBody = rb;
         joint.suspension = new JointSuspension2D { frequency = w.suspensionFrequency, dampingRatio = w.suspensionDamping, angle = 90f };
         return wheel;
@@ -75,10 +88,10 @@ public static class VehicleTemplate
 
     /// <summary>The driver: a torso hinged to the seat, a head on its neck, an arm to the grip and a leg to the foot
     /// rest. Arm and leg hold on to the body as well, so the driver sits firm until a crash lets go.</summary>
-    private static void BuildDriver(GameObject root, Rigidbody2D body, VehicleDescription d)
+    private static void BuildDriver(GameObject root, Rigidbody2D body, VehicleDescription d, Vector2 lift)
     {
         var layout = DriverLayout.For(d);
-        var torso = Child(root, "Driver", layout.hip, PlayerBodyTag);
+        var torso = Child(root, "Driver", layout.hip + lift, PlayerBodyTag);
         torso.AddComponent<PlayerSign>();
         var torsoBody = Part(torso, TorsoMass);
         var torsoBox = torso.AddComponent<BoxCollider2D>();
@@ -137,9 +150,9 @@ public static class VehicleTemplate
         hinge.useLimits = true;
     }
 
-    private static void AddExhaust(GameObject root, VehicleDescription d)
+    private static void AddExhaust(GameObject root, VehicleDescription d, Vector2 lift)
     {
-        var exhaust = Child(root, "Exhaust", d.exhaust, "Untagged");
+        var exhaust = Child(root, "Exhaust", d.exhaust + lift, "Untagged");
         var particles = exhaust.AddComponent<ParticleSystem>();
         particles.emissionRate = 0f;
         particles.startLifetime = 0.6f;
@@ -157,13 +170,13 @@ public static class VehicleTemplate
         exhaust.AddComponent<CarWeiqi>();
     }
 
-    private static void AddTrack(GameObject root, VehicleDescription d, TrackDescription track, List<GameObject> wheels)
+    private static void AddTrack(GameObject root, VehicleDescription d, TrackDescription track, List<GameObject> wheels, Vector2 lift)
     {
         var belt = Child(root, "Track", Vector2.Zero, "Untagged");
         var draw = belt.AddComponent<CaterPillarDraw>();
-        for (var i = 0; i < track.leftUpPoints.Length; i++) draw.leftUpPoints.Add(Child(root, "BeltLeft" + i, track.leftUpPoints[i], "Untagged"));
+        for (var i = 0; i < track.leftUpPoints.Length; i++) draw.leftUpPoints.Add(Child(root, "BeltLeft" + i, track.leftUpPoints[i] + lift, "Untagged"));
         draw.wheels.AddRange(wheels);
-        for (var i = 0; i < track.rightUpPoints.Length; i++) draw.rightUpPoints.Add(Child(root, "BeltRight" + i, track.rightUpPoints[i], "Untagged"));
+        for (var i = 0; i < track.rightUpPoints.Length; i++) draw.rightUpPoints.Add(Child(root, "BeltRight" + i, track.rightUpPoints[i] + lift, "Untagged"));
         draw.wheelRadians = d.wheels[0].radius;
         var half = track.thickness / 2f;
         draw.upOff = new Vector3(0f, half, 0f);

@@ -45,21 +45,13 @@ public static class VehicleYard
             var template = Resources.Load<GameObject>(VehicleTemplate.PathOf(VehicleCatalog.All[i].id));
             if (template is null) continue;
             var x = i * Spacing;
-            EngineObject.Instantiate(template, new Vector3(x, HeightAt(x) + StandHeight(VehicleCatalog.All[i]), -3.5f), Quaternion.Identity);
+            EngineObject.Instantiate(template, new Vector3(x, HeightAt(x), -3.5f), Quaternion.Identity);
         }
         GameManager.ID_CAR = 0;
     }
 
     /// <summary>Ground height: flat, then a gentle climb.</summary>
     public static float HeightAt(float x) => x <= SlopeStartX ? 0f : (x - SlopeStartX) * Slope;
-
-    /// <summary>How high above the ground the body's origin stands when its wheels rest on it.</summary>
-    public static float StandHeight(VehicleDescription d)
-    {
-        var lowest = float.MaxValue;
-        foreach (var w in d.wheels) lowest = MathF.Min(lowest, w.position.Y - w.radius);
-        return -lowest + 0.02f;
-    }
 
     private static Mesh GroundMesh(Vector2[] line)
     {
