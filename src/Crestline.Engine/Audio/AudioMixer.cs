@@ -89,9 +89,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Leaves quiet sums untouched and bends loud ones smoothly so the result never passes ±1.</summary>
+    /// <summary>Leaves quiet sums untouched and bends loud ones smoothly so the result never passes ±1 (a broken sample becomes 0).</summary>
     public static float SoftClip(float x)
     {
+        if (!float.IsFinite(x)) return float.IsNaN(x) ? 0f : MathF.Sign(x);
         var magnitude = MathF.Abs(x);
         if (magnitude <= SoftClipKnee) return x;
         const float range = 1f - SoftClipKnee;

@@ -43,6 +43,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage1Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage1;
         switch (Random.Range(0, 5))
         {
             case 0:
@@ -63,6 +64,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage3Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage3;
         switch (Random.Range(0, 5))
         {
             case 0:
@@ -82,6 +84,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage4Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage4;
         switch (Random.Range(0, 5))
         {
             case 0:

@@ -37,6 +37,8 @@ internal sealed class PluckedString : Instrument
         for (var warm = 0; warm < 8; warm++) excite.Process(noise.Next());
         for (var i = 0; i < size; i++) line[i] = excite.Process(noise.Next());
         SynthMath.RemoveOffset(line);
+        // The filtered burst is much quieter than full scale; bring the string's attack up to the other instruments' level.
+        SynthMath.Normalize(line, 1f);
 
         // Loss per round trip that gives the asked-for decay time.
         var periodsPerSecond = frequency;

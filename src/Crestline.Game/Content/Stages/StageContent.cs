@@ -1,7 +1,9 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Terrain;
+using Crestline.Game.Terrain.Courses;
 
 namespace Crestline.Game.Content.Stages;
 
@@ -38,7 +40,7 @@ public static class StageContent
         for (var look = 0; look < LookCount; look++)
         {
             var n = look;
-            Resources.RegisterTemplate(LandPath(n), () => BuildLand(n));
+            Resources.RegisterTemplate(LandPath(n), () => StageCourseLibrary.TryBuild(n) ?? BuildLand(n));
             Resources.RegisterTemplate(BackgroundPath(n), () => BuildBackground(n));
         }
     }
@@ -63,6 +65,7 @@ public static class StageContent
 
         draw.LPC = generator;
         generator.landDraw = draw;
+        if (Resources.Exists<GameObject>(BonusTemplate.BonusPath)) generator.bonus = Resources.Load<GameObject>(BonusTemplate.BonusPath);
         return root;
     }
 

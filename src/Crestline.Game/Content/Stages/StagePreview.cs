@@ -10,7 +10,7 @@ namespace Crestline.Game.Content.Stages;
 /// </summary>
 public static class StagePreview
 {
-    public static readonly int[] CameraPositions = { 0, 300, 1500 };
+    public static readonly int[] CameraPositions = { 0, 60, 120, 170, 200, 300, 1500 };
 
     public const int Seed = 20261229;
 
@@ -51,14 +51,25 @@ public static class StagePreview
     {
         protected override void LateUpdate()
         {
-            var generator = GameObject.FindObjectOfType<LandPhysicCreate>();
-            if (generator is null || generator.edgePoints.Count == 0) return;
             var x = transform.position.X;
-            var points = generator.edgePoints;
-            var i = points.FindIndex(p => p.X >= x);
-            if (i < 0) return;
-            var p = transform.position;
-            transform.position = new Vector3(p.X, points[i].Y + 1.5f, p.Z);
+            float? ground = null;
+            var generator = GameObject.FindObjectOfType<LandPhysicCreate>();
+            if (generator is not null && generator.edgePoints.Count > 0)
+            {
+                var i = generator.edgePoints.FindIndex(p => p.X >= x);
+                if (i >= 0) ground = generator.edgePoints[i].Y;
+            }
+            foreach (var piece in GameObject.FindObjectsOfType<LandLevelDraw>())
+            {
+                if (piece.isUpSide || piece.edgeCollider is null) continue;
+                var origin = piece.transform.position;
+                var points = piece.edgeCollider.points;
+                var i = Array.FindIndex(points, p => p.X + origin.X >= x);
+                if (i >= 0 && points[0].X + origin.X <= x) ground = points[i].Y + origin.Y;
+            }
+            if (ground is null) return;
+            var pos = transform.position;
+            transform.position = new Vector3(pos.X, ground.Value + 1.5f, pos.Z);
         }
     }
 }

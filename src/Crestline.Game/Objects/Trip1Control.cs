@@ -1,0 +1,166 @@
+using Crestline.Engine.Physics;
+using Crestline.Engine.Rendering;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Objects;
+
+/// <summary>
+/// A swinging trap: a pendulum driven back and forth between −115 and +115 degrees while the camera is near (frozen
+/// asleep while it is far). A vehicle body held against it for 1.5 s ends the run through the driver's crash; a
+/// trap coming into view zooms the camera out and raises the hazard warning, and leaving the view zooms back in.
+/// The behaviour sits on the swinging part; the trap's position is its parent's.
+/// </summary>
+public sealed class Trip1Control : Behaviour
+{
+    public const string CarTag = "Car";
+    public const string VehicleNamePrefix = "PlayerCar";
+    public const string SwingRightSound = "Sound/trip1";
+    public const string SwingLeftSound = "Sound/trip2";
+
+    /// <summary>The crash the driver's head runs, found by message on the vehicle's parts.</summary>
+    public const string CrashMessage = "GameEndCall";
+
+    /// <summary>Beyond this distance from the camera the swing freezes.</summary>
+    public const float SwingDistance = 20f;
+
+    /// <summary>Beyond this distance from the camera the trap is hidden and counts as out of view.</summary>
+    public const float ViewDistance = 18f;
+
+    public const float SwingSpeed = 200f;
+    public const float SwingLimit = 115f;
+
+    /// <summary>Seconds a vehicle body may lean on the trap before the run ends.</summary>
+    public const float DeadlyContactTime = 1.5f;
+
+    public const float ZoomedOutSize = 6f;
+    public const float NormalSize = 4.5f;
+    public const float WarningSeconds = 1.6f;
+
+    public Rigidbody2D? _myRigidBody;
+    public int swingState;
+    public SpriteRenderer? _mySprite;
+    public static Trip1Control? Instance;
+    public bool isCollision;
+    public float contactTime;
+
+    /// <summary>The vehicle touching the trap: the object that carries its controller (the copy named "PlayerCar…").</summary>
+    public GameObject? _playerControl;
+
+    private readonly List<SpriteRenderer> _sprites = new();
+
+    protected override void Start()
+    {
+        _myRigidBody = GetComponent<Rigidbody2D>();
+        _mySprite = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_myRigidBody is null) return;
+        if (ObjectsCamera.DistanceToCamera(TrapPosition()) > SwingDistance)
+        {
+            if (_myRigidBody.IsAwake()) _myRigidBody.Sleep();
+            return;
+        }
+        if (_myRigidBody.IsSleeping()) _myRigidBody.WakeUp();
+
+        if (swingState == 0)
+        {
+            _myRigidBody.angularVelocity = -SwingSpeed;
+            if (_myRigidBody.rotation < -SwingLimit)
+            {
+                swingState = 1;
+                SM.PlaySound(SwingRightSound);
+            }
+        }
+        else
+        {
+            _myRigidBody.angularVelocity = SwingSpeed;
+            if (_myRigidBody.rotation > SwingLimit)
+            {
+                swingState = 0;
+                SM.PlaySound(SwingLeftSound);
+            }
+        }
+
+        if (!isCollision)
+        {
+            contactTime = 0f;
+            return;
+        }
+        contactTime += Time.fixedDeltaTime;
+        if (contactTime >= DeadlyContactTime && _playerControl is not null)
+        {
+            Crash(_playerControl);
+            _playerControl = null;
+        }
+    }
+
+    /// <summary>Runs the driver's crash on the vehicle: the head among its parts ends the run.</summary>
+    private static void Crash(GameObject vehicle)
+    {
+        if (vehicle.IsDestroyed) return;
+        foreach (var part in vehicle.GetComponentsInChildren<Transform>(includeInactive: true))
+            part.gameObject.SendMessage(CrashMessage);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        SM.PlaySound(GameManager.SOUND_HIT_BLOCK);
+        var other = collision.gameObject;
+        if (!other.CompareTag(CarTag)) return;
+        if (other.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal)) _playerControl = other;
+        else if (other.transform.parent is { } parent && parent.gameObject.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal))
+            _playerControl = VehicleRoot(parent);
+        isCollision = true;
+    }
+
+    /// <summary>The outermost object above a part whose name marks it as the vehicle.</summary>
+    private static GameObject VehicleRoot(Transform part)
+    {
+        var found = part;
+        for (var t = part.parent; t is not null; t = t.parent)
+            if (t.gameObject.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal)) found = t;
+        return found.gameObject;
+    }
+
+    protected override void OnCollisionExit2D(Collision2D collision)
+    {
+        if (!collision.gameObject.CompareTag(CarTag)) return;
+        isCollision = false;
+        _playerControl = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_mySprite is null) return;
+        var d = ObjectsCamera.DistanceToCamera(TrapPosition());
+        if (d > ViewDistance && _mySprite.enabled)
+        {
+            SetShown(false);
+            if (GameManager.CAMERA_SIZE > NormalSize && ReferenceEquals(Instance, this)) GameManager.CAMERA_SIZE = NormalSize;
+        }
+        else if (d <= ViewDistance && !_mySprite.enabled)
+        {
+            SetShown(true);
+            if (!GameManager.IS_END_GAME)
+            {
+                GameManager.CAMERA_SIZE = ZoomedOutSize;
+                Instance = this;
+                GameManager.WARNING_TIME = WarningSeconds;
+            }
+        }
+    }
+
+    private Vector3 TrapPosition() => (transform.parent ?? transform).position;
+
+    /// <summary>Shows or hides the trap's picture and every sprite of the trap (its frame and the swinging part).</summary>
+    private void SetShown(bool shown)
+    {
+        if (_mySprite is not null) _mySprite.enabled = shown;
+        var root = transform.parent ?? transform;
+        root.gameObject.GetComponentsInChildren(true, _sprites);
+        foreach (var sprite in _sprites) sprite.enabled = shown;
+        _sprites.Clear();
+    }
+}
