@@ -64,6 +64,8 @@ public static class VehicleTemplate
         BuildDriver(root, body, d, lift);
         AddExhaust(root, d, lift);
         if (d.track is { } track) AddTrack(root, d, track, wheels, lift);
+        SetLayer(root.transform, VehicleLayers.CarLayer);
+        SetLayer(root.GetComponentInChildren<PlayerSign>()!.transform, VehicleLayers.DriverLayer);
         return root;
     }
 
@@ -187,6 +189,12 @@ public static class VehicleTemplate
         renderer.sortingOrder = TrackOrder;
         renderer.sharedMaterial = draw.material;
         belt.AddComponent<MeshFilter>();
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 localPosition, string tag)
