@@ -4,6 +4,7 @@ using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
+using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Bench.Driving;
@@ -64,6 +65,34 @@ public sealed class MainSceneDrive : IDisposable
             GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
             Host.Step(FrameTime);
         }
+    }
+
+    /// <summary>Stands a fresh vehicle on the ground a few metres ahead of where the followed object is, as a revive does.</summary>
+    public void ReviveAhead(float metres)
+    {
+        var x = DistanceX + metres;
+        Camera.revivePoint = new Vector2(x, GroundHeightAt(x));
+        GameManager.IS_END_GAME = false;
+        GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+        Camera.RevivePlayer();
+    }
+
+    private static float GroundHeightAt(float x)
+    {
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            var land = root.GetComponent<LandPhysicCreate>();
+            if (land is null) continue;
+            var points = land.edgePoints;
+            var origin = land.transform.position;
+            for (var i = 1; i < points.Count; i++)
+            {
+                if (x < points[i - 1].X + origin.X || x > points[i].X + origin.X) continue;
+                var t = (x - points[i - 1].X - origin.X) / MathF.Max(points[i].X - points[i - 1].X, 1e-6f);
+                return origin.Y + points[i - 1].Y + (points[i].Y - points[i - 1].Y) * t;
+            }
+        }
+        return 0f;
     }
 
     public void Dispose()
