@@ -42,6 +42,9 @@ public sealed record VehicleDescription
 
     public TrackDescription? track { get; init; }
 
+    /// <summary>The rider sits astride (a bike): the leg is drawn over the body instead of inside it.</summary>
+    public bool astride { get; init; }
+
     public required string bodyColor { get; init; }
     public required string trimColor { get; init; }
     public string windowColor { get; init; } = "#bfe6ff";

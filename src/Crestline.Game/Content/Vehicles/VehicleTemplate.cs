@@ -27,7 +27,7 @@ public static class VehicleTemplate
     public const float LimbSway = 35f;
 
     // Drawing order within the vehicle, back to front.
-    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, TrackOrder = 16, WheelOrder = 17;
+    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, WheelOrder = 17, TrackOrder = 18;
 
     /// <summary>Gap left under the wheels when a copy is placed at ground height.</summary>
     public const float GroundClearance = 0.02f;
@@ -117,7 +117,7 @@ public static class VehicleTemplate
         var leg = Limb(torso, "Leg", layout.legHip - layout.hip, layout.legAngle, layout.legLength);
         Hinge(leg, torsoBody, Vector2.Zero, LimbSway);
         Hinge(leg, body, new Vector2(layout.legLength, 0f), null);
-        Sprite(leg, VehicleArt.LegPath(d.id), LegOrder);
+        Sprite(leg, VehicleArt.LegPath(d.id), d.astride ? ArmOrder : LegOrder);
 
         hit.hand = arm;
         hit.leg = leg;
