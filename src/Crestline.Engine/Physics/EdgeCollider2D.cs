@@ -19,7 +19,8 @@ namespace Crestline.Engine.Physics;
 public sealed class EdgeCollider2D : Collider2D
 {
     private const float MinimumEdgeSquared = 1e-8f;
-    private const float MaximumStretchSquared = 0.25f;   // half a metre of motion per update
+    private const float StretchFactor = 0.5f * 4f;      // the mean motion of the edge's two ends, four updates ahead
+    private const float MaximumStretchSquared = 0.25f;   // at most half a metre
 
     private Vector2[] _points = { new(-0.5f, 0f), new(0.5f, 0f) };
     private AetherVector2[] _local = Array.Empty<AetherVector2>();   // the line as built, in the host body's frame
@@ -84,9 +85,10 @@ public sealed class EdgeCollider2D : Collider2D
             SetGhosts(edge, next, j);
             if (!geometryChanged || fixture.ProxyCount == 0) continue;
             edge.ComputeAABB(out AABB box, ref xf, 0);
-            // The broad phase stretches the proxy's margin along the motion, so a steadily sliding edge moves its proxy less often.
-            // An edge reused at the far end of a sliding window jumps; stretching its margin by that jump would make it overlap everything.
-            var shift = new AetherVector2((v1.X + v2.X - old1.X - old2.X) * 0.5f, (v1.Y + v2.Y - old1.Y - old2.Y) * 0.5f);
+            // The broad phase stretches the proxy's margin along the motion it is told of; told of a few updates' worth,
+            // a steadily sliding edge is re-sorted into the broad phase far less often. An edge reused at the far end of
+            // a sliding window jumps; stretching its margin by that jump would make it overlap everything.
+            var shift = new AetherVector2((v1.X + v2.X - old1.X - old2.X) * StretchFactor, (v1.Y + v2.Y - old1.Y - old2.Y) * StretchFactor);
             if (shift.X * shift.X + shift.Y * shift.Y > MaximumStretchSquared) shift = AetherVector2.Zero;
             broadPhase.MoveProxy(fixture.Proxies[0].ProxyId, ref box, shift);
             moved = true;

@@ -16,6 +16,9 @@ internal static class MusicTracks
         song.Drum(DrumKit.Clap(), "....o.......o...", 0.7f, pan: 0.1f, reverb: 0.2f);
         song.Drum(DrumKit.Shaker(), "x.o.x.o.x.o.x.oo", 0.4f, pan: 0.4f);
         song.Drum(DrumKit.Knock(1100f), "......x.......x.", 0.2f, pan: -0.5f, fill: "......x...x.x.xx");
+        // The second half lifts: a high bell answers the flute and the hats open up.
+        song.Melody(Patches.Bell(), seed: 99, octave: 2, velocity: 0.16f, pan: -0.4f, delay: 0.3f, reverb: 0.3f, density: 0.3f, fromBar: 8);
+        song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.16f, pan: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.3f, roomSize: 0.5f, peak: 0.7f);
     }
 
@@ -31,6 +34,7 @@ internal static class MusicTracks
         song.Drum(DrumKit.Tom(85f, decay: 0.3f), "x.......x.......", 0.6f, pan: 0.05f, reverb: 0.1f);
         song.Drum(DrumKit.Knock(700f, 0.03f), "..x...x.....x...", 0.6f, pan: 0.3f, reverb: 0.15f, fill: "..x...x.o.x.x.oo");
         song.Drum(DrumKit.Shaker(), "o.o.x.o.o.o.x.o.", 0.18f, pan: -0.45f);
+        song.Chords(Patches.Strings(), "x---------------", octave: 0, velocity: 0.14f, reverb: 0.4f, gate: 1f, fromBar: 6);
         return seq.Mixdown(delayBeats: 1.5, delayFeedback: 0.35f, roomSize: 0.75f, peak: 0.7f);
     }
 
@@ -47,6 +51,7 @@ internal static class MusicTracks
         song.Drum(DrumKit.Clap(), "....x.......x...", 0.8f, reverb: 0.25f, fill: "....x.......x.oo");
         song.Drum(DrumKit.HiHat(), "xoooxoooxoooxoox", 0.32f, pan: 0.2f);
         song.Drum(DrumKit.Knock(1500f, 0.015f), ".x.....x..x.....", 0.15f, pan: -0.6f);
+        song.Arpeggio(Patches.Marimba(), new[] { 4, 2, 0, 3, 1, 5 }, 0.5, octave: 1, velocity: 0.22f, pan: -0.45f, delay: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.45f, roomSize: 0.55f, peak: 0.7f);
     }
 
@@ -62,6 +67,7 @@ internal static class MusicTracks
         song.Drum(DrumKit.Kick(120f, 45f, 0.2f, 0.05f), "x.......x.......", 0.55f, fromBar: 2);
         song.Drum(DrumKit.Snare(220f, 0.5f, 0.15f), "....o.......o...", 0.6f, reverb: 0.35f, fromBar: 2);
         song.Drum(DrumKit.Shaker(), "o.o.o.o.o.o.o.o.", 0.15f, pan: 0.4f);
+        song.Arpeggio(Patches.Harp(), new[] { 0, 1, 2, 3, 4, 3, 2, 1 }, 0.25, octave: 1, velocity: 0.18f, pan: -0.4f, reverb: 0.4f, fromBar: 8);
         return seq.Mixdown(delayBeats: 1.5, delayFeedback: 0.3f, roomSize: 0.8f, peak: 0.7f);
     }
 
@@ -78,6 +84,7 @@ internal static class MusicTracks
         song.Drum(DrumKit.Clap(), "....x.......x...", 0.8f, reverb: 0.2f);
         song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.2f, pan: 0.3f);
         song.Drum(DrumKit.HiHat(), "x.x.x.x.x.x.x.xx", 0.2f, pan: -0.3f);
+        song.Melody(Patches.Bell(), seed: 45, octave: 2, velocity: 0.14f, pan: 0.4f, delay: 0.25f, reverb: 0.3f, density: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.5, delayFeedback: 0.3f, roomSize: 0.5f, peak: 0.7f);
     }
 
@@ -94,6 +101,8 @@ internal static class MusicTracks
         song.Drum(DrumKit.Snare(), "....x.......x...", 0.65f, reverb: 0.2f, fill: "....x.......x.xx");
         song.Drum(DrumKit.HiHat(), "x.x.x.x.x.x.x.x.", 0.25f, pan: 0.25f);
         song.Drum(DrumKit.Tom(110f), "................", 0.4f, fill: "..........x.x...");
+        song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.18f, pan: -0.25f, fromBar: 8);
+        song.Chords(Patches.Strings(), "x-------x-------", octave: 1, velocity: 0.14f, reverb: 0.35f, gate: 1f, fromBar: 12);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.25f, roomSize: 0.45f, peak: 0.7f);
     }
 
@@ -108,6 +117,7 @@ internal static class MusicTracks
         song.Drum(DrumKit.Kick(110f, 45f, 0.18f, 0.03f), "x.........x.....", 0.35f);
         song.Drum(DrumKit.Knock(800f, 0.02f), "....x.......x...", 0.35f, pan: 0.2f, reverb: 0.3f);
         song.Drum(DrumKit.Shaker(), "x.ox.ox.x.ox.ox.", 0.14f, pan: -0.35f);
+        song.Arpeggio(Patches.Harp(), new[] { 0, 1, 2, 3, 2, 1 }, 0.5, octave: 1, velocity: 0.16f, pan: -0.45f, reverb: 0.4f, fromBar: 6);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.35f, roomSize: 0.7f, peak: 0.65f);
     }
 }

@@ -21,13 +21,11 @@ internal sealed class PluckedString : Instrument
     public float body { get; init; }
     public uint seed { get; init; } = 5;
 
-    public override float Tail => releaseTime * 7f;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float[] Render(float frequency, float gate, float velocity)
     {
         const float rate = SynthMath.SampleRate;
-        var total = gate + Tail;
+        var total = gate + releaseTime * 7f;
         var note = new float[SynthMath.Samples(total)];
         var delay = rate / frequency - 0.5f;
         var size = (int)delay + 3;

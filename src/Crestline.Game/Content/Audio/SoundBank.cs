@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Crestline.Engine.Audio;
-using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Crestline.Game.Content.Audio;
 
@@ -13,7 +12,6 @@ internal sealed class SoundBank
 {
     // Synthesis is deterministic; a test process that starts many engines may keep each sound's samples once made.
     private static readonly ConcurrentDictionary<string, Lazy<float[]>> Synthesized = new();
-    private static long _synthesisTicks;
 
     /// <summary>Keep every synthesized sound for the rest of the process (tests); the game keeps only what it loads.</summary>
     internal static bool keepSynthesizedInMemory;
@@ -26,9 +24,6 @@ internal sealed class SoundBank
     public SoundBank(SoundCache? cache) => this.cache = cache;
 
     public SoundCache? cache { get; }
-
-    /// <summary>Total time this process spent synthesizing, in seconds.</summary>
-    public static double synthesisSeconds => Interlocked.Read(ref _synthesisTicks) / (double)Stopwatch.Frequency;
 
     public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
@@ -110,15 +105,7 @@ internal sealed class SoundBank
 
     private static float[] Synthesize(SoundRecipe recipe)
     {
-        if (!keepSynthesizedInMemory) return TimedSynthesis(recipe);
-        return Synthesized.GetOrAdd(recipe.name, _ => new Lazy<float[]>(() => TimedSynthesis(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
-    }
-
-    private static float[] TimedSynthesis(SoundRecipe recipe)
-    {
-        var start = Stopwatch.GetTimestamp();
-        var samples = recipe.synthesize();
-        Interlocked.Add(ref _synthesisTicks, Stopwatch.GetTimestamp() - start);
-        return samples;
+        if (!keepSynthesizedInMemory) return recipe.synthesize();
+        return Synthesized.GetOrAdd(recipe.name, _ => new Lazy<float[]>(recipe.synthesize, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 }

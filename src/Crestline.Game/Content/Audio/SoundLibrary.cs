@@ -12,7 +12,7 @@ namespace Crestline.Game.Content.Audio;
 public static class SoundLibrary
 {
     /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
-    public const int ContentVersion = 1;
+    public const int ContentVersion = 2;
 
     /// <summary>The folder under the data folder that holds the cached sounds.</summary>
     public const string CacheFolderName = "sound-cache";
@@ -96,9 +96,6 @@ public static class SoundLibrary
     public static bool IsReady(string name) => _bank?.IsReady(name) ?? false;
 
     internal static bool IsInMemory(string name) => _bank?.IsInMemory(name) ?? false;
-
-    /// <summary>Seconds this process has spent synthesizing sounds.</summary>
-    public static double SynthesisSeconds => SoundBank.synthesisSeconds;
 
     internal static SoundRecipe? FindRecipe(string name) => Array.Find(Recipes, r => r.name == name);
 
