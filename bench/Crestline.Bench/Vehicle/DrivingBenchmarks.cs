@@ -19,8 +19,8 @@ public class DrivingBenchmarks
     private HeadlessHost _host = null!;
     private PlayerControl _car = null!;
 
-    /// <summary>The plain starter and the tracked vehicle (four wheels and a belt mesh).</summary>
-    [Params(1, 5)]
+    /// <summary>The plain starter, the tracked vehicle (four wheels and a belt mesh) and the fastest one.</summary>
+    [Params(1, 5, 8)]
     public int vehicle;
 
     [GlobalSetup]
