@@ -25,6 +25,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private EngineCore _core;
     private InputBridge _input;
     private readonly GamepadNavigator _navigator = new();
+    private SdlMouseButtons? _mouseButtons;
     private Point _lastMouse;
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
@@ -100,7 +101,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     private InputBridge MakeInput(EngineCore core)
     {
-        var input = new InputBridge(core.Input);
+        var input = new InputBridge(core.Input) { ButtonsFromEvents = _mouseButtons is not null };
         input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
         input.NavigationPressed += _navigator.OnNavigation;
         return input;
@@ -136,6 +137,17 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        if (!_offscreen)
+        {
+            _mouseButtons = SdlMouseButtons.TryStart((button, down, x, y) =>
+            {
+                // A press starts only while the window has focus; a release always gets through.
+                if (down && !IsActive) return;
+                _input.OnMouseButton(button, down, x, y, _core.ScreenHeight);
+                _navigator.Clear();
+            });
+            _input.ButtonsFromEvents = _mouseButtons is not null;
+        }
         base.Initialize();
     }
 
@@ -354,6 +366,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             Close();
             _renderer?.Dispose();
             _captureTarget?.Dispose();
+            _mouseButtons?.Dispose();
+            _mouseButtons = null;
         }
         base.Dispose(disposing);
     }

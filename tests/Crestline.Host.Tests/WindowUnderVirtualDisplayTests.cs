@@ -30,6 +30,7 @@ public class WindowUnderVirtualDisplayTests
         {
             "Key down: RightArrow", "Key up: RightArrow", "Key down: W", "Key down: D", "Key up: D",
             "Pointer 0 down at (100, 619)", "Pointer 0 up at (100, 619)",
+            "Pointer 0 down at (300, 519)", "Pointer 0 up at (300, 519)",
             "Screen 1280x720", "Screen 900x540", "Screen 1600x1000 full screen",
         })
             Assert.Contains(line, log);
@@ -60,6 +61,11 @@ public class WindowUnderVirtualDisplayTests
         display.Tool("mousedown", "1");
         Thread.Sleep(300);
         display.Tool("mouseup", "1");
+        Thread.Sleep(300);
+        // An instant click, as a touchpad's tap sends: press and release inside one frame.
+        display.Tool("mousemove", "--window", window, "300", "200");
+        Thread.Sleep(300);
+        display.Tool("click", "1");
         Thread.Sleep(300);
         display.Tool("windowsize", window, "900", "540");
         Thread.Sleep(1000);
