@@ -18,6 +18,9 @@ public static class TrapTemplates
     public const float ArmLength = 2.3f;
     public const float SwingMass = 40f;
 
+    /// <summary>The frame picture stretched sideways: its posts stand 2.96 either side of the hinge.</summary>
+    public const float FrameWidthScale = 1.75f;
+
     /// <summary>Radius of the round heads (spiked ball, wrecking ball, saw blade), teeth and spikes included.</summary>
     public const float HeadRadius = 0.55f;
 
@@ -36,6 +39,8 @@ public static class TrapTemplates
     {
         var root = new GameObject("trap" + variant);
         var frame = ObjectArt.Child(root, "frame", new Vector2(0f, -0.1f));
+        // Wide enough that the head, swinging past the level of its hinge, clears the posts.
+        frame.transform.localScale = new Vector3(FrameWidthScale, 1f, 1f);
         ObjectArt.AddSprite(frame, "game/trapFrame" + variant, new Vector2(0.5f, 0f), ObjectArt.BackOrder);
 
         var swing = ObjectArt.Child(root, "swing", new Vector2(0f, HingeHeight));
