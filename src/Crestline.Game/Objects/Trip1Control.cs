@@ -32,6 +32,8 @@ public sealed class Trip1Control : Behaviour
     /// <summary>Seconds a vehicle body may lean on the trap before the run ends.</summary>
     public const float DeadlyContactTime = 1.5f;
 
+    private const float ContactTolerance = 1e-4f;
+
     public const float ZoomedOutSize = 6f;
     public const float NormalSize = 4.5f;
     public const float WarningSeconds = 1.6f;
@@ -89,7 +91,8 @@ public sealed class Trip1Control : Behaviour
             return;
         }
         contactTime += Time.fixedDeltaTime;
-        if (contactTime >= DeadlyContactTime && _playerControl is not null)
+        // Summed 0.02 s steps fall a hair short of whole values: 75 steps must count as 1.5 s.
+        if (contactTime >= DeadlyContactTime - ContactTolerance && _playerControl is not null)
         {
             Crash(_playerControl);
             _playerControl = null;

@@ -175,6 +175,8 @@ public class PlatformTests
         }, 15f);
         Assert.True(crossed, $"the vehicle stopped at x = {car.Position.X}, y = {car.Position.Y}");
         Assert.InRange(most, 4f, PlatformTemplates.SlabTilt + 1f);
+        // The vehicle brakes just past it, with the platform still in view.
+        car.Drive(0f, 500f);
         f.Host.StepSeconds(4f);
         Assert.InRange(slab.rotation, -1f, 1f);
     }

@@ -48,10 +48,13 @@ public static class TrapTemplates
         body.mass = SwingMass;
         // The swing is driven at a set speed; gravity would only fight the drive.
         body.gravityScale = 0f;
+        // Turning about the hinge itself: a set spin about a centre of mass at the head would fight the hinge.
+        body.centerOfMass = Vector2.Zero;
         swing.AddComponent<HingeJoint2D>();
         AddHead(swing, variant);
         ObjectArt.AddSprite(swing, "game/trapSwing" + variant, new Vector2(0.5f, 1f), ObjectArt.FrontOrder);
         swing.AddComponent<Trip1Control>();
+        root.AddComponent<GroupVisibility>();
         return root;
     }
 
