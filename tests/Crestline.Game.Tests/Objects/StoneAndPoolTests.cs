@@ -16,9 +16,12 @@ public class StoneAndPoolTests
         f.Follow(followed).isFollowPlayer = false;
         var stone = EngineObject.Instantiate(Resources.Load<GameObject>(StoneTemplates.StonePath)!, new Vector3(15f, 5f, 0f), Quaternion.Identity);
         var checker = stone.GetComponent<StoneFallChecker>()!;
+        // A second rock made beside it hangs as well.
+        var neighbour = EngineObject.Instantiate(Resources.Load<GameObject>(StoneTemplates.StonePath)!, new Vector3(16f, 5.4f, 0f), Quaternion.Identity);
         f.Host.StepSeconds(1f, 0.02f);
         Assert.True(checker.isSleep);
         Assert.Equal(5f, stone.transform.position.Y, 3);
+        Assert.Equal(5.4f, neighbour.transform.position.Y, 3);
 
         followed.transform.position = new Vector3(4.5f, 0f, 0f);
         f.Host.StepSeconds(1f, 0.02f);
