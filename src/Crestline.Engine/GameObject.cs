@@ -244,6 +244,19 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every active component of the type in the open scenes, in hierarchy order.</summary>
+    public static T[] FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        var part = new List<T>();
+        foreach (var root in EngineCore.Current.Scenes.AllRoots())
+        {
+            root.GetComponentsInChildren(false, part);
+            list.AddRange(part);
+        }
+        return list.ToArray();
+    }
+
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
     internal Vector3 debugPosition => _transform.position;
 }

@@ -19,6 +19,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
+    public bool Stats { get; private set; }
 
     public const string HelpText = """
         Crestline — a side-scrolling hill driving game.
@@ -34,6 +35,7 @@ public sealed class CommandLine
           --size WxH             window or capture size in pixels (default 1280x720)
           --screenshot FILE.png  render offscreen, write the last frame as PNG and exit
           --frames N             frames to render before the screenshot (default 60)
+          --stats                log frames per second and memory once a second
           --simulate SECONDS     headless run with the autopilot; prints a JSON summary
           --stage ID             stage for --simulate (default 1)
           --vehicle ID           vehicle for --simulate (default 1)
@@ -65,6 +67,7 @@ public sealed class CommandLine
                 case "--windowed": o.FullScreen = false; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--dev": o.Development = true; break;
+                case "--stats": o.Stats = true; break;
                 case "--scene": o.Scene = Next() ?? Fail("--scene needs a name"); break;
                 case "--screenshot": o.ScreenshotPath = Next() ?? Fail("--screenshot needs a file"); break;
                 case "--frames": o.Frames = NextInt() is int f && f > 0 ? f : FailInt("--frames needs a positive number"); break;

@@ -19,9 +19,13 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
     private readonly bool _offscreen;
-    private readonly EngineCore _core;
-    private readonly InputBridge _input;
+    private readonly EngineOptions _engineOptions;
+    private EngineCore _core;
+    private InputBridge _input;
+    private readonly GamepadNavigator _navigator = new();
+    private Point _lastMouse;
     private readonly Action _drawFrame;
+    private readonly FrameStats? _stats;
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -35,14 +39,15 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _offscreen = options.ScreenshotPath is not null;
-        _core = EngineCore.Start(new EngineOptions
+        _engineOptions = new EngineOptions
         {
             DataDirectory = options.DataDirectory,
             Headless = false,
             DevelopmentBuild = options.Development,
             ScreenWidth = options.Width ?? WindowSettings.DefaultWidth,
             ScreenHeight = options.Height ?? WindowSettings.DefaultHeight,
-        });
+        };
+        _core = EngineCore.Start(_engineOptions);
         _window = WindowSettings.Load(_core.Preferences);
         if (options.Width is int w && options.Height is int h) _window = _window with { Width = w, Height = h };
         if (options.FullScreen is bool full) _window = _window with { FullScreen = full };
@@ -58,17 +63,18 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             IsFullScreen = _window.FullScreen,
             PreferMultiSampling = false,
         };
+        if (_window.FullScreen) UseDisplaySize();
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Crestline";
         Window.AllowUserResizing = !_offscreen;
         _core.FullScreen = _window.FullScreen;
         _core.SetScreenSize(_window.Width, _window.Height);
 
-        _input = new InputBridge(_core.Input);
-        _input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        _input = MakeInput(_core);
         _drawFrame = DrawEngineFrame;
+        if (options.Stats) _stats = new FrameStats();
     }
 
     /// <summary>Frames the engine has run.</summary>
@@ -87,6 +93,41 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     public FrameRenderer? Renderer => _renderer;
 
+    /// <summary>The gamepad's focus among the UI's buttons.</summary>
+    public GamepadNavigator Navigator => _navigator;
+
+    private InputBridge MakeInput(EngineCore core)
+    {
+        var input = new InputBridge(core.Input);
+        input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        input.NavigationPressed += _navigator.OnNavigation;
+        return input;
+    }
+
+    /// <summary>
+    /// Replaces the engine with a fresh one in the same window (its screen size and mode carried over) and
+    /// reconnects the devices and the sound to it: for tools and tests that show many scenes in one window.
+    /// </summary>
+    public void RestartEngine()
+    {
+        var width = _core.ScreenWidth;
+        var height = _core.ScreenHeight;
+        var fullScreen = _core.FullScreen;
+        _core = EngineCore.Start(_engineOptions);
+        _core.SetScreenSize(width, height);
+        _core.FullScreen = fullScreen;
+        _input = MakeInput(_core);
+        _navigator.Clear();
+        _audio?.Dispose();
+        _audio = OpenAudio(_core);
+    }
+
+    private static AudioOutput OpenAudio(EngineCore core)
+    {
+        var mixer = core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
+        return AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
+    }
+
     protected override void Initialize()
     {
         Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
@@ -99,8 +140,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _renderer = new FrameRenderer(GraphicsDevice);
-        var mixer = _core.GetSystem<Crestline.Engine.Audio.AudioSystem>().mixer;
-        _audio = AudioOutput.Open((samples, frames) => mixer.Render(samples.AsSpan(0, frames * AudioOutput.Channels), AudioOutput.SampleRate));
+        _audio = OpenAudio(_core);
         SyncScreenSize();
         try { StartScene?.Invoke(_core); }
         catch (Exception e) { Debug.LogException(e); }
@@ -115,10 +155,13 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             var mouse = Mouse.GetState();
             var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
             _input.PollMouse(mouse, _core.ScreenHeight, inside);
+            if (mouse.Position != _lastMouse) _navigator.Clear();
+            _lastMouse = mouse.Position;
             _input.PollTouch(TouchPanel.GetState(), _core.ScreenHeight);
             _input.PollGamePad(GamePad.GetState(PlayerIndex.One));
         }
         if (!_offscreen && _core.FullScreen != _graphics.IsFullScreen) SetFullScreen(_core.FullScreen);
+        FollowTargetFrameRate();
         base.Update(gameTime);
     }
 
@@ -139,11 +182,24 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
+        if (_stats?.Frame() is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
         base.Draw(gameTime);
     }
+
+    /// <summary>Ticks at the game's chosen frame rate (within a sane range); an offscreen run keeps 60 Hz so captures repeat.</summary>
+    private void FollowTargetFrameRate()
+    {
+        if (_offscreen) return;
+        var rate = Application.targetFrameRate;
+        rate = rate is >= MinimumFrameRate and <= MaximumFrameRate ? rate : DefaultFrameRate;
+        var tick = TimeSpan.FromSeconds(1.0 / rate);
+        if (TargetElapsedTime != tick) TargetElapsedTime = tick;
+    }
+
+    private const int DefaultFrameRate = 60, MinimumFrameRate = 20, MaximumFrameRate = 240;
 
     private void DrawEngineFrame()
     {
@@ -151,6 +207,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         var target = _captureTarget is not null && _offscreen
             ? new Point(_captureTarget.Width, _captureTarget.Height)
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer.UI.FocusRect = _navigator.FocusRect;
         _renderer.Render(_core, target.X, target.Y);
     }
 
@@ -241,9 +298,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         {
             if (fullScreen)
             {
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
+                UseDisplaySize();
             }
             else
             {
@@ -256,6 +311,15 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             SyncScreenSize();
         }
         finally { _resizing = false; }
+    }
+
+    /// <summary>Full screen covers the whole display at its own resolution (no mode switch).</summary>
+    private void UseDisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode.Width <= 0 || mode.Height <= 0) return;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

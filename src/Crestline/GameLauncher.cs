@@ -6,9 +6,21 @@ internal static class GameLauncher
     public static int Run(CommandLine options)
     {
         if (options.ScreenshotPath is not null) NativeEnvironment.UseOffscreenVideoIfNoDisplay();
-        using var game = new CrestlineGame(options) { StartScene = core => SceneStartup.Start(core, options.Scene) };
-        game.Run();
-        if (options.ScreenshotPath is not null) return game.CaptureWritten ? 0 : 1;
-        return 0;
+        else if (!NativeEnvironment.HasDisplay)
+            Console.Error.WriteLine("[Warning] No display was found (DISPLAY is not set): the window will not be visible. Use --screenshot FILE for an offscreen run.");
+        try
+        {
+            using var game = new CrestlineGame(options) { StartScene = core => SceneStartup.Start(core, options.Scene) };
+            game.Run();
+            if (options.ScreenshotPath is not null) return game.CaptureWritten ? 0 : 1;
+            return 0;
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            // No window or GL could be made (no display, no GL driver): say so plainly instead of a stack dump.
+            Console.Error.WriteLine($"Crestline could not open its window: {e.Message}");
+            if (!NativeEnvironment.HasDisplay) Console.Error.WriteLine("No display was found; set DISPLAY, or use --screenshot FILE for an offscreen run.");
+            return 1;
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace Crestline.Engine.Audio;
 /// <para>
 /// Consistency with the engine: after each frame the engine publishes a snapshot (under a lock; the audio thread
 /// copies it under the same lock, so neither side waits long). A source the engine started appears at the engine's
-/// position; one it stopped, paused or finished goes silent; volume, pitch, mute and loop follow at once. Between
+/// position; one it stopped, paused or finished goes silent; volume, pitch, mute and loop follow from the next snapshot. Between
 /// snapshots the mixer keeps its own sample-exact position, jumping to the engine's only when the game set
 /// <see cref="AudioSource.time"/> or the two drift apart by more than <see cref="DriftToleranceSeconds"/>.
 /// </para>
@@ -43,7 +43,6 @@ public sealed class AudioMixer
     private int _appliedVersion;
     private float _listenerVolume = 1f;
     private bool _paused;
-    private int _lastSampleRate = 44100;
 
     /// <summary>The running engine's mixer. Read it on the main thread.</summary>
     public static AudioMixer current => EngineCore.Current.GetSystem<AudioSystem>().mixer;
@@ -74,7 +73,6 @@ public sealed class AudioMixer
         if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         lock (_renderGate)
         {
-            _lastSampleRate = sampleRate;
             ApplyPendingSnapshot();
             interleavedStereo.Clear();
             var frames = interleavedStereo.Length / 2;
@@ -89,9 +87,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Leaves quiet sums untouched and bends loud ones smoothly so the result never passes ±1.</summary>
+    /// <summary>Leaves quiet sums untouched and bends loud ones smoothly so the result never passes ±1 (a broken sample becomes 0).</summary>
     public static float SoftClip(float x)
     {
+        if (!float.IsFinite(x)) return float.IsNaN(x) ? 0f : MathF.Sign(x);
         var magnitude = MathF.Abs(x);
         if (magnitude <= SoftClipKnee) return x;
         const float range = 1f - SoftClipKnee;
@@ -185,9 +184,6 @@ public sealed class AudioMixer
             if (_voices[i].id == id) return i;
         return -1;
     }
-
-    /// <summary>The output rate of the last render (44100 until the host renders).</summary>
-    public int lastSampleRate => _lastSampleRate;
 
     private struct Voice
     {

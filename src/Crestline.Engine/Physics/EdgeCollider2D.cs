@@ -19,6 +19,8 @@ namespace Crestline.Engine.Physics;
 public sealed class EdgeCollider2D : Collider2D
 {
     private const float MinimumEdgeSquared = 1e-8f;
+    private const float StretchFactor = 0.5f * 4f;      // the mean motion of the edge's two ends, four updates ahead
+    private const float MaximumStretchSquared = 0.25f;   // at most half a metre
 
     private Vector2[] _points = { new(-0.5f, 0f), new(0.5f, 0f) };
     private AetherVector2[] _local = Array.Empty<AetherVector2>();   // the line as built, in the host body's frame
@@ -76,12 +78,19 @@ public sealed class EdgeCollider2D : Collider2D
             var edge = (EdgeShape)fixture.Shape;
             var v1 = next[j];
             var v2 = next[j + 1];
-            var geometryChanged = edge.Vertex1 != v1 || edge.Vertex2 != v2;
+            var old1 = edge.Vertex1;
+            var old2 = edge.Vertex2;
+            var geometryChanged = old1 != v1 || old2 != v2;
             if (geometryChanged) edge.Set(v1, v2);
             SetGhosts(edge, next, j);
             if (!geometryChanged || fixture.ProxyCount == 0) continue;
             edge.ComputeAABB(out AABB box, ref xf, 0);
-            broadPhase.MoveProxy(fixture.Proxies[0].ProxyId, ref box, AetherVector2.Zero);
+            // The broad phase stretches the proxy's margin along the motion it is told of; told of a few updates' worth,
+            // a steadily sliding edge is re-sorted into the broad phase far less often. An edge reused at the far end of
+            // a sliding window jumps; stretching its margin by that jump would make it overlap everything.
+            var shift = new AetherVector2((v1.X + v2.X - old1.X - old2.X) * StretchFactor, (v1.Y + v2.Y - old1.Y - old2.Y) * StretchFactor);
+            if (shift.X * shift.X + shift.Y * shift.Y > MaximumStretchSquared) shift = AetherVector2.Zero;
+            broadPhase.MoveProxy(fixture.Proxies[0].ProxyId, ref box, shift);
             moved = true;
         }
         _incoming = _local;

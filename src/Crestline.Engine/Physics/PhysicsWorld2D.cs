@@ -12,8 +12,10 @@ namespace Crestline.Engine.Physics;
 /// The 2D physics world of an engine (<c>EngineCore.Current.GetSystem&lt;PhysicsWorld2D&gt;()</c>; game code uses
 /// <see cref="Physics2D"/>). Each fixed step, after every FixedUpdate, in this order:
 /// <list type="number">
-/// <item>joints waiting for their bodies are made; bodies whose transforms were moved are put there; colliders whose
-/// object changed layer are refiltered; bodies with a gravity scale other than 1 get the difference as a force;</item>
+/// <item>joints waiting for their bodies are made; bodies whose transforms were moved are put there; a body fast
+/// enough to pass through a thin shape within the step is swept for impacts; bodies with a gravity scale other than 1
+/// get the difference as a force; static colliders whose transforms moved follow; colliders whose object changed layer
+/// are refiltered;</item>
 /// <item>the simulation steps by <see cref="Time.fixedDeltaTime"/>;</item>
 /// <item>transforms follow their bodies (parents before children);</item>
 /// <item>contact callbacks go out per collider pair: Enter the first step two colliders touch, Stay every later
@@ -151,7 +153,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             // asked for only then: it costs time and allocates inside the simulation.
             var v = body.LinearVelocity;
             var reach = rb.thickness / deltaTime;
-            var fast = v.X * v.X + v.Y * v.Y > reach * reach;
+            var fast = v.X * v.X + v.Y * v.Y > reach * reach && MayPassThrough(body, v * deltaTime);
             if (body.IsBullet != fast) body.IsBullet = fast;
             if (rb.gravityScale != 1f && rb.gravityScale != 0f && body.Awake && body.Enabled)
             {
@@ -259,6 +261,40 @@ public sealed class PhysicsWorld2D : EngineSystem
         return float.IsPositiveInfinity(thinnest) ? thinnest : MathF.Max(0f, thinnest - 2f * nkast.Aether.Physics2D.Settings.LinearSlop);
     }
 
+    /// <summary>
+    /// Whether one step's <paramref name="displacement"/> could carry the body wholly through a thin shape. It cannot
+    /// when the displacement, laid off from the centre of one of the body's solid convex shapes, ends inside that
+    /// shape: the centre's path then lies inside the shape, so any thin wall on it already touches the shape.
+    /// </summary>
+    internal static bool MayPassThrough(Body body, AetherVector2 displacement)
+    {
+        var margin = 2f * nkast.Aether.Physics2D.Settings.LinearSlop;
+        var d = body.GetLocalVector(displacement);
+        foreach (var f in body.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            switch (f.Shape)
+            {
+                case CircleShape circle:
+                    var r = circle.Radius - margin;
+                    if (d.X * d.X + d.Y * d.Y <= r * r) return false;
+                    break;
+                case PolygonShape polygon:
+                    var centre = polygon.MassData.Centroid;
+                    var inside = true;
+                    for (var i = 0; i < polygon.Vertices.Count && inside; i++)
+                    {
+                        var n = polygon.Normals[i];
+                        var v = polygon.Vertices[i];
+                        inside = n.X * (centre.X + d.X - v.X) + n.Y * (centre.Y + d.Y - v.Y) <= -margin;
+                    }
+                    if (inside) return false;
+                    break;
+            }
+        }
+        return true;
+    }
+
     private static int DepthOf(Transform t)
     {
         var d = 0;
@@ -322,6 +358,9 @@ public sealed class PhysicsWorld2D : EngineSystem
                 pair.isNew = false;
                 continue;
             }
+            // Apart now: an Exit reports no contact points.
+            pair.toA.count = 0;
+            pair.toB.count = 0;
             _eventPairs.Add(pair);
             _eventKinds.Add(ContactEventKind.Exit);
             _pairs.Remove(pair.key);
@@ -360,6 +399,8 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static void Deliver(Collider2D self, GameObject? rigidbodyObject, Collider2D other, Collision2D collision, ContactEventKind kind, bool trigger)
     {
         var go = self.gameObject;
+        // An object switched off meanwhile hears nothing; the side still in the world gets its Exit.
+        if (!go.activeInHierarchy) return;
         DeliverTo(go, other, collision, kind, trigger);
         if (rigidbodyObject is not null && !ReferenceEquals(rigidbodyObject, go) && !rigidbodyObject.IsDestroyed)
             DeliverTo(rigidbodyObject, other, collision, kind, trigger);

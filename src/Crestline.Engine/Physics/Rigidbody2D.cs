@@ -113,6 +113,7 @@ public sealed class Rigidbody2D : Behaviour
         get => body is null ? _velocity : body.LinearVelocity.ToNumerics();
         set
         {
+            if (!Finite(value, nameof(velocity))) return;
             _velocity = value;
             if (body is not null) body.LinearVelocity = value.ToAether();
         }
@@ -124,6 +125,7 @@ public sealed class Rigidbody2D : Behaviour
         get => body is null ? _angularVelocityDegrees : body.AngularVelocity * Mathf.Rad2Deg;
         set
         {
+            if (!Finite(new Vector2(value, 0f), nameof(angularVelocity))) return;
             _angularVelocityDegrees = value;
             if (body is not null) body.AngularVelocity = value * Mathf.Deg2Rad;
         }
@@ -140,6 +142,7 @@ public sealed class Rigidbody2D : Behaviour
         }
         set
         {
+            if (!Finite(value, nameof(position))) return;
             if (body is null)
             {
                 var p = transform.position;
@@ -162,6 +165,7 @@ public sealed class Rigidbody2D : Behaviour
         }
         set
         {
+            if (!Finite(new Vector2(value, 0f), nameof(rotation))) return;
             if (body is null)
             {
                 transform.rotation = VectorMath.RotationZ(value);
@@ -246,7 +250,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Pushes at the centre of mass: a force over the next step, or an impulse at once.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (body is null) return;
+        if (body is null || !Finite(force, nameof(AddForce))) return;
         var f = force.ToAether();
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(ref f);
         else
@@ -259,7 +263,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Pushes at a world point, which may also turn the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (body is null) return;
+        if (body is null || !Finite(force, nameof(AddForceAtPosition)) || !Finite(point, nameof(AddForceAtPosition))) return;
         var f = force.ToAether();
         var p = point.ToAether();
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(ref f, ref p);
@@ -269,7 +273,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Turns with a torque in newton-metres over the next step, or an angular impulse at once.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (body is null) return;
+        if (body is null || !Finite(new Vector2(torque, 0f), nameof(AddTorque))) return;
         if (mode == ForceMode2D.Impulse) body.ApplyAngularImpulse(torque);
         else body.ApplyTorque(torque);
     }
@@ -338,6 +342,14 @@ public sealed class Rigidbody2D : Behaviour
         body.Mass = _mass;
         if (shapeInertia > 0f && shapeMass > 0f && !_freezeRotation) body.Inertia = shapeInertia * _mass / shapeMass;
         if (_centerOfMass is { } c) body.LocalCenter = c.ToAether();
+    }
+
+    /// <summary>A value that is not a number would poison the whole simulation; it is refused with an error.</summary>
+    private bool Finite(Vector2 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        Debug.LogError($"Rigidbody2D on \"{name}\": {what} was given {value}, which is not a finite number; ignored.");
+        return false;
     }
 
     internal static BodyType ToAether(RigidbodyType2D type) => type switch

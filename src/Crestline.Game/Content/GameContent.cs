@@ -1,6 +1,11 @@
 using Crestline.Engine.Art;
+using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Stages;
+using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Content;
 
@@ -14,9 +19,16 @@ public static class GameContent
     private static readonly List<Action> Installers = new()
     {
         () => ArtLibrary.Install(),
+        () => SoundLibrary.Register(),
         StageContent.Register,
+        StagePreview.Register,
+        VehicleContent.Register,
+        MainScene.Register,
         ObjectsContent.Register,
         ObjectsPreview.Register,
+        () => GameHooks.AddStartupStep(DialogController.Init_Callback),
+        TitleScene.Register,
+        MenuScene.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>

@@ -18,6 +18,9 @@ public static class GameHooks
     /// <summary>Reports that a run on the stage (id counted from 1) started.</summary>
     public static Action<int>? stagePlayed { get; set; }
 
+    /// <summary>Reports that the player revived the vehicle on the stage (id counted from 1).</summary>
+    public static Action<int>? playerRevived { get; set; }
+
     /// <summary>
     /// Adds a step to the application manager's one-time start-up; steps run in the order added, after the start-up
     /// log line and before the saved progress loads (the dialog utility initialises here). Adding twice runs once.

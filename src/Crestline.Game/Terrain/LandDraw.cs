@@ -25,8 +25,9 @@ public sealed class LandDraw : Behaviour
     public Vector3 screenLeftPoint = Vector3.Zero;
     public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
     public bool landOnMade, landUpMade;
-    private Vector3[] _bandVertices = Array.Empty<Vector3>();
-    private Vector2[] _bandUvs = Array.Empty<Vector2>();
+    private Mesh? _landOnMesh, _landUpMesh;
+    private Vector3[] _landOnVertices = Array.Empty<Vector3>(), _landUpVertices = Array.Empty<Vector3>();
+    private Vector2[] _landOnUvs = Array.Empty<Vector2>(), _landUpUvs = Array.Empty<Vector2>();
 
     protected override void Start()
     {
@@ -136,35 +137,38 @@ public sealed class LandDraw : Behaviour
         {
             var mesh = landOnMade ? landOnFilter.mesh : null;
             landOnMade = true;
-            landOnFilter.mesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, LandBand.LandOnAbove, LandBand.LandOnBelow);
+            _landOnMesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, LandBand.LandOnAbove, LandBand.LandOnBelow);
+            landOnFilter.mesh = _landOnMesh;
         }
         if (landUpFilter is not null && IsAlive(landUpFilter))
         {
             var mesh = landUpMade ? landUpFilter.mesh : null;
             landUpMade = true;
             var (above, below) = LandBand.LandUp(GameManager.ID_STAGE);
-            landUpFilter.mesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, above, below);
+            _landUpMesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, above, below);
+            landUpFilter.mesh = _landUpMesh;
         }
     }
 
     /// <summary>A band from <paramref name="above"/> over the edge to <paramref name="below"/> under it, its texture repeating every <paramref name="repeat"/> units.</summary>
     public Mesh CreateLandOnUpMesh(Mesh? mesh, float repeat, float above, float below)
     {
-        var needsTriangles = false;
-        mesh ??= new Mesh();
+        // Each band keeps its own arrays, so a refresh of the same size allocates nothing.
+        if (mesh is not null && ReferenceEquals(mesh, _landOnMesh)) return FillBand(mesh, ref _landOnVertices, ref _landOnUvs, repeat, above, below);
+        if (mesh is not null && ReferenceEquals(mesh, _landUpMesh)) return FillBand(mesh, ref _landUpVertices, ref _landUpUvs, repeat, above, below);
+        Vector3[] v = Array.Empty<Vector3>();
+        Vector2[] uv = Array.Empty<Vector2>();
+        return FillBand(mesh ?? new Mesh(), ref v, ref uv, repeat, above, below);
+    }
+
+    private Mesh FillBand(Mesh mesh, ref Vector3[] v, ref Vector2[] uv, float repeat, float above, float below)
+    {
         var n = vertices.Length;
-        Vector3[] v;
-        Vector2[] uv;
-        if (mesh.vertexCount == n && mesh.vertices.Length == n && mesh.uv.Length == n)
-        {
-            v = mesh.vertices;
-            uv = mesh.uv;
-        }
-        else
+        var needsTriangles = v.Length != n || mesh.vertexCount != n;
+        if (v.Length != n)
         {
             v = new Vector3[n];
             uv = new Vector2[n];
-            needsTriangles = true;
         }
         var ox = transform.position.X;
         for (var k = 0; 2 * k + 1 < n; k++)

@@ -15,6 +15,7 @@ public sealed partial class LandPhysicCreate
     public const int StonePoolSize = 3;
 
     private static readonly HashSet<string> MissingFeatureTemplates = new();
+    private static EngineCore? _missingReportedFor;
 
     /// <summary>
     /// The template of a feature, or null when this build has none: the segment then stays a plain hill rather than
@@ -23,6 +24,12 @@ public sealed partial class LandPhysicCreate
     private static GameObject? FeatureTemplate(string path)
     {
         if (Resources.Exists<GameObject>(path)) return Resources.Load<GameObject>(path);
+        // Reported once per engine: a new engine (a new run of the program, a test) hears about it again.
+        if (!ReferenceEquals(_missingReportedFor, EngineCore.Current))
+        {
+            MissingFeatureTemplates.Clear();
+            _missingReportedFor = EngineCore.Current;
+        }
         if (MissingFeatureTemplates.Add(path)) Debug.LogWarning($"Terrain feature '{path}' is not available; a plain hill is laid instead.");
         return null;
     }
@@ -173,6 +180,9 @@ public sealed partial class LandPhysicCreate
         return new List<Vector2> { new(start.X + 1f, start.Y), new(start.X + 3f, start.Y) };
     }
 
-    /// <summary>A gentle plain hill standing in for a feature whose objects this build lacks.</summary>
-    private List<Vector2> PlainFallback(Vector2 start) => PlainHill(TerrainProfile.Default, difficulty, start);
+    /// <summary>The current stage's plain hill, standing in for a feature whose objects this build lacks.</summary>
+    private List<Vector2> PlainFallback(Vector2 start) => PlainHill(_featureProfile ?? TerrainProfile.Default, difficulty, start);
+
+    /// <summary>The profile whose feature draw is running, so a missing feature falls back to that stage's own hills.</summary>
+    private TerrainProfile? _featureProfile;
 }

@@ -46,6 +46,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage1Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage1;
         switch (Random.Range(0, FeatureOutcomes))
         {
             case 0:
@@ -67,6 +68,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage3Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage3;
         switch (Random.Range(0, FeatureOutcomes))
         {
             case 0:
@@ -87,6 +89,7 @@ public sealed partial class LandPhysicCreate
 
     private List<Vector2>? Stage4Feature(Vector2 start)
     {
+        _featureProfile = TerrainProfile.Stage4;
         switch (Random.Range(0, FeatureOutcomes))
         {
             case 0:

@@ -1,3 +1,4 @@
+using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Config;
 using Crestline.Game.State;
@@ -7,7 +8,8 @@ namespace Crestline.Game.Vehicle;
 /// <summary>
 /// The driving scene's camera: makes the run's vehicle, background and ground when it starts, eases its zoom
 /// towards <see cref="GameManager.CAMERA_SIZE"/>, and keeps the followed object inside a window around the
-/// centre (with a negative right limit the camera looks ahead of the vehicle).
+/// centre (with a negative right limit the camera looks ahead of the vehicle). On a revive it throws the crashed
+/// vehicle away and stands a fresh one on the last revive point passed.
 /// </summary>
 public sealed class MainCameraPlayerFollow : Behaviour
 {
@@ -20,6 +22,12 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
     /// <summary>Depth of the background, behind everything.</summary>
     public const float BackgroundZ = 10f;
+
+    /// <summary>Follow window after a revive, in world units at the revive's camera size.</summary>
+    public const float ReviveLeftLimit = 3.01f, ReviveRightLimit = -1.51f, ReviveTopLimit = 0.51f, ReviveBottomLimit = 0.43f;
+
+    /// <summary>Without a revive point passed, a revive stands the vehicle this far above where the followed object was.</summary>
+    public const float ReviveLift = 1f;
 
     public Camera? cam2D;
     public GameObject? player;
@@ -49,7 +57,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
         mainCam = GetComponent<Camera>();
         if (player is null)
         {
-            SpawnVehicle(new Vector3(0f, 0f, VehicleZ));
+            StandVehicle(SpawnPoint);
             SpawnStage();
         }
         camTransform = transform;
@@ -61,15 +69,118 @@ public sealed class MainCameraPlayerFollow : Behaviour
         UpdateLimitPercent(zoomFromSize);
     }
 
-    /// <summary>Makes a copy of the selected vehicle at a world position; the followed object is its <see cref="PlayerSign"/>.</summary>
+    /// <summary>Where the run's vehicle starts: the start of the ground, which the land object lays at height 0.</summary>
+    public static readonly Vector2 SpawnPoint = Vector2.Zero;
+
+    /// <summary>
+    /// Makes a copy of the selected vehicle standing on a ground point: its rear wheel's centre one radius above it,
+    /// whatever the height of the template's origin above its wheels.
+    /// </summary>
+    public GameObject? StandVehicle(Vector2 point)
+    {
+        var copy = MakeVehicle();
+        if (copy is null) return null;
+        var (wheelPosition, radius) = RearWheel(copy);
+        copy.transform.position = new Vector3(point.X - wheelPosition.X, point.Y - wheelPosition.Y + radius, VehicleZ);
+        HandOver(copy);
+        return copy;
+    }
+
+    /// <summary>Makes a copy of the selected vehicle with its origin at a world position; the followed object is its <see cref="PlayerSign"/>.</summary>
     public GameObject? SpawnVehicle(Vector3 position)
     {
-        var template = Resources.Load<GameObject>(string.Format(VehicleResource, GameManager.ID_CAR + 1));
-        if (template is null) return null;
-        vehicle = Instantiate(template, position, Quaternion.Identity);
+        var copy = MakeVehicle();
+        if (copy is null) return null;
+        copy.transform.position = position;
+        HandOver(copy);
+        return copy;
+    }
+
+    private GameObject? MakeVehicle()
+    {
+        var path = string.Format(VehicleResource, GameManager.ID_CAR + 1);
+        var template = Resources.Load<GameObject>(path);
+        if (template is null)
+        {
+            Debug.LogError($"MainCameraPlayerFollow: there is no vehicle \"{path}\"; the run has no vehicle.");
+            return null;
+        }
+        vehicle = Instantiate(template, new Vector3(0f, 0f, VehicleZ), Quaternion.Identity);
         player = vehicle.GetComponentInChildren<PlayerSign>()?.gameObject ?? vehicle;
-        vehicleSpawned?.Invoke(this, vehicle);
         return vehicle;
+    }
+
+    /// <summary>Gives a new vehicle the camera (its head's crash close-up) and the overlay's text templates, before it starts.</summary>
+    private void HandOver(GameObject copy)
+    {
+        var head = copy.GetComponentInChildren<PlayerHeadHit>(includeInactive: true);
+        if (head is not null) head.drawCamera = mainCam;
+        var control = copy.GetComponent<PlayerControl>();
+        if (control is not null)
+        {
+            control.airTimeTextSource = airTimeText;
+            control.flipTextSource = flipText;
+        }
+        vehicleSpawned?.Invoke(this, copy);
+    }
+
+    /// <summary>
+    /// Replaces the crashed vehicle by a fresh one whose rear wheel stands one radius above the last revive point passed
+    /// (or one unit above the followed object when none was passed), restarts the stage music, resets the fuel burn
+    /// and sets the follow window for the revive's close zoom. The revive dialog has already cleared the run's end,
+    /// refilled the tank and asked for the zoom.
+    /// </summary>
+    public void RevivePlayer()
+    {
+        GameHooks.playerRevived?.Invoke(GameManager.ID_STAGE + 1);
+
+        var p = revivePoint;
+        if (p == Vector2.Zero)
+        {
+            var at = player is not null && IsAlive(player) ? player.transform.position : transform.position;
+            p = new Vector2(at.X, at.Y + ReviveLift);
+        }
+
+        if (player is not null && IsAlive(player))
+        {
+            var crashed = player.transform.parent?.gameObject ?? player;
+            // Gone from this frame on: off at once (not drawn, not simulated), removed at the end of the frame.
+            crashed.SetActive(false);
+            Destroy(crashed);
+        }
+
+        SM.ClearAllSounds();
+        var stage = GameManager.CurrentStage;
+        if (stage is not null && stage.GetPicID() >= 0 && stage.GetPicID() < GameStartInit.BGMs.Length)
+            SM.PlayMusic(GameStartInit.BGMs[stage.GetPicID()], true);
+
+        StandVehicle(p);
+
+        isFollowPlayer = true;
+        playerTransform = player?.transform;
+        OilUpdater.useSpeed = PlayerControl.NormalFuelBurn;
+
+        leftLimit = ReviveLeftLimit;
+        rightLimit = ReviveRightLimit;
+        topLimit = ReviveTopLimit;
+        bottomLimit = ReviveBottomLimit;
+        UpdateLimitPercent(GameManager.CAMERA_SIZE);
+    }
+
+    /// <summary>The rear wheel (the wheel joint with the smallest anchor x, the first of equals): its local position and radius.</summary>
+    public static (Vector2 localPosition, float radius) RearWheel(GameObject vehicleRoot)
+    {
+        WheelJoint2D? rear = null;
+        foreach (var joint in vehicleRoot.GetComponents<WheelJoint2D>())
+            if (joint.connectedBody is not null && (rear is null || joint.anchor.X < rear.anchor.X)) rear = joint;
+        if (rear?.connectedBody is not { } wheel)
+        {
+            Debug.LogError($"MainCameraPlayerFollow: the vehicle \"{vehicleRoot.name}\" has no wheels; it is revived with its origin on the revive point.");
+            return (Vector2.Zero, 0f);
+        }
+        var local = wheel.transform.localPosition;
+        var radius = wheel.GetComponent<CircleCollider2D>()?.radius ?? 0f;
+        return (new Vector2(local.X, local.Y), radius);
     }
 
     private void SpawnStage()

@@ -31,6 +31,12 @@ public sealed class UIPass : IDisposable
         _textures = textures;
     }
 
+    /// <summary>Thickness of the gamepad focus frame in pixels.</summary>
+    private const float FocusFramePixels = 3f;
+
+    /// <summary>The gamepad's focused button in screen pixels (y up), framed over the UI; null draws no frame.</summary>
+    public Rect? FocusRect { get; set; }
+
     /// <summary>Graphics drawn in the last frame (for checks).</summary>
     public int GraphicsDrawn { get; private set; }
 
@@ -39,12 +45,14 @@ public sealed class UIPass : IDisposable
         GraphicsDrawn = 0;
         if (EngineCore.Current.FindSystem<EventSystem>() is null) return;
         _list.Build();
-        if (_list.items.Count == 0) return;
+        if (_list.items.Count == 0 && FocusRect is null) return;
         _height = targetHeight;
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0f, targetWidth, 0f, targetHeight, -1f, 1f));
         XnaRectangle? scissor = null;
-        foreach (var item in _list.items)
+        var items = _list.items;
+        for (var index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             XnaRectangle? wanted = item.clipped ? ScissorFor(item.clipRect, targetWidth, targetHeight) : null;
             if (wanted != scissor)
             {
@@ -66,7 +74,25 @@ public sealed class UIPass : IDisposable
                 Debug.LogException(e);
             }
         }
+        if (FocusRect is { } focus)
+        {
+            _batch.SetScissor(null);
+            DrawFocusFrame(focus);
+        }
         _batch.End();
+    }
+
+    private void DrawFocusFrame(Rect r)
+    {
+        // A bright frame that breathes, so it reads on light and dark buttons alike.
+        var pulse = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * MathF.Tau);
+        var color = XnaConvert.Premultiplied(new Color(1f, 0.85f, 0.2f, pulse));
+        var grow = FocusFramePixels;
+        float x0 = r.xMin - grow, y0 = r.yMin - grow, x1 = r.xMax + grow, y1 = r.yMax + grow, half = FocusFramePixels * 0.5f;
+        _batch.AddLine(new Vector2(x0 - half, y0), new Vector2(x1 + half, y0), FocusFramePixels, color);
+        _batch.AddLine(new Vector2(x0 - half, y1), new Vector2(x1 + half, y1), FocusFramePixels, color);
+        _batch.AddLine(new Vector2(x0, y0), new Vector2(x0, y1), FocusFramePixels, color);
+        _batch.AddLine(new Vector2(x1, y0), new Vector2(x1, y1), FocusFramePixels, color);
     }
 
     /// <summary>A clip rectangle in engine screen pixels as a scissor rectangle in target pixels (origin top-left).</summary>

@@ -76,6 +76,22 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_with_broken_samples_does_not_break_the_mix()
+    {
+        using var host = new HeadlessHost();
+        var samples = new float[4410];
+        for (var i = 0; i < samples.Length; i++) samples[i] = i % 3 == 0 ? float.NaN : i % 3 == 1 ? float.PositiveInfinity : 0.2f;
+        var broken = Source(new AudioClip("broken", samples, 1, Rate));
+        broken.loop = true;
+        broken.Play();
+        Publish();
+
+        var left = RenderLeft(0.05f);
+
+        Assert.All(left, s => Assert.InRange(s, -1f, 1f));
+    }
+
+    [Fact]
     public void A_one_shot_ends_at_its_last_sample_and_a_loop_runs_on_without_a_gap()
     {
         using var host = new HeadlessHost();

@@ -138,4 +138,50 @@ public class ColliderTests
             if (type == LogType.Error) errors.Add(message);
         }
     }
+
+    [Fact]
+    public void Ray_cast_finds_the_nearest_collider_on_the_asked_layers()
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-5f, 5f, 0f, 20));
+        var box = new GameObject("Crate") { layer = 9 };
+        box.transform.position = new Vector3(0f, 2f, 0f);
+        box.AddComponent<BoxCollider2D>();
+        host.StepFixed(1);
+
+        var hit = Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY);
+        Assert.True(hit);
+        Assert.Equal("Crate", hit.transform!.gameObject.name);
+        Assert.Equal(2.5f, hit.point.Y, 3);
+        Assert.Equal(2.5f, hit.distance, 3);
+
+        var groundOnly = Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f, ~(1 << 9));
+        Assert.Equal("Ground", groundOnly.collider!.gameObject.name);
+        Assert.Equal(Vector2.UnitY, groundOnly.normal, new Near(1e-4f));
+
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), Vector2.UnitY));
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 1f));
+    }
+
+    [Theory]
+    [InlineData(0.8f, null, true)]
+    [InlineData(0f, null, false)]
+    [InlineData(0.8f, 0f, false)]   // the collider's own material wins over its body's
+    public void Bounciness_of_the_materials_decides_the_rebound(float bodyBounciness, float? colliderBounciness, bool rebounds)
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-5f, 5f, 0f, 2));
+        var ball = Ball(new Vector2(0f, 3f));
+        ball.sharedMaterial = new PhysicsMaterial2D { bounciness = bodyBounciness };
+        if (colliderBounciness is { } b) ball.GetComponent<Collider2D>()!.sharedMaterial = new PhysicsMaterial2D { bounciness = b };
+
+        Assert.True(host.StepUntil(() => ball.velocity.Y > 0.5f || ball.position.Y < 0.6f, 2f, Step));
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.StepFixed(1);
+            highest = MathF.Max(highest, ball.position.Y);
+        }
+        Assert.Equal(rebounds, highest > 1.5f);
+    }
 }

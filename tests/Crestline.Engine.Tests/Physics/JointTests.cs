@@ -33,7 +33,7 @@ public class JointTests
         }
         Assert.InRange(lowest, -32f, -25f);
         Assert.InRange(bar.rotation, -32f, -28f);
-        Assert.Equal(new Vector2(0f, 0f), bar.position + new Vector2(-1f, 0f).Rotate(bar.rotation), new Tolerance(0.02f));
+        Assert.Equal(new Vector2(0f, 0f), bar.position + new Vector2(-1f, 0f).Rotate(bar.rotation), new Near(0.02f));
 
         hinge.useLimits = false;
         host.StepSecondsFixed(1f);
@@ -104,11 +104,5 @@ public class JointTests
         hinge.enabled = true;
         host.StepSecondsFixed(0.5f);
         Assert.InRange(ball.position.Y, dropped - 0.01f, dropped + 0.01f);
-    }
-
-    private readonly struct Tolerance(float epsilon) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= epsilon;
-        public int GetHashCode(Vector2 v) => 0;
     }
 }

@@ -61,8 +61,11 @@ internal static class PhysicsTestScene
     public const float WheelRadius = 0.4f;
     public const float WheelBase = 2.4f;
 
-    /// <summary>A box body with two wheels on wheel joints, its wheels resting at <paramref name="position"/>'s height.</summary>
-    public static TestVehicle Vehicle(Vector2 position)
+    /// <summary>
+    /// A box body with two wheels on wheel joints, its wheels resting at <paramref name="position"/>'s height; the
+    /// wheel objects are children of the body's object when asked, as in a vehicle template.
+    /// </summary>
+    public static TestVehicle Vehicle(Vector2 position, bool wheelsAsChildren = false)
     {
         var root = new GameObject("PlayerCar") { tag = "Car" };
         root.transform.position = new Vector3(position.X, position.Y + WheelRadius + 0.6f, 0f);
@@ -76,6 +79,7 @@ internal static class PhysicsTestScene
         {
             var x = (i == 0 ? -0.5f : 0.5f) * WheelBase;
             var wheel = new GameObject("Wheel" + i) { tag = "Wheel" };
+            if (wheelsAsChildren) wheel.transform.SetParent(root.transform, false);
             wheel.transform.position = new Vector3(position.X + x, position.Y + WheelRadius, 0f);
             var wheelBody = wheel.AddComponent<Rigidbody2D>();
             wheelBody.mass = 1f;
@@ -89,6 +93,13 @@ internal static class PhysicsTestScene
             joints[i] = joint;
         }
         return new TestVehicle { body = body, wheels = wheels, joints = joints };
+    }
+
+    /// <summary>Compares points to within a distance.</summary>
+    public readonly struct Near(float epsilon) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= epsilon;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     /// <summary>Sets every wheel's spin at the start of each physics step, as a driver would.</summary>

@@ -162,4 +162,67 @@ public class RigidbodyTests
         host.StepSecondsFixed(1f);
         Assert.True(ball.position.Y < -1f);
     }
+
+    [Theory]
+    [InlineData("circle", 30f)]
+    [InlineData("circle", 90f)]
+    [InlineData("thin box", 40f)]
+    public void Fast_body_does_not_pass_through_thin_ground(string shape, float speed)
+    {
+        using var host = new HeadlessHost();
+        Ground(Line(-20f, 20f, 0f, 41));
+        var go = new GameObject("Faller");
+        go.transform.position = new Vector3(0f, 3f, 0f);
+        var rb = go.AddComponent<Rigidbody2D>();
+        if (shape == "circle") go.AddComponent<CircleCollider2D>().radius = 0.2f;
+        else go.AddComponent<BoxCollider2D>().size = new Vector2(2f, 0.1f);
+        rb.velocity = new Vector2(0f, -speed);
+
+        host.StepSecondsFixed(1.5f);
+
+        Assert.True(rb.position.Y > 0f, $"ended at {rb.position.Y}");
+    }
+
+    [Fact]
+    public void Long_body_sliding_fast_along_its_length_is_not_swept()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Plank");
+        var rb = go.AddComponent<Rigidbody2D>();
+        go.AddComponent<BoxCollider2D>().size = new Vector2(3f, 0.6f);
+        rb.gravityScale = 0f;
+        rb.velocity = new Vector2(40f, 0f);   // 0.8 m a step: more than its thickness, less than its half-length
+        host.StepFixed(1);
+        Assert.False(rb.body!.IsBullet);
+
+        rb.velocity = new Vector2(0f, 40f);
+        host.StepFixed(1);
+        Assert.True(rb.body!.IsBullet);
+    }
+
+    [Fact]
+    public void Values_that_are_not_numbers_are_refused_and_the_body_keeps_simulating()
+    {
+        using var host = new HeadlessHost();
+        var errors = 0;
+        Debug.messageLogged += OnLog;
+        try
+        {
+            var ball = Ball(Vector2.Zero);
+            ball.velocity = new Vector2(float.NaN, 0f);
+            ball.angularVelocity = float.PositiveInfinity;
+            ball.AddForce(new Vector2(0f, float.NaN), ForceMode2D.Impulse);
+            ball.position = new Vector2(float.NaN, 1f);
+            host.StepSecondsFixed(0.5f);
+
+            Assert.Equal(4, errors);
+            Assert.True(float.IsFinite(ball.position.X) && ball.position.Y < -1f);
+        }
+        finally { Debug.messageLogged -= OnLog; }
+
+        void OnLog(string message, LogType type)
+        {
+            if (type == LogType.Error) errors++;
+        }
+    }
 }

@@ -1,10 +1,12 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Objects;
 
 /// <summary>
 /// A small vehicle as the stage objects see it: a box body tagged "Car" named like a vehicle copy, two wheels tagged
-/// "Wheel" on sprung wheel joints with motors, and a driver's head that answers the crash message.
+/// "Wheel" on sprung wheel joints with motors, and a driver's head. Its controller is present for those who look for
+/// it, but switched off: the tests drive the motors themselves.
 /// </summary>
 public sealed class TestVehicle
 {
@@ -21,14 +23,15 @@ public sealed class TestVehicle
         Front = Wheel("wheelFront", WheelX);
         var head = new GameObject("head");
         head.transform.SetParent(Root.transform, worldPositionStays: false);
-        Head = head.AddComponent<CrashRecorder>();
+        Head = head.AddComponent<PlayerHeadHit>();
+        Root.AddComponent<PlayerControl>().enabled = false;
     }
 
     public GameObject Root { get; }
     public Rigidbody2D Body { get; }
     public Rigidbody2D Rear { get; }
     public Rigidbody2D Front { get; }
-    public CrashRecorder Head { get; }
+    public PlayerHeadHit Head { get; }
     public List<WheelJoint2D> Joints { get; } = new();
 
     private Rigidbody2D Wheel(string name, float x)
@@ -60,16 +63,4 @@ public sealed class TestVehicle
     }
 
     public Vector2 Position => Body.position;
-}
-
-/// <summary>Stands in for the driver's head: counts the crashes it is asked to run and ends the run once.</summary>
-public sealed class CrashRecorder : Behaviour
-{
-    public int crashes;
-
-    public void GameEndCall()
-    {
-        crashes++;
-        Crestline.Game.State.GameManager.IS_END_GAME = true;
-    }
 }

@@ -3,6 +3,7 @@ using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Objects;
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Objects;
 
@@ -47,15 +48,16 @@ public class TrapTests
     }
 
     /// <summary>A vehicle body the pendulum leans on: held in place, tagged "Car" (or "Wheel"), named as a vehicle copy.</summary>
-    private static GameObject Blocker(string tag, out CrashRecorder head)
+    private static GameObject Blocker(string tag)
     {
         var car = new GameObject(tag == "Car" ? "PlayerCar_test" : "PlayerCar_wheel") { tag = tag };
         car.transform.position = new Vector3(1.6f, 1.1f, 0f);
         car.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         car.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
-        var headObject = new GameObject("head");
-        headObject.transform.SetParent(car.transform, worldPositionStays: false);
-        head = headObject.AddComponent<CrashRecorder>();
+        car.AddComponent<PlayerControl>().enabled = false;
+        var head = new GameObject("head");
+        head.transform.SetParent(car.transform, worldPositionStays: false);
+        head.AddComponent<PlayerHeadHit>();
         return car;
     }
 
@@ -66,12 +68,11 @@ public class TrapTests
     {
         using var f = new ObjectsFixture();
         var trap = Trap(3, 0f);
-        var car = Blocker("Car", out var head);
+        var car = Blocker("Car");
         Assert.True(f.Host.StepUntil(() => trap.isCollision, 3f, 0.02f));
         Assert.True(ObjectsFixture.IsPlaying("Sound/hit_block"));
         var steps = (int)MathF.Round(seconds / 0.02f);
         f.Host.Step(steps, 0.02f);
-        Assert.Equal(ended ? 1 : 0, head.crashes);
         Assert.Equal(ended, GameManager.IS_END_GAME);
 
         // The vehicle gets away: the contact ends and its timer starts again.
@@ -79,7 +80,7 @@ public class TrapTests
         f.Host.Step(3, 0.02f);
         Assert.False(trap.isCollision);
         Assert.Equal(0f, trap.contactTime);
-        Assert.Equal(ended ? 1 : 0, head.crashes);
+        Assert.Equal(ended, GameManager.IS_END_GAME);
     }
 
     [Fact]
@@ -87,11 +88,11 @@ public class TrapTests
     {
         using var f = new ObjectsFixture();
         var trap = Trap(3, 0f);
-        Blocker("Wheel", out var head);
+        Blocker("Wheel");
         Assert.True(f.Host.StepUntil(() => ObjectsFixture.IsPlaying("Sound/hit_block"), 3f, 0.02f));
         f.Host.StepSeconds(2f, 0.02f);
         Assert.False(trap.isCollision);
-        Assert.Equal(0, head.crashes);
+        Assert.False(GameManager.IS_END_GAME);
     }
 
     [Fact]

@@ -6,6 +6,8 @@ namespace Crestline.Host.Tests.Offscreen;
 /// One real window, offscreen, shared by every test that draws: MonoGame cannot open a second game in a process
 /// once the first one's objects have been collected, and a GL context belongs to the thread that made it. The game
 /// runs on its own thread; a test hands it a scene to build and frames to run, and gets the last frame back.
+/// Between jobs the game thread waits, so it never runs a frame while another test's headless engine is the
+/// running one; each job starts a fresh engine in the window.
 /// </summary>
 internal static class OffscreenGame
 {
@@ -87,10 +89,11 @@ internal static class OffscreenGame
             }
             _current = null;
         }
-        if (!Jobs.TryTake(out var next)) return;
+        var next = Jobs.Take();
         _current = next;
         try
         {
+            game.RestartEngine();
             SceneManager.Register(SceneName, next.Build);
             game.Core.LoadSceneNow(SceneName);
         }

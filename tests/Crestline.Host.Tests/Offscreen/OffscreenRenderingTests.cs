@@ -228,4 +228,56 @@ public class OffscreenRenderingTests
         Assert.InRange(scales[0], 2f, 2.4f);
         Assert.InRange(scales[^1], 9f, 10.8f);
     }
+
+    [OffscreenFact]
+    public void The_gamepad_focus_is_framed_around_its_button()
+    {
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                var canvas = MakeCanvas();
+                UiChild(canvas, "Play", 100f, 60f, 80f, 40f).AddComponent<Image>().color = Color.white;
+                canvas.transform.Find("Play")!.gameObject.AddComponent<Button>();
+            },
+            frames: 3,
+            afterFrame: (game, frame) =>
+            {
+                if (frame == 1) game.Navigator.OnNavigation(KeyCode.RightArrow);
+            });
+
+        // The frame sits just outside the button's edges; the sky shows beyond it.
+        AssertColor(image, 140, 100 + 4, (255, 216, 51), tolerance: 70);
+        AssertColor(image, 100 - 4, 80, (255, 216, 51), tolerance: 70);
+        AssertColor(image, 140, 80, (255, 255, 255), tolerance: 40);
+        AssertColor(image, 140, 115, (0, 0, 255));
+    }
+
+    [OffscreenFact]
+    public void Changed_pixels_are_uploaded_again_and_unchanged_ones_are_not()
+    {
+        Texture2D? texture = null;
+        var uploadsBefore = 0;
+        var uploadsAfterSteadyFrames = 0;
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                texture = Solid("changing", 4, 4, 255, 0, 0);
+                new GameObject("Sprite").AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, 4f);
+            },
+            frames: 6,
+            afterFrame: (game, frame) =>
+            {
+                if (frame == 1) uploadsBefore = game.Renderer!.Textures.UploadCount;
+                if (frame == 4)
+                {
+                    uploadsAfterSteadyFrames = game.Renderer!.Textures.UploadCount;
+                    texture!.SetPixels(Solid("green", 4, 4, 0, 255, 0).GetPixels());
+                }
+            });
+
+        Assert.Equal(uploadsBefore, uploadsAfterSteadyFrames);
+        AssertColor(image, 160, 90, (0, 255, 0));
+    }
 }

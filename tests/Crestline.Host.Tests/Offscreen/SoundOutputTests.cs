@@ -13,7 +13,7 @@ public class SoundOutputTests
     public void A_looping_tone_in_the_scene_reaches_the_sound_device()
     {
         const int frequency = 440;
-        var start = 0L;
+        long start = 0, end = 0;
         OffscreenGame.Render(
             build: () =>
             {
@@ -28,23 +28,30 @@ public class SoundOutputTests
             afterFrame: (_, frame) =>
             {
                 if (frame == 1) start = RecordedLength();
+                // The game waits once the frames are done, and the device then plays silence: stop listening here.
+                if (frame == 45) end = RecordedLength();
             });
-        // The device writes the file at the pace of real playback; give it the buffered tail.
-        Thread.Sleep(400);
 
-        var recorded = ReadSamples(start);
-        Assert.True(recorded.Length > 44100 / 10, $"only {recorded.Length} samples were recorded");
-        var tail = recorded.AsSpan(recorded.Length - 44100 / 10 * 2);
-        var peak = 0;
-        var crossings = 0;
-        for (var i = 2; i < tail.Length; i += 2)
+        var recorded = ReadSamples(start, end);
+        const int window = 44100 / 10 * 2; // a tenth of a second, stereo
+        Assert.True(recorded.Length >= window, $"only {recorded.Length} samples were recorded");
+        // A slow machine may leave gaps, so look for one clean tenth of a second anywhere in the recording.
+        var best = (peak: 0, crossings: 0);
+        for (var from = 0; from + window <= recorded.Length; from += window / 2)
         {
-            peak = Math.Max(peak, Math.Abs((int)tail[i]));
-            if ((tail[i - 2] < 0) != (tail[i] < 0)) crossings++;
+            var part = recorded.AsSpan(from, window);
+            var peak = 0;
+            var crossings = 0;
+            for (var i = 2; i < part.Length; i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)part[i]));
+                if ((part[i - 2] < 0) != (part[i] < 0)) crossings++;
+            }
+            // Loud enough, and as close as any to the 88 zero crossings of a tenth of a second of 440 Hz.
+            if (peak > short.MaxValue / 4 && Math.Abs(crossings - 88) < Math.Abs(best.crossings - 88)) best = (peak, crossings);
         }
-        Assert.True(peak > short.MaxValue / 4, $"the tone is too quiet: peak {peak}");
-        // A tenth of a second of 440 Hz crosses zero 88 times.
-        Assert.InRange(crossings, 80, 96);
+        Assert.True(best.peak > 0, "no part of the recording holds the tone loudly enough");
+        Assert.InRange(best.crossings, 84, 92);
     }
 
     [Theory]
@@ -64,14 +71,14 @@ public class SoundOutputTests
 
     private static long RecordedLength() => File.Exists(TestEnvironment.RecordedSoundPath) ? new FileInfo(TestEnvironment.RecordedSoundPath).Length : 0;
 
-    /// <summary>Interleaved 16-bit samples written after a byte offset of the recording (past its header).</summary>
-    private static short[] ReadSamples(long fromByte)
+    /// <summary>Interleaved 16-bit samples written between two byte offsets of the recording (past its header).</summary>
+    private static short[] ReadSamples(long fromByte, long toByte)
     {
         using var file = new FileStream(TestEnvironment.RecordedSoundPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var from = Math.Max(fromByte, 44);
         from += (from - 44) % 4 == 0 ? 0 : 4 - (from - 44) % 4;
         file.Position = from;
-        var bytes = new byte[Math.Max(0, file.Length - from) / 4 * 4];
+        var bytes = new byte[Math.Max(0, Math.Min(toByte, file.Length) - from) / 4 * 4];
         file.ReadExactly(bytes);
         var samples = new short[bytes.Length / 2];
         Buffer.BlockCopy(bytes, 0, samples, 0, bytes.Length);

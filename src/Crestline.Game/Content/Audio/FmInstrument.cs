@@ -22,8 +22,6 @@ internal sealed class FmInstrument : Instrument
     public float strikeLevel { get; init; }
     public float strikeDecay { get; init; } = 0.05f;
 
-    public override float Tail => amplitude.tail;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float[] Render(float frequency, float gate, float velocity)
     {

@@ -13,9 +13,12 @@ internal static class MusicTracks
         song.Chords(Patches.Guitar(), "..x...x...x...x.", octave: 0, velocity: 0.3f, pan: 0.35f, reverb: 0.1f);
         song.Melody(Patches.Flute(), seed: 12, octave: 1, velocity: 0.42f, pan: 0.1f, delay: 0.2f, reverb: 0.25f, density: 0.55f, fromBar: 0);
         song.Drum(DrumKit.Kick(decay: 0.12f), "x.......x.......", 0.6f);
-        song.Drum(DrumKit.Clap(), "....o.......o...", 0.35f, pan: 0.1f, reverb: 0.2f);
-        song.Drum(DrumKit.Shaker(), "x.o.x.o.x.o.x.oo", 0.3f, pan: 0.4f);
+        song.Drum(DrumKit.Clap(), "....o.......o...", 0.7f, pan: 0.1f, reverb: 0.2f);
+        song.Drum(DrumKit.Shaker(), "x.o.x.o.x.o.x.oo", 0.4f, pan: 0.4f);
         song.Drum(DrumKit.Knock(1100f), "......x.......x.", 0.2f, pan: -0.5f, fill: "......x...x.x.xx");
+        // The second half lifts: a high bell answers the flute and the hats open up.
+        song.Melody(Patches.Bell(), seed: 99, octave: 2, velocity: 0.16f, pan: -0.4f, delay: 0.3f, reverb: 0.3f, density: 0.3f, fromBar: 8);
+        song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.16f, pan: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.3f, roomSize: 0.5f, peak: 0.7f);
     }
 
@@ -24,13 +27,14 @@ internal static class MusicTracks
     {
         var seq = new Sequencer(tempo: 92, bars: 12);
         var song = new Arranger(seq, new MusicalKey(50, MusicalKey.PhrygianDominant), new Progression(4, 0, 0, 1, 0, 6, 1, 0, 0, 1, 1, 6, 0));
-        song.Bass(Patches.Drone(), "R---------------", octave: -1, velocity: 0.3f, pan: -0.1f, gate: 1f);
-        song.Bass(Patches.Drone(), "F---------------", octave: -1, velocity: 0.22f, pan: 0.1f, gate: 1f);
+        song.Bass(Patches.Drone(), "R---------------", octave: -1, velocity: 0.17f, pan: -0.1f, gate: 1f);
+        song.Bass(Patches.Drone(), "F---------------", octave: -1, velocity: 0.12f, pan: 0.1f, gate: 1f);
         song.Arpeggio(Patches.Oud(), new[] { 0, 1, 2, 1, 3, 2, 1, 0 }, 0.5, octave: 0, velocity: 0.5f, pan: -0.3f, reverb: 0.2f);
         song.Melody(Patches.Ney(), seed: 7, octave: 1, velocity: 0.4f, pan: 0.25f, delay: 0.25f, reverb: 0.4f, density: 0.45f);
         song.Drum(DrumKit.Tom(85f, decay: 0.3f), "x.......x.......", 0.6f, pan: 0.05f, reverb: 0.1f);
-        song.Drum(DrumKit.Knock(700f, 0.03f), "..x...x.....x...", 0.35f, pan: 0.3f, reverb: 0.15f, fill: "..x...x.o.x.x.oo");
+        song.Drum(DrumKit.Knock(700f, 0.03f), "..x...x.....x...", 0.6f, pan: 0.3f, reverb: 0.15f, fill: "..x...x.o.x.x.oo");
         song.Drum(DrumKit.Shaker(), "o.o.x.o.o.o.x.o.", 0.18f, pan: -0.45f);
+        song.Chords(Patches.Strings(), "x---------------", octave: 0, velocity: 0.14f, reverb: 0.4f, gate: 1f, fromBar: 6);
         return seq.Mixdown(delayBeats: 1.5, delayFeedback: 0.35f, roomSize: 0.75f, peak: 0.7f);
     }
 
@@ -39,14 +43,15 @@ internal static class MusicTracks
     {
         var seq = new Sequencer(tempo: 112, bars: 16);
         var song = new Arranger(seq, new MusicalKey(52, MusicalKey.Dorian), new Progression(8, 0, 5, 3, 6));
-        song.Bass(Patches.AcidBass(), "R.rOR.rFR.ro.RT.", octave: -1, velocity: 0.5f);
+        song.Bass(Patches.AcidBass(), "R.rOR.rFR.ro.RT.", octave: -1, velocity: 0.4f);
         song.Arpeggio(Patches.SquareArp(), new[] { 0, 2, 4, 1, 3, 5, 2, 4 }, 0.25, octave: 0, velocity: 0.28f, pan: 0.3f, delay: 0.35f, fromBar: 2);
         song.Melody(Patches.Bell(), seed: 31, octave: 1, velocity: 0.3f, pan: -0.3f, delay: 0.4f, reverb: 0.3f, density: 0.35f, fromBar: 4);
         song.Chords(Patches.WarmPad(), "x---------------", octave: 0, velocity: 0.2f, reverb: 0.3f, gate: 1f);
         song.Drum(DrumKit.Kick(170f, 45f, 0.14f, 0.2f), "x.....x...x.....", 0.7f);
-        song.Drum(DrumKit.Clap(), "....x.......x...", 0.4f, reverb: 0.25f, fill: "....x.......x.oo");
-        song.Drum(DrumKit.HiHat(), "xoooxoooxoooxoox", 0.25f, pan: 0.2f);
+        song.Drum(DrumKit.Clap(), "....x.......x...", 0.8f, reverb: 0.25f, fill: "....x.......x.oo");
+        song.Drum(DrumKit.HiHat(), "xoooxoooxoooxoox", 0.32f, pan: 0.2f);
         song.Drum(DrumKit.Knock(1500f, 0.015f), ".x.....x..x.....", 0.15f, pan: -0.6f);
+        song.Arpeggio(Patches.Marimba(), new[] { 4, 2, 0, 3, 1, 5 }, 0.5, octave: 1, velocity: 0.22f, pan: -0.45f, delay: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.45f, roomSize: 0.55f, peak: 0.7f);
     }
 
@@ -60,8 +65,9 @@ internal static class MusicTracks
         song.Chords(Patches.Strings(), "x---------------", octave: 1, velocity: 0.28f, pan: 0.2f, reverb: 0.4f, gate: 1f);
         song.Melody(Patches.Vibraphone(), seed: 21, octave: 2, velocity: 0.4f, pan: 0.15f, delay: 0.3f, reverb: 0.4f, density: 0.5f, fromBar: 4);
         song.Drum(DrumKit.Kick(120f, 45f, 0.2f, 0.05f), "x.......x.......", 0.55f, fromBar: 2);
-        song.Drum(DrumKit.Snare(220f, 0.5f, 0.15f), "....o.......o...", 0.3f, reverb: 0.35f, fromBar: 2);
+        song.Drum(DrumKit.Snare(220f, 0.5f, 0.15f), "....o.......o...", 0.6f, reverb: 0.35f, fromBar: 2);
         song.Drum(DrumKit.Shaker(), "o.o.o.o.o.o.o.o.", 0.15f, pan: 0.4f);
+        song.Arpeggio(Patches.Harp(), new[] { 0, 1, 2, 3, 4, 3, 2, 1 }, 0.25, octave: 1, velocity: 0.18f, pan: -0.4f, reverb: 0.4f, fromBar: 8);
         return seq.Mixdown(delayBeats: 1.5, delayFeedback: 0.3f, roomSize: 0.8f, peak: 0.7f);
     }
 
@@ -70,14 +76,15 @@ internal static class MusicTracks
     {
         var seq = new Sequencer(tempo: 120, bars: 16);
         var song = new Arranger(seq, new MusicalKey(53, MusicalKey.Major), new Progression(4, 0, 5, 1, 4));
-        song.Bass(Patches.FunkBass(), "R..rO..R..F.r.L.", octave: -1, velocity: 0.5f);
+        song.Bass(Patches.FunkBass(), "R..rO..R..F.r.L.", octave: -1, velocity: 0.4f);
         song.Chords(Patches.ElectricPiano(), "..x...x...x...x.", octave: 0, velocity: 0.38f, pan: -0.3f, gate: 0.5f, reverb: 0.15f);
-        song.Chords(Patches.Stab(), "......x.......x.", octave: 1, velocity: 0.22f, pan: 0.35f, gate: 0.5f, delay: 0.2f);
+        song.Chords(Patches.Stab(), "......x.......x.", octave: 1, velocity: 0.35f, pan: 0.35f, gate: 0.5f, delay: 0.2f);
         song.Melody(Patches.BrightLead(), seed: 44, octave: 1, velocity: 0.3f, pan: 0.05f, delay: 0.2f, reverb: 0.2f, density: 0.7f);
         song.Drum(DrumKit.Kick(), "x...x...x...x...", 0.7f);
-        song.Drum(DrumKit.Clap(), "....x.......x...", 0.45f, reverb: 0.2f);
+        song.Drum(DrumKit.Clap(), "....x.......x...", 0.8f, reverb: 0.2f);
         song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.2f, pan: 0.3f);
         song.Drum(DrumKit.HiHat(), "x.x.x.x.x.x.x.xx", 0.2f, pan: -0.3f);
+        song.Melody(Patches.Bell(), seed: 45, octave: 2, velocity: 0.14f, pan: 0.4f, delay: 0.25f, reverb: 0.3f, density: 0.3f, fromBar: 8);
         return seq.Mixdown(delayBeats: 0.5, delayFeedback: 0.3f, roomSize: 0.5f, peak: 0.7f);
     }
 
@@ -86,14 +93,16 @@ internal static class MusicTracks
     {
         var seq = new Sequencer(tempo: 150, bars: 20);
         var song = new Arranger(seq, new MusicalKey(57, MusicalKey.Minor), new Progression(4, 0, 5, 2, 6));
-        song.Bass(Patches.RockBass(), "RrRrRrRrRrRrFfOo", octave: -2, velocity: 0.45f, gate: 0.8f);
+        song.Bass(Patches.RockBass(), "RrRrRrRrRrRrFfOo", octave: -2, velocity: 0.36f, gate: 0.8f);
         song.Chords(Patches.WarmPad(), "x-------x-------", octave: 0, velocity: 0.25f, reverb: 0.25f, gate: 1f);
         song.Arpeggio(Patches.SquareArp(), new[] { 0, 1, 2, 3 }, 0.25, octave: 1, velocity: 0.18f, pan: 0.4f, delay: 0.2f);
-        song.Melody(Patches.SawLead(), seed: 3, octave: 1, velocity: 0.32f, pan: -0.1f, delay: 0.25f, reverb: 0.2f, density: 0.65f, fromBar: 4);
+        song.Melody(Patches.SawLead(), seed: 3, octave: 1, velocity: 0.42f, pan: -0.1f, delay: 0.25f, reverb: 0.2f, density: 0.65f, fromBar: 4);
         song.Drum(DrumKit.Kick(160f, 50f, 0.12f, 0.2f), "x.....x.x.......", 0.7f);
-        song.Drum(DrumKit.Snare(), "....x.......x...", 0.5f, reverb: 0.2f, fill: "....x.......x.xx");
+        song.Drum(DrumKit.Snare(), "....x.......x...", 0.65f, reverb: 0.2f, fill: "....x.......x.xx");
         song.Drum(DrumKit.HiHat(), "x.x.x.x.x.x.x.x.", 0.25f, pan: 0.25f);
         song.Drum(DrumKit.Tom(110f), "................", 0.4f, fill: "..........x.x...");
+        song.Drum(DrumKit.HiHat(open: true), "..x...x...x...x.", 0.18f, pan: -0.25f, fromBar: 8);
+        song.Chords(Patches.Strings(), "x-------x-------", octave: 1, velocity: 0.14f, reverb: 0.35f, gate: 1f, fromBar: 12);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.25f, roomSize: 0.45f, peak: 0.7f);
     }
 
@@ -106,8 +115,9 @@ internal static class MusicTracks
         song.Chords(Patches.ElectricPiano(), "X.....X-...X....", octave: -1, velocity: 0.42f, pan: -0.2f, reverb: 0.3f);
         song.Melody(Patches.Vibraphone(), seed: 58, octave: 0, velocity: 0.38f, pan: 0.25f, delay: 0.25f, reverb: 0.4f, density: 0.4f);
         song.Drum(DrumKit.Kick(110f, 45f, 0.18f, 0.03f), "x.........x.....", 0.35f);
-        song.Drum(DrumKit.Knock(800f, 0.02f), "....x.......x...", 0.2f, pan: 0.2f, reverb: 0.3f);
+        song.Drum(DrumKit.Knock(800f, 0.02f), "....x.......x...", 0.35f, pan: 0.2f, reverb: 0.3f);
         song.Drum(DrumKit.Shaker(), "x.ox.ox.x.ox.ox.", 0.14f, pan: -0.35f);
+        song.Arpeggio(Patches.Harp(), new[] { 0, 1, 2, 3, 2, 1 }, 0.5, octave: 1, velocity: 0.16f, pan: -0.45f, reverb: 0.4f, fromBar: 6);
         return seq.Mixdown(delayBeats: 0.75, delayFeedback: 0.35f, roomSize: 0.7f, peak: 0.65f);
     }
 }

@@ -17,7 +17,4 @@ internal struct NoiseSource
         _state = x;
         return (x >> 8) * (2f / 16777216f) - 1f;
     }
-
-    /// <summary>A value from 0 to 1.</summary>
-    public float NextUnit() => (Next() + 1f) * 0.5f;
 }

@@ -7,8 +7,6 @@ internal struct Oscillator
 
     public Oscillator(double startPhase) => _phase = startPhase - Math.Floor(startPhase);
 
-    public double phase => _phase;
-
     /// <summary>The next sample for a frequency in cycles per sample (hertz / sample rate).</summary>
     public float Next(Waveform shape, double increment, float pulseWidth = 0.5f)
     {

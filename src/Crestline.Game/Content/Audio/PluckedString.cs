@@ -21,13 +21,11 @@ internal sealed class PluckedString : Instrument
     public float body { get; init; }
     public uint seed { get; init; } = 5;
 
-    public override float Tail => releaseTime * 7f;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float[] Render(float frequency, float gate, float velocity)
     {
         const float rate = SynthMath.SampleRate;
-        var total = gate + Tail;
+        var total = gate + releaseTime * 7f;
         var note = new float[SynthMath.Samples(total)];
         var delay = rate / frequency - 0.5f;
         var size = (int)delay + 3;
@@ -37,6 +35,8 @@ internal sealed class PluckedString : Instrument
         for (var warm = 0; warm < 8; warm++) excite.Process(noise.Next());
         for (var i = 0; i < size; i++) line[i] = excite.Process(noise.Next());
         SynthMath.RemoveOffset(line);
+        // The filtered burst is much quieter than full scale; bring the string's attack up to the other instruments' level.
+        SynthMath.Normalize(line, 1f);
 
         // Loss per round trip that gives the asked-for decay time.
         var periodsPerSecond = frequency;

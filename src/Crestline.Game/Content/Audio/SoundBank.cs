@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Crestline.Engine.Audio;
-using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Crestline.Game.Content.Audio;
 
@@ -11,11 +10,14 @@ namespace Crestline.Game.Content.Audio;
 /// </summary>
 internal sealed class SoundBank
 {
-    // Synthesis is deterministic, so one process makes each sound's samples once whatever its engines and folders.
+    // Synthesis is deterministic; a test process that starts many engines may keep each sound's samples once made.
     private static readonly ConcurrentDictionary<string, Lazy<float[]>> Synthesized = new();
-    private static long _synthesisTicks;
+
+    /// <summary>Keep every synthesized sound for the rest of the process (tests); the game keeps only what it loads.</summary>
+    internal static bool keepSynthesizedInMemory;
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
+    private readonly ConcurrentDictionary<string, bool> _onDisk = new();
     private readonly ConcurrentQueue<(string text, bool error)> _log = new();
     private readonly CancellationTokenSource _stop = new();
 
@@ -23,19 +25,20 @@ internal sealed class SoundBank
 
     public SoundCache? cache { get; }
 
-    /// <summary>Total time this process spent synthesizing, in seconds.</summary>
-    public static double synthesisSeconds => Interlocked.Read(ref _synthesisTicks) / (double)Stopwatch.Frequency;
+    public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
-    /// <summary>Forgets every synthesized sound of the process (tests that time or compare fresh synthesis).</summary>
-    internal static void ForgetSynthesized() => Synthesized.Clear();
-
-    public bool IsMade(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+    /// <summary>True once the sound is in memory or known good in the disk cache.</summary>
+    public bool IsReady(string name) => IsInMemory(name) || _onDisk.ContainsKey(name);
 
     public AudioClip Get(SoundRecipe recipe) =>
         _clips.GetOrAdd(recipe.name, _ => new Lazy<AudioClip>(() => Make(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>Makes the sounds one after another on a worker thread, until done or stopped.</summary>
-    public void PrepareInBackground(IReadOnlyList<SoundRecipe> recipes)
+    /// <summary>
+    /// Prepares the sounds one after another on a worker thread, until done or stopped: those <paramref name="keep"/>
+    /// picks are loaded into memory; the rest are only made sure of in the disk cache, so a song that is never played
+    /// costs no memory and one that is loads in milliseconds.
+    /// </summary>
+    public void PrepareInBackground(IReadOnlyList<SoundRecipe> recipes, Func<SoundRecipe, bool> keep)
     {
         var token = _stop.Token;
         Task.Run(() =>
@@ -43,7 +46,11 @@ internal sealed class SoundBank
             foreach (var recipe in recipes)
             {
                 if (token.IsCancellationRequested) return;
-                try { Get(recipe); }
+                try
+                {
+                    if (keep(recipe)) Get(recipe);
+                    else EnsureCached(recipe);
+                }
                 catch (Exception e) { _log.Enqueue(($"Preparing sound '{recipe.name}' failed: {e.Message}", true)); }
             }
         }, token);
@@ -59,6 +66,20 @@ internal sealed class SoundBank
             if (line.error) Debug.LogError(line.text);
             else Debug.LogWarning(line.text);
         }
+    }
+
+    private void EnsureCached(SoundRecipe recipe)
+    {
+        if (cache is null || IsReady(recipe.name)) return;
+        var cached = cache.TryLoad(recipe.name, SoundLibrary.ContentVersion, recipe.channels, SynthMath.SampleRate, out var problem);
+        if (problem is not null) _log.Enqueue(($"{problem}; rebuilding '{recipe.name}'.", true));
+        if (cached is null)
+        {
+            var samples = Synthesize(recipe);
+            if (_stop.IsCancellationRequested) return;
+            cache.Save(recipe.name, SoundLibrary.ContentVersion, recipe.channels, SynthMath.SampleRate, samples);
+        }
+        _onDisk[recipe.name] = true;
     }
 
     private AudioClip Make(SoundRecipe recipe)
@@ -82,12 +103,9 @@ internal sealed class SoundBank
         return new AudioClip(recipe.name, samples, recipe.channels, frequency);
     }
 
-    private static float[] Synthesize(SoundRecipe recipe) =>
-        Synthesized.GetOrAdd(recipe.name, _ => new Lazy<float[]>(() =>
-        {
-            var start = Stopwatch.GetTimestamp();
-            var samples = recipe.synthesize();
-            Interlocked.Add(ref _synthesisTicks, Stopwatch.GetTimestamp() - start);
-            return samples;
-        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private static float[] Synthesize(SoundRecipe recipe)
+    {
+        if (!keepSynthesizedInMemory) return recipe.synthesize();
+        return Synthesized.GetOrAdd(recipe.name, _ => new Lazy<float[]>(recipe.synthesize, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Crestline.Game.Content.Audio;
 
@@ -10,7 +11,7 @@ namespace Crestline.Game.Content.Audio;
 internal sealed class SoundCache(string directory)
 {
     private const uint Magic = 0x4353_4C43; // "CLSC"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const int HeaderBytes = 28;
 
     public string directory { get; } = directory;
@@ -51,7 +52,15 @@ internal sealed class SoundCache(string directory)
         if (count < 0 || count % channels != 0 || data.Length != count * 2L) return Refuse(path, "its length does not match its header", out problem);
         if (Checksum(data) != checksum) return Refuse(path, "its checksum does not match", out problem);
         var samples = new float[count];
-        for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32767f;
+        if (BitConverter.IsLittleEndian)
+        {
+            var values = MemoryMarshal.Cast<byte, short>(data);
+            for (var i = 0; i < count; i++) samples[i] = values[i] * (1f / 32767f);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) * (1f / 32767f);
+        }
         return samples;
     }
 
@@ -99,11 +108,14 @@ internal sealed class SoundCache(string directory)
         return null;
     }
 
-    /// <summary>FNV-1a over the sample bytes.</summary>
+    /// <summary>An FNV-style hash taken eight bytes at a time (fast enough to check megabytes at start-up).</summary>
     private static uint Checksum(ReadOnlySpan<byte> data)
     {
-        var hash = 2166136261u;
-        foreach (var b in data) hash = (hash ^ b) * 16777619u;
-        return hash;
+        var hash = 14695981039346656037ul;
+        var words = data.Length / 8;
+        for (var i = 0; i < words; i++)
+            hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(data.Slice(i * 8, 8))) * 1099511628211ul;
+        for (var i = words * 8; i < data.Length; i++) hash = (hash ^ data[i]) * 1099511628211ul;
+        return (uint)(hash ^ (hash >> 32));
     }
 }

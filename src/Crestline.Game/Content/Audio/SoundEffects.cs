@@ -192,7 +192,8 @@ internal static class SoundEffects
         copy = (float[])s.Clone();
         Array.Clear(s);
         AroundTheLoop(copy, ref dc, 1f, s, passes: 4);
-        SynthMath.Normalize(s, 0.5f);
+        // Quieter than the effects: it runs under everything else for the whole drive.
+        SynthMath.Normalize(s, 0.4f);
         return s;
     }
 

@@ -6,12 +6,13 @@ namespace Crestline.Game.Content.Audio;
 /// Every sound and song of the game, registered under its resource path ("Sound/coin", "Sound/Rush") as an
 /// <see cref="AudioClip"/>. Call <see cref="Register"/> once at start-up: nothing is made until a path is first
 /// loaded. Each sound is synthesized once and kept in the data folder's "sound-cache" folder, so later starts only
-/// read files; a worker thread meanwhile prepares the rest, the title music first, so later loads find them ready.
+/// read files. When a window is open a worker thread meanwhile prepares them all, the title music first: the effects
+/// and the title music into memory, the stage songs into the cache only, so a song costs memory once it is played.
 /// </summary>
 public static class SoundLibrary
 {
     /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
-    public const int ContentVersion = 1;
+    public const int ContentVersion = 2;
 
     /// <summary>The folder under the data folder that holds the cached sounds.</summary>
     public const string CacheFolderName = "sound-cache";
@@ -55,9 +56,10 @@ public static class SoundLibrary
 
     /// <summary>
     /// Registers every sound with the running engine's resources. With <paramref name="prepareInBackground"/> a worker
-    /// thread makes or reads them all ahead of need; without it each is made on its first load.
+    /// thread makes or reads them all ahead of need; without it each is made on its first load. By default the worker
+    /// runs when a window is open, not in headless runs (tests and simulations load only the few sounds they use).
     /// </summary>
-    public static void Register(bool prepareInBackground = true)
+    public static void Register(bool? prepareInBackground = null)
     {
         _bank?.Stop();
         var bank = new SoundBank(new SoundCache(Path.Combine(Application.persistentDataPath, CacheFolderName)));
@@ -70,18 +72,30 @@ public static class SoundLibrary
                 finally { bank.FlushLog(); }
             });
         }
-        if (prepareInBackground)
+        if (prepareInBackground ?? !Application.isHeadless)
         {
-            bank.PrepareInBackground(Recipes);
+            // The effects are small and all used in a run, and the title needs its music at once; the songs wait on disk.
+            bank.PrepareInBackground(Recipes, r => r.channels == 1 || r.name == MenuMusic);
             Application.quitting += bank.Stop;
         }
     }
 
-    /// <summary>True once the sound has been made or read in the current registration (without making it).</summary>
-    public static bool IsReady(string name) => _bank?.IsMade(name) ?? false;
+    /// <summary>Makes a sound afresh, skipping every cache (tools and measurements); null, with a logged error, for an unknown name.</summary>
+    public static AudioClip? Synthesize(string name)
+    {
+        var recipe = FindRecipe(name);
+        if (recipe is null)
+        {
+            Debug.LogError($"There is no sound called '{name}'.");
+            return null;
+        }
+        return new AudioClip(name, recipe.synthesize(), recipe.channels, SynthMath.SampleRate);
+    }
 
-    /// <summary>Seconds this process has spent synthesizing sounds.</summary>
-    public static double SynthesisSeconds => SoundBank.synthesisSeconds;
+    /// <summary>True once the current registration holds the sound in memory or has made sure of it in the disk cache (asking makes nothing).</summary>
+    public static bool IsReady(string name) => _bank?.IsReady(name) ?? false;
+
+    internal static bool IsInMemory(string name) => _bank?.IsInMemory(name) ?? false;
 
     internal static SoundRecipe? FindRecipe(string name) => Array.Find(Recipes, r => r.name == name);
 

@@ -40,8 +40,6 @@ internal sealed class SubtractiveInstrument : Instrument
     public float pitchDropTime { get; init; } = 0.03f;
     public uint seed { get; init; } = 1;
 
-    public override float Tail => amplitude.tail;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float[] Render(float frequency, float gate, float velocity)
     {

@@ -60,16 +60,4 @@ internal static class SynthMath
         }
         for (; i < source.Length; i++) target[i] += source[i] * gain;
     }
-
-    /// <summary>Adds <paramref name="source"/> times a gain into <paramref name="target"/> from <paramref name="start"/>, clipped at the end.</summary>
-    public static void Mix(Span<float> target, ReadOnlySpan<float> source, int start, float gain = 1f)
-    {
-        for (var i = 0; i < source.Length; i++)
-        {
-            var at = start + i;
-            if (at < 0) continue;
-            if (at >= target.Length) break;
-            target[at] += source[i] * gain;
-        }
-    }
 }

@@ -3,6 +3,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Terrain;
+using Crestline.Game.Terrain.Courses;
 
 namespace Crestline.Game.Content.Stages;
 
@@ -16,7 +17,7 @@ public static class StageContent
     /// <summary>Look of the beach, whose background has a sea.</summary>
     public const int BeachLook = 4;
 
-    /// <summary>Drawing order: sky, far layer, sea, near layer, then the ground and its bands.</summary>
+    /// <summary>Drawing order: sky, far layer, the beach's sea, near layer, then the ground and its bands.</summary>
     public const int SkyOrder = -40, FarOrder = -30, WaterOrder = -25, NearOrder = -20, GroundOrder = 0, LandOnOrder = 1, LandUpOrder = 2;
 
     /// <summary>Background strips are 2048 px wide, drawn at 80 px per unit: they wrap every 25.6 units.</summary>
@@ -26,7 +27,7 @@ public static class StageContent
     public const float FarParallax = 0.1f, NearParallax = 0.3f;
 
     /// <summary>Bottoms of the strips below the camera centre, at the camera's usual size of 5.</summary>
-    public const float FarBottom = -3.4f, NearBottom = -4.6f, WaterTop = -2.9f, WaterHeight = 1.6f;
+    public const float FarBottom = -3.4f, NearBottom = -4.6f, WaterTop = -1.6f, WaterHeight = 1.6f;
 
     /// <summary>Shows the sky picture once across a 16:9 view.</summary>
     public const float SkyTextureAspect = 9f / 16f;
@@ -39,7 +40,7 @@ public static class StageContent
         for (var look = 0; look < LookCount; look++)
         {
             var n = look;
-            Resources.RegisterTemplate(LandPath(n), () => BuildLand(n));
+            Resources.RegisterTemplate(LandPath(n), () => StageCourseLibrary.TryBuild(n) ?? BuildLand(n));
             Resources.RegisterTemplate(BackgroundPath(n), () => BuildBackground(n));
         }
     }
@@ -117,6 +118,7 @@ public static class StageContent
         mover.mult = parallax;
         mover.width = StripWidth;
         var sprite = ArtLibrary.current?.GetSprite(art, StripPixelsPerUnit, Vector2.Zero) ?? Resources.Load<Sprite>(art);
+        var foot = FootMaterial(art);
         for (var i = -1; i <= 1; i++)
         {
             var tile = new GameObject($"{name}{i + 1}");
@@ -125,29 +127,72 @@ public static class StageContent
             var renderer = tile.AddComponent<SpriteRenderer>();
             renderer.sprite = sprite;
             renderer.sortingOrder = order;
+            if (foot is not null) Foot(tile.transform, foot, order);
         }
     }
 
-    /// <summary>The beach's sea: a wide band that scrolls its waves and stays at sea level as the camera climbs.</summary>
+    /// <summary>How far below a strip its bottom row is drawn on, so a deep valley never shows a gap under the layer.</summary>
+    public const float FootDepth = 12f;
+
+    private static Material? FootMaterial(string art)
+    {
+        var texture = Resources.Load<Texture2D>(art);
+        return texture is null ? null : new Material(art + "-foot", texture) { wrapMode = TextureWrapMode.Clamp };
+    }
+
+    /// <summary>Continues the strip's bottom row of pixels straight down.</summary>
+    private static void Foot(Transform tile, Material material, int order)
+    {
+        var foot = new GameObject("foot");
+        foot.transform.SetParent(tile, worldPositionStays: false);
+        const float bottomRow = 0.002f;
+        var mesh = new Mesh("strip foot")
+        {
+            vertices = new[] { new Vector3(0f, 0.02f, 0f), new Vector3(StripWidth, 0.02f, 0f), new Vector3(0f, -FootDepth, 0f), new Vector3(StripWidth, -FootDepth, 0f) },
+            uv = new[] { new Vector2(0f, bottomRow), new Vector2(1f, bottomRow), new Vector2(0f, bottomRow), new Vector2(1f, bottomRow) },
+            triangles = new[] { 0, 1, 2, 2, 1, 3 },
+        };
+        mesh.RecalculateBounds();
+        foot.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = foot.AddComponent<MeshRenderer>();
+        renderer.sortingOrder = order;
+        renderer.sharedMaterial = material;
+    }
+
+    /// <summary>The sea's surface below the camera centre: on the far layer's horizon.</summary>
+    public const float SeaHorizonOffset = -1.1f;
+
+    /// <summary>The beach's sea: a wave band on the horizon with deep water under it, its waves drifting as the camera travels.</summary>
     private static void Water(Transform parent)
     {
         var water = new GameObject("water");
         water.transform.SetParent(parent, worldPositionStays: false);
-        water.transform.localPosition = new Vector3(0f, WaterTop - WaterHeight, 0.5f);
         var half = StripWidth;
+        var repeat = 2f * half / (8f * WaterHeight);
         var mesh = new Mesh("water")
         {
-            vertices = new[] { new Vector3(-half, WaterHeight, 0f), new Vector3(half, WaterHeight, 0f), new Vector3(-half, 0f, 0f), new Vector3(half, 0f, 0f) },
-            // The 1024 × 128 band keeps its shape: it repeats every eight band heights along x.
-            uv = new[] { new Vector2(0f, 1f), new Vector2(2f * half / (8f * WaterHeight), 1f), new Vector2(0f, 0f), new Vector2(2f * half / (8f * WaterHeight), 0f) },
-            triangles = new[] { 0, 1, 2, 2, 1, 3 },
+            // The wave band (1024 × 128 keeps its shape, repeating every eight band heights), then its bottom row of
+            // deep water straight down.
+            vertices = new[]
+            {
+                new Vector3(-half, 0f, 0f), new Vector3(half, 0f, 0f), new Vector3(-half, -WaterHeight, 0f), new Vector3(half, -WaterHeight, 0f),
+                new Vector3(-half, -FootDepth, 0f), new Vector3(half, -FootDepth, 0f),
+            },
+            uv = new[]
+            {
+                new Vector2(0f, 1f), new Vector2(repeat, 1f), new Vector2(0f, 0.01f), new Vector2(repeat, 0.01f),
+                new Vector2(0f, 0.01f), new Vector2(repeat, 0.01f),
+            },
+            colors = new[] { Color.white, Color.white, Color.white, Color.white, Color.white.WithAlpha(0.95f), Color.white.WithAlpha(0.95f) },
+            triangles = new[] { 0, 1, 2, 2, 1, 3, 2, 3, 4, 4, 3, 5 },
         };
         mesh.RecalculateBounds();
         water.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.sortingOrder = WaterOrder;
         var texture = Resources.Load<Texture2D>("stage/bg4_water");
-        renderer.sharedMaterial = new Material("water", texture) { shader = Material.ScrollingShader, wrapMode = TextureWrapMode.Repeat };
+        renderer.sharedMaterial = new Material("water", texture) { shader = Material.ScrollingShader, wrapMode = TextureWrapMode.Repeat, color = new Color(1f, 1f, 1f, 0.85f) };
         water.AddComponent<WaterEffect>().scrollSpeed = 0.05f;
+        water.AddComponent<SeaHorizon>().offsetFromCamera = SeaHorizonOffset;
     }
 }

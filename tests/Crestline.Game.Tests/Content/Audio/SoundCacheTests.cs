@@ -7,6 +7,8 @@ public class SoundCacheTests : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "crestline-sound-" + Guid.NewGuid().ToString("N"));
 
+    public SoundCacheTests() => SoundBank.keepSynthesizedInMemory = true;
+
     public void Dispose()
     {
         try { Directory.Delete(_dataDirectory, recursive: true); }
@@ -116,11 +118,15 @@ public class SoundCacheTests : IDisposable
     public void Background_preparation_readies_every_sound_without_a_load()
     {
         using var host = new HeadlessHost(dataDirectory: _dataDirectory);
-        SoundLibrary.Register();
+        SoundLibrary.Register(prepareInBackground: true);
 
         // The worker runs on its own; wait for it in real time (generously: the point is that it finishes, not how fast).
         Assert.True(SpinWait.SpinUntil(() => SoundLibrary.Names.All(SoundLibrary.IsReady), TimeSpan.FromMinutes(5)));
         Assert.Equal(SoundLibrary.Names.Count, Directory.EnumerateFiles(CacheDirectory, "*.pcm").Count());
+        // Only what every start needs is held in memory; a stage song waits in the cache until its stage is played.
+        Assert.True(SoundLibrary.IsInMemory(SoundLibrary.MenuMusic));
+        Assert.True(SoundLibrary.IsInMemory("Sound/coin"));
+        Assert.All(SoundLibrary.MusicNames.Where(n => n != SoundLibrary.MenuMusic), n => Assert.False(SoundLibrary.IsInMemory(n)));
         Assert.All(SoundLibrary.Names, n => Assert.NotNull(Resources.Load<AudioClip>(n)));
     }
 }

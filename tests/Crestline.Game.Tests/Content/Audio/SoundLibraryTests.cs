@@ -6,6 +6,9 @@ namespace Crestline.Game.Tests.Content.Audio;
 
 public class SoundLibraryTests
 {
+    // Every test here starts a fresh engine; keep the sounds made by one for the next rather than making them again.
+    public SoundLibraryTests() => SoundBank.keepSynthesizedInMemory = true;
+
     public static TheoryData<string> AllNames() => new(SoundLibrary.Names);
 
     public static TheoryData<string> LoopNames() => new(SoundLibrary.Names.Where(SoundLibrary.IsLoop));

@@ -1,0 +1,69 @@
+using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Hud;
+using Crestline.Game.State;
+using Crestline.Game.Vehicle;
+
+namespace Crestline.Game.Content.Scenes;
+
+/// <summary>
+/// The driving scene "Main": the run start, the main camera (whose follow behaviour makes the vehicle, the stage
+/// background and the ground when it starts), the camera that draws the front layer over it, and the driving HUD.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>The layer the front camera draws over the main camera's picture.</summary>
+    public const int FrontLayer = 8;
+
+    /// <summary>Half the view's height in world units: about ten units of hill in view, the road well ahead readable.</summary>
+    public const float CameraSize = 5f;
+
+    /// <summary>
+    /// Follow window at <see cref="CameraSize"/>: the driver is held 2.5–5 units left of the centre (so more than
+    /// half the screen shows the road ahead) and from 1.3 units below to 0.3 units above the centre, which keeps
+    /// the ground above the pedals and leaves room for the hills ahead.
+    /// </summary>
+    public const float LeftLimit = 5f, RightLimit = -2.5f, TopLimit = 0.3f, BottomLimit = 1.3f;
+
+    /// <summary>The camera starts so that the vehicle made at the origin already sits inside its window.</summary>
+    public static readonly Vector3 CameraStart = new(3.5f, 0.8f, -10f);
+
+    public static readonly Color Sky = new(0.56f, 0.8f, 0.96f);
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        // Entered straight from start-up (no title or garage before it), the saved progress must still be loaded.
+        GM.Instance();
+        // First in the scene: its creation resets the run before anything else starts.
+        new GameObject("GameStartInit").AddComponent<GameStartInit>();
+
+        var hud = HudBuilder.Build();
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = CameraStart;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = Sky;
+        camera.cullingMask = ~(1 << FrontLayer);
+
+        var frontObject = new GameObject("Camera2D");
+        frontObject.transform.SetParent(cameraObject.transform, worldPositionStays: false);
+        var front = frontObject.AddComponent<Camera>();
+        front.orthographicSize = CameraSize;
+        front.depth = 1f;
+        front.clearFlags = CameraClearFlags.Depth;
+        front.cullingMask = 1 << FrontLayer;
+
+        var follow = cameraObject.AddComponent<MainCameraPlayerFollow>();
+        follow.cam2D = front;
+        follow.leftLimit = LeftLimit;
+        follow.rightLimit = RightLimit;
+        follow.topLimit = TopLimit;
+        follow.bottomLimit = BottomLimit;
+        follow.airTimeText = hud.airTimeText;
+        follow.flipText = hud.flipText;
+    }
+}

@@ -1,0 +1,52 @@
+using Crestline.Engine.Audio;
+using Crestline.Engine.UI;
+using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Ui;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Content.Scenes;
+
+/// <summary>
+/// The title: the logo over a drifting stage background, the start button to the menu and the more-games button.
+/// The back key quits here: the scene has no back-key catcher of its own.
+/// </summary>
+public static class TitleScene
+{
+    public const string Name = BtnTransCall.TitleScene;
+    public const string LogoArt = "title/logo";
+    public const int BackgroundLook = 0;
+
+    /// <summary>Sorting order of the title's own UI.</summary>
+    public const int UiOrder = 0;
+
+    /// <summary>Sorting order kept for the how-to-play pages: above the title, under fades and message boxes.</summary>
+    public const int HowToPlayOrder = 5;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        StageBackdrop.Build(BackgroundLook, driftSpeed: 1.2f);
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic))
+            new GameObject("Music").AddComponent<MusicPlay>().music = Resources.Load<AudioClip>(SoundLibrary.MenuMusic);
+
+        var canvas = UiKit.SceneCanvas("TitleCanvas", UiOrder).transform;
+        UiKit.Picture(canvas, "Logo", UiKit.Art(LogoArt), UiKit.TopCenter, new Vector2(0f, -24f), new Vector2(880f, 384f));
+
+        var start = UiKit.ArtButton(canvas, "BtnStart", "ui/btn_green", UiKit.BottomCenter, new Vector2(0f, 96f), new Vector2(400f, 143f), "PLAY", 64, new Color(0.12f, 0.37f, 0.05f));
+        start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MenuScene;
+        start.gameObject.AddComponent<Pulse>();
+        UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-118f, 4f), new Vector2(58f, 58f));
+        start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
+
+        var actions = new GameObject("TitleActions").AddComponent<TitleActions>();
+        // The how-to-play pages get their own root at HowToPlayOrder and set actions.showHowToPlay to open them.
+
+        var more = UiKit.ArtButton(canvas, "BtnMoreGame", "ui/btn_round_blue", UiKit.BottomRight, new Vector2(-48f, 60f), new Vector2(120f, 120f));
+        more.onClick.AddListener(actions.OpenMoreGame);
+        UiKit.Label(more.transform, "Caption", "More Games", 22, Color.white, UiKit.BottomCenter, new Vector2(0f, -26f), new Vector2(180f, 30f));
+
+        UiKit.Label(canvas, "Version", "v" + Application.version, 20, new Color(1f, 1f, 1f, 0.85f), UiKit.BottomLeft, new Vector2(24f, 16f), new Vector2(120f, 28f));
+    }
+}

@@ -1,0 +1,72 @@
+using Crestline.Engine.Physics;
+using Crestline.Engine.Rendering;
+using Crestline.Game.Vehicle;
+
+namespace Crestline.Game.Terrain.Courses;
+
+/// <summary>Builds the ground object of a hand-made stage from its course: pieces, revive marks, objects and zones.</summary>
+public static class StageCourseBuilder
+{
+    /// <summary>Art of the finish gate drawn at a winning zone.</summary>
+    public const string FinishArt = "stage/finish";
+
+    public static GameObject Build(StageCourse course, int look)
+    {
+        var root = new GameObject("StageLand" + look) { tag = "Land" };
+        root.AddComponent<StageLandRevivePoints>();
+        root.AddComponent<EdgeDebugOverlay>();
+
+        foreach (var piece in course.pieces)
+        {
+            var go = new GameObject(piece.name) { tag = "Land" };
+            go.transform.SetParent(root.transform, worldPositionStays: false);
+            go.transform.localPosition = new Vector3(piece.position.X, piece.position.Y, 0f);
+            var points = new List<Vector2>(piece.points);
+            if (piece.smoothStep > 0f) LandPhysicCreate.SmoothVectors(points, piece.smoothStep);
+            go.AddComponent<EdgeCollider2D>().points = points.ToArray();
+            go.AddComponent<MeshFilter>();
+            go.AddComponent<MeshRenderer>().sortingOrder = piece.isCeiling ? 1 : 0;
+            go.AddComponent<LandLevelDraw>().isUpSide = piece.isCeiling;
+            go.AddComponent<DebugEdgeDraw>();
+            if (piece.marks.Count > 0) go.AddComponent<LandLevelRevivePoints>().revivePoints.AddRange(piece.marks);
+        }
+
+        foreach (var placed in course.objects)
+        {
+            var template = Resources.Load<GameObject>(placed.resource);
+            if (template is null)
+            {
+                Debug.LogError($"{course.source}:{placed.line}: no template '{placed.resource}'; the object is left out.");
+                continue;
+            }
+            var copy = EngineObject.Instantiate(template, root.transform);
+            copy.transform.position = new Vector3(placed.position.X, placed.position.Y, 0f);
+        }
+
+        var zoneNumber = 0;
+        foreach (var zone in course.zones)
+        {
+            var go = new GameObject(zone.isWin ? "FinishZone" : "PitZone" + ++zoneNumber);
+            go.transform.SetParent(root.transform, worldPositionStays: false);
+            go.transform.localPosition = new Vector3(zone.center.X, zone.center.Y, 0f);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.size = zone.size;
+            box.isTrigger = true;
+            go.AddComponent<DeadZone>().isWinZone = zone.isWin;
+            if (zone.isWin) AddFinishGate(go.transform, zone);
+        }
+        return root;
+    }
+
+    private static void AddFinishGate(Transform zone, CourseZone area)
+    {
+        var sprite = Crestline.Engine.Art.ArtLibrary.current?.GetSprite(FinishArt, 80f, new Vector2(0.5f, 0f));
+        if (sprite is null) return;
+        var gate = new GameObject("finish gate");
+        gate.transform.SetParent(zone, worldPositionStays: false);
+        gate.transform.localPosition = new Vector3(0f, -area.size.Y / 2f, 1f);
+        var renderer = gate.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingOrder = -5;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Crestline.Game.Terrain.Courses;
+
+/// <summary>
+/// The hand-made courses under assets/stages: "stage{look}.txt" replaces the generated ground of that stage look.
+/// A file that does not read is reported with its name and line, and the stage keeps its generated ground.
+/// </summary>
+public static class StageCourseLibrary
+{
+    public const string Folder = "stages";
+
+    public static string PathOf(int look) => System.IO.Path.Combine(Application.dataPath, Folder, $"stage{look}.txt");
+
+    /// <summary>True when the look has a course file (readable or not).</summary>
+    public static bool HasCourse(int look) => File.Exists(PathOf(look));
+
+    /// <summary>The course of a look, or null (with a logged error when its file is broken).</summary>
+    public static StageCourse? Read(int look)
+    {
+        var path = PathOf(look);
+        if (!File.Exists(path)) return null;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{Folder}/stage{look}.txt cannot be read ({e.Message}); the stage uses generated ground.");
+            return null;
+        }
+        if (StageCourseReader.TryRead(text, $"{Folder}/stage{look}.txt", out var course, out var error)) return course;
+        Debug.LogError(error + "; the stage uses generated ground.");
+        return null;
+    }
+
+    /// <summary>The hand-made ground object of a look, or null when it has none.</summary>
+    public static GameObject? TryBuild(int look)
+    {
+        var course = Read(look);
+        return course is null ? null : StageCourseBuilder.Build(course, look);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Crestline.Engine.Physics;
+using Crestline.Engine.Rendering;
+using Crestline.Engine.UI;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Vehicle;
+
+/// <summary>
+/// The boost button: a tap (or Space, or the gamepad's boost key) spends one boost item and pushes the vehicle body
+/// along its own facing for <see cref="powerDelayTimeValue"/> seconds; the button then cools down for
+/// <see cref="coldTimeValue"/> seconds from the tap, shown by the radial overlay <see cref="cdImage"/>.
+/// The push scales with the body's mass, so every vehicle gains <see cref="force"/> units per second squared.
+/// </summary>
+public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
+{
+    public Rigidbody2D? boostBody;
+    public float powerTime;
+    public float coldTime;
+    public float force = 10f;
+    public float powerDelayTimeValue = 4f;
+    public float coldTimeValue = 8f;
+    public Text? itemCountText;
+    public Image? cdImage;
+
+    /// <summary>A boost is pushing the vehicle in this physics step.</summary>
+    public static bool isInN2;
+
+    private MainCameraPlayerFollow? _camera;
+
+    private static int itemCount => GameManager.GAME_ITEM.currentDiamond;
+
+    protected override void Awake() => isInN2 = false;
+
+    protected override void Start()
+    {
+        if (cdImage is null) Debug.LogError($"BtnN2ItemUse on \"{name}\" has no cool-down overlay; the boost button shows no cool-down.");
+        ShowCount();
+        if (itemCount <= 0 && cdImage is not null) cdImage.fillAmount = 1f;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Use();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickBoost)) Use();
+    }
+
+    /// <summary>The tap: starts a boost when an item is left and the button is not cooling down.</summary>
+    public void Use()
+    {
+        if (itemCount <= 0 || coldTime > 0f) return;
+        powerTime = powerDelayTimeValue;
+        coldTime = coldTimeValue;
+        GameManager.GAME_ITEM.SubtractCurrency(1);
+        ShowCount();
+        GameManager.SaveDataPlayerPref();
+    }
+
+    private void ShowCount()
+    {
+        if (itemCountText is not null) itemCountText.text = itemCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.fixedDeltaTime;
+        if (boostBody is null || !IsAlive(boostBody)) boostBody = FindVehicleBody();
+        if (coldTime > 0f) coldTime -= dt;
+
+        if (cdImage is not null)
+        {
+            if (itemCount > 0) cdImage.fillAmount = coldTimeValue > 0f ? coldTime / coldTimeValue : 0f;
+            else if (cdImage.fillAmount != 1f) cdImage.fillAmount = 1f;
+        }
+
+        if (powerTime > 0f) powerTime -= dt;
+        if (powerTime > 0f)
+        {
+            if (boostBody is not null)
+            {
+                var theta = boostBody.rotation * MathF.PI / 180f;
+                var push = boostBody.mass * force;
+                boostBody.AddForce(new Vector2(push * MathF.Cos(theta), push * MathF.Sin(theta)));
+            }
+            isInN2 = true;
+        }
+        else
+        {
+            isInN2 = false;
+        }
+    }
+
+    /// <summary>The rigid body on the followed object's parent or above it: the vehicle body.</summary>
+    private Rigidbody2D? FindVehicleBody()
+    {
+        if (_camera is null || !IsAlive(_camera))
+        {
+            _camera = Camera.main?.GetComponent<MainCameraPlayerFollow>();
+            if (_camera is null) return null;
+        }
+        var parent = _camera.player is { } player && IsAlive(player) ? player.transform.parent : null;
+        return parent?.gameObject.GetComponentInParent<Rigidbody2D>();
+    }
+
+    protected override void OnDestroy() => isInN2 = false;
+}

@@ -1,0 +1,52 @@
+using Crestline.Engine.Rendering;
+using Crestline.Engine.UI;
+
+namespace Crestline.Game.Vehicle;
+
+/// <summary>
+/// An on-screen pedal: held while a pointer is down on it or while one of its keys is held. Every frame it publishes
+/// the held state to the run state and shows the pressed or released picture.
+/// </summary>
+public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>A pointer is down on the pedal.</summary>
+    public bool isPressed;
+
+    /// <summary>The pedal's picture; shows <see cref="pressedSprite"/> while held, else <see cref="releasedSprite"/>.</summary>
+    public Image? pedalImage;
+    public Sprite? releasedSprite;
+    public Sprite? pressedSprite;
+
+    private bool _shownHeld;
+
+    /// <summary>The keyboard key that works the pedal.</summary>
+    protected abstract KeyCode key { get; }
+
+    /// <summary>The gamepad key that works the pedal.</summary>
+    protected abstract KeyCode padKey { get; }
+
+    /// <summary>Writes the held state to the run state.</summary>
+    protected abstract void Publish(bool held);
+
+    /// <summary>The pedal is held by a pointer or a key this frame.</summary>
+    public bool isHeld => isPressed || Input.GetKey(key) || Input.GetKey(padKey);
+
+    public void OnPointerDown(PointerEventData eventData) => isPressed = true;
+
+    public void OnPointerUp(PointerEventData eventData) => isPressed = false;
+
+    protected override void Awake() => pedalImage ??= GetComponent<Image>();
+
+    protected override void Update()
+    {
+        var held = isHeld;
+        Publish(held);
+        if (held == _shownHeld || pedalImage is null) return;
+        _shownHeld = held;
+        var sprite = held ? pressedSprite : releasedSprite;
+        if (sprite is not null) pedalImage.sprite = sprite;
+    }
+
+    // A pedal switched off while pressed never hears the pointer go up.
+    protected override void OnDisable() => isPressed = false;
+}

@@ -1,0 +1,107 @@
+using Crestline.Game.Content;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Tests.Menu;
+
+/// <summary>The shipped title and menu scenes with a stand-in driving scene that goes back to the menu on the back key.</summary>
+public class SceneFlowTests
+{
+    private static MenuTestHost Start()
+    {
+        var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        GameContent.Install();
+        SceneManager.Register("Main", () =>
+        {
+            new GameObject("MainMarker");
+            new GameObject("MainBack").AddComponent<SceneBackCallCatch>().backTransSceneName = "Menu";
+        });
+        GM.Instance();
+        t.Host.LoadScene("Title");
+        t.Host.Step(2);
+        return t;
+    }
+
+    private static void Arrive(MenuTestHost t, string scene)
+    {
+        Assert.True(t.Host.StepUntil(() => t.ActiveScene == scene && t.Host.FindRoot(DialogController.TRANS_CANVAS_NAME) is null, 2f), $"did not reach {scene}");
+        t.Host.Step(25); // past the back-key guards of the new scene
+    }
+
+    [Fact]
+    public void Title_to_menu_to_a_run_and_back_with_the_back_key_fading_each_time_then_the_title_quits()
+    {
+        using var t = Start();
+        Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
+
+        t.Tap(t.Host.Find("BtnStart")!);
+        Assert.NotNull(t.Host.FindRoot(DialogController.TRANS_CANVAS_NAME));
+        Arrive(t, "Menu");
+        Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
+
+        t.Tap(t.Host.Find("BtnStart")!);
+        Arrive(t, "Main");
+
+        t.Host.TapKey(KeyCode.Escape);
+        Assert.NotNull(t.Host.FindRoot(DialogController.TRANS_CANVAS_NAME));
+        Arrive(t, "Menu");
+
+        t.Host.TapKey(KeyCode.Escape);
+        Arrive(t, "Title");
+        Assert.Equal(0, t.Advertisements);
+        Assert.False(Application.isQuitRequested);
+
+        t.Host.TapKey(KeyCode.Escape);
+        Assert.True(Application.isQuitRequested);
+        Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
+    }
+
+    [Fact]
+    public void The_menu_back_button_returns_to_the_title_asking_for_an_advertisement()
+    {
+        using var t = Start();
+        DialogController.LoadLevelScene("Menu");
+        Arrive(t, "Menu");
+
+        t.Tap(t.Host.Find("BtnBack")!);
+        Arrive(t, "Title");
+
+        Assert.Equal(1, t.Advertisements);
+    }
+
+    [Fact]
+    public void The_first_title_clears_the_first_play_flag_and_later_titles_show_the_home_banner()
+    {
+        using var t = Start();
+        Assert.False(GameManager.IS_FIRST_PLAY);
+        Assert.Empty(t.BannerPlacements);
+
+        DialogController.LoadLevelScene("Title");
+        Arrive(t, "Title");
+
+        Assert.Equal(new[] { TitleActions.HomePlacement }, t.BannerPlacements);
+    }
+
+    [Fact]
+    public void The_more_games_button_stays_on_the_title()
+    {
+        using var t = Start();
+
+        t.Tap(t.Host.Find("BtnMoreGame")!);
+        t.Host.Step(5);
+
+        Assert.Equal(1, t.MoreGames);
+        Assert.Equal("Title", t.ActiveScene);
+        Assert.Null(t.Host.FindRoot(DialogController.TRANS_CANVAS_NAME));
+    }
+
+    [Fact]
+    public void The_start_up_makes_logged_errors_show_as_message_boxes()
+    {
+        using var t = Start();
+
+        Debug.LogError("Broken row");
+
+        Assert.Single(t.MessageBoxes());
+    }
+}
