@@ -79,4 +79,34 @@ public class ChainBridgeTests
             Assert.True(hinges[0].anchor.X < 0f && hinges[1].anchor.X > 0f, path);
         }
     }
+
+    [Fact]
+    public void An_iron_rope_bridge_drawn_with_twelve_has_thirteen_pieces_alternating_between_its_ends()
+    {
+        using var f = new ObjectsFixture();
+        Random.InitState(SeedForPieceCount(12));
+        f.Generator.CustomEdgeIronRopeBrige(new Vector2(0f, 0f));
+        var names = SceneManager.GetActiveScene().GetRootGameObjects().Where(o => o.name.StartsWith("ironRope")).OrderBy(o => o.transform.position.X).Select(o => o.name).ToList();
+        Assert.Equal(13, names.Count);
+        Assert.Equal("ironRopeLeft", names[0]);
+        Assert.Equal("ironRopeRight", names[^1]);
+        for (var i = 1; i < 12; i++) Assert.Equal(i % 2 == 1 ? "ironRopeCenter2" : "ironRopeCenter1", names[i]);
+    }
+
+    [Fact]
+    public void The_widest_motor_bridge_spans_a_pit_of_twenty_and_its_segment_is_twenty_four_long()
+    {
+        using var f = new ObjectsFixture();
+        var points = f.Generator.CustomEdgeMotorBridge5(new Vector2(0f, 1f));
+        Assert.Equal(24f, points[^1].X);
+        Assert.Equal(new Vector2(3f, -4f), points[1]);
+        Assert.Equal(new Vector2(21f, -4f), points[2]);
+        var bridge = SceneManager.GetActiveScene().GetRootGameObjects().Single(o => o.name == "bridge6" && o.activeSelf);
+        Assert.Equal(new Vector3(2f, 1f, 0f), bridge.transform.position);
+        // The two leaves meet over the middle of the gap from x + 2 to x + 22.
+        var left = bridge.transform.Find("spanLeft")!.GetComponent<Crestline.Engine.Physics.BoxCollider2D>()!;
+        var right = bridge.transform.Find("spanRight")!.GetComponent<Crestline.Engine.Physics.BoxCollider2D>()!;
+        Assert.Equal(20f, left.size.X + right.size.X, 3);
+        Assert.Equal(new Vector3(22f, 1f, 0f), right.transform.position);
+    }
 }
