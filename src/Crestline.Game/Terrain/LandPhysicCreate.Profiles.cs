@@ -5,9 +5,6 @@ public sealed partial class LandPhysicCreate
     /// <summary>Difficulty above which plain segments of the feature stages may end in a diamond jump.</summary>
     public const float DiamondJumpDifficulty = 1f;
 
-    /// <summary>Outcomes of a feature draw: the five kinds of feature and the springboard.</summary>
-    public const int FeatureOutcomes = 6;
-
     public List<Vector2> RandomEdgePointStage1(float difficulty, int segmentNumber, Vector2 start)
     {
         if (TerrainProfile.Stage1.IsFeatureSegment(segmentNumber))
@@ -47,7 +44,7 @@ public sealed partial class LandPhysicCreate
     private List<Vector2>? Stage1Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage1;
-        switch (Random.Range(0, FeatureOutcomes))
+        switch (Random.Range(0, 5))
         {
             case 0:
                 return (int)(Random.value * 4f) switch
@@ -61,15 +58,14 @@ public sealed partial class LandPhysicCreate
             case 1: return CustomEdgeStones(start);
             case 2: return CustomEdgeLeapPlatform(start);
             case 3: return CustomEdgeGravityPlatform(start);
-            case 4: return CustomEdgeTrap(start, Random.Range(1, 3));
-            default: return CustomEdgeJumpPlatform(start);
+            default: return CustomEdgeTrap(start, Random.Range(1, 3));
         }
     }
 
     private List<Vector2>? Stage3Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage3;
-        switch (Random.Range(0, FeatureOutcomes))
+        switch (Random.Range(0, 5))
         {
             case 0:
                 return (int)(Random.value * 3f) switch
@@ -82,7 +78,6 @@ public sealed partial class LandPhysicCreate
             case 2: return CustomEdgeLeapPlatform(start);
             case 3: return CustomEdgeGravityPlatform(start);
             case 4: return CustomEdgeTrap(start, Random.value > 0.5f ? 3 : 6);
-            case 5: return CustomEdgeJumpPlatform(start);
             default: return null;
         }
     }
@@ -90,7 +85,7 @@ public sealed partial class LandPhysicCreate
     private List<Vector2>? Stage4Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage4;
-        switch (Random.Range(0, FeatureOutcomes))
+        switch (Random.Range(0, 5))
         {
             case 0:
                 return (int)(Random.value * 4f) switch
@@ -104,7 +99,6 @@ public sealed partial class LandPhysicCreate
             case 2: return CustomEdgeLeapPlatform(start);
             case 3: return CustomEdgeGravityPlatform(start);
             case 4: return CustomEdgeTrap(start, Random.value > 0.5f ? 4 : 5);
-            case 5: return CustomEdgeJumpPlatform(start);
             default: return null;
         }
     }

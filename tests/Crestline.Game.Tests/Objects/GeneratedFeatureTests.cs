@@ -1,13 +1,11 @@
-using Crestline.Game.Objects;
-
 namespace Crestline.Game.Tests.Objects;
 
 public class GeneratedFeatureTests
 {
     [Theory]
-    [InlineData(0, new[] { "wood|ropeLeft|bridge2|bridge3", "tmpPlatform", "leapPlatform", "gravityPlatform", "trap1|trap2", "springPlatform" })]
-    [InlineData(3, new[] { "wood|bridge4|bridge5", "leapPlatform", "gravityPlatform", "trap3|trap6", "springPlatform" })]
-    [InlineData(4, new[] { "ironRopeLeft|bridge2|bridge3|bridge6", "leapPlatform", "gravityPlatform", "trap4|trap5", "springPlatform" })]
+    [InlineData(0, new[] { "wood|ropeLeft|bridge2|bridge3", "tmpPlatform", "leapPlatform", "gravityPlatform", "trap1|trap2" })]
+    [InlineData(3, new[] { "wood|bridge4|bridge5", "leapPlatform", "gravityPlatform", "trap3|trap6" })]
+    [InlineData(4, new[] { "ironRopeLeft|bridge2|bridge3|bridge6", "leapPlatform", "gravityPlatform", "trap4|trap5" })]
     public void A_long_run_meets_every_feature_of_its_stage_with_its_objects(int stage, string[] kinds)
     {
         using var f = new ObjectsFixture();
@@ -24,6 +22,5 @@ public class GeneratedFeatureTests
         Assert.All(kinds, k => Assert.True(k.Split('|').Any(seen.Contains), $"no {k} by x = 40000"));
         Assert.Empty(f.Game.Errors);
         Assert.DoesNotContain(f.Game.Logs, l => l.message.Contains("is not available"));
-        Assert.NotNull(SceneManager.GetActiveScene().GetRootGameObjects().Select(o => o.GetComponentInChildren<SpringPlatform>()).FirstOrDefault(s => s is not null));
     }
 }
