@@ -1,7 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
@@ -29,6 +29,7 @@ public static class GameContent
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,
+        Ads.AdsInstaller.Install,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
