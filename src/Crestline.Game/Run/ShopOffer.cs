@@ -16,8 +16,11 @@ public sealed class ShopOffer : Behaviour
     /// <summary>The panel the offer sits on; turned to the other page when the balance is short.</summary>
     public ShopPanel? panel;
 
+    /// <summary>The offer's buy button.</summary>
+    public void BtnBuyClick() => TryBuy();
+
     /// <summary>Buys once; answers whether the purchase went through.</summary>
-    public bool BtnBuyClick()
+    public bool TryBuy()
     {
         if (price <= 0 || amount <= 0)
         {

@@ -18,6 +18,8 @@ public sealed class StageLevelUpdater : Behaviour
     /// <summary>The goal line: the text on this component's own object.</summary>
     public Text? _txtLevel;
     public Text? completeText;
+    /// <summary>What shows and hides as the banner: the banner line's own object when not set.</summary>
+    public GameObject? banner;
     public GameObject? rewardText;
     public GameObject? rewardCoinIcon;
     public GameObject? rewardDiamondIcon;
@@ -75,7 +77,7 @@ public sealed class StageLevelUpdater : Behaviour
         if (distance > goalTarget && _currentLevel < maxLevel && running) CompleteGoal();
 
         if (bannerTime > 0f) bannerTime -= Time.deltaTime;
-        else if (completeText is not null && completeText.gameObject.activeSelf) ShowBanner(false);
+        else if (BannerObject is { activeSelf: true }) ShowBanner(false);
     }
 
     private void CompleteGoal()
@@ -120,7 +122,9 @@ public sealed class StageLevelUpdater : Behaviour
         return goal;
     }
 
-    private void ShowBanner(bool shown) => completeText?.gameObject.SetActive(shown);
+    private GameObject? BannerObject => banner ?? completeText?.gameObject;
+
+    private void ShowBanner(bool shown) => BannerObject?.SetActive(shown);
 
     private void ShowRewards(bool shown, bool diamonds)
     {
