@@ -27,18 +27,18 @@ public static class GameOverDialogBuilder
         dialog.rateDialog = rateDialog;
 
         RunUi.Dim(finishPanel);
-        var panel = RunUi.Panel(finishPanel, "Panel", new Vector2(0f, 4f), new Vector2(780f, 470f));
+        var panel = RunUi.Panel(finishPanel, "Panel", new Vector2(0f, -8f), new Vector2(780f, 500f));
         RunUi.Ribbon(panel, "RESULTS");
 
-        Row(panel, "Distance", RunArt.FlagIcon, "Distance", 112f).gameObject.AddComponent<TravelTextUpdate>();
-        var best = Row(panel, "Record", RunArt.TrophyIcon, "Best", 22f);
+        Row(panel, "Distance", RunArt.FlagIcon, "Distance", 134f).gameObject.AddComponent<TravelTextUpdate>();
+        var best = Row(panel, "Record", RunArt.TrophyIcon, "Best", 46f);
         var record = best.gameObject.AddComponent<RecordTextUpdate>();
-        var sign = UiKit.Picture(panel, "SignNew", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(352f, 40f), new Vector2(104f, 104f));
+        var sign = UiKit.Picture(panel, "SignNew", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(352f, 64f), new Vector2(104f, 104f));
         UiKit.Label(sign.transform, "Label", "NEW!", 28, Color.white, UiKit.Center, new Vector2(0f, 2f), new Vector2(100f, 40f), RunUi.RedInk);
         sign.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
         sign.gameObject.AddComponent<SimpleAnimator>().AddState("Pulse", AnimationClipKind.ScalePulse, 0.8f, new Vector3(0.12f, 0f, 0f));
         record.signNew = sign.gameObject;
-        Row(panel, "Coins", RunArt.CoinIcon, "Coins", -68f).gameObject.AddComponent<RewardTextUpdater>();
+        Row(panel, "Coins", RunArt.CoinIcon, "Coins", -42f).gameObject.AddComponent<RewardTextUpdater>();
 
         var title = UiKit.Place(panel, "FinishTitle", UiKit.TopCenter, new Vector2(0f, 210f), new Vector2(520f, 190f));
         UiKit.Picture(title, "Glow", UiKit.Art(RunArt.Sunburst), UiKit.Center, Vector2.Zero, new Vector2(300f, 300f)).gameObject

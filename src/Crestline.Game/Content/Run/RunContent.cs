@@ -49,6 +49,8 @@ public static class RunContent
     /// </summary>
     public static RunHudBuilder.Parts AttachToMain(HudBuilder.Parts hud, MainCameraPlayerFollow follow)
     {
+        // The driving scene may be built on an engine that was given only part of the content (a test, a tool).
+        if (!Resources.Exists<GameObject>(ReviveDialogPath)) Register();
         var parts = RunHudBuilder.Build(hud.canvas.transform, Template(HitFlashPath));
         var revive = Template(ReviveDialogPath);
         hud.fuelGauge.gameOverDialog = revive;

@@ -88,9 +88,9 @@ public static class ShopPanelBuilder
     {
         var page = UiKit.Place(box, name, UiKit.Center, Vector2.Zero, new Vector2(1000f, 540f));
         for (var i = 0; i < offers.Length; i++)
-            Offer(page, shop, i, offers[i].price, offers[i].amount, paysCoins, new Vector2(-330f + i * 230f, -40f));
+            Offer(page, shop, i, offers[i].price, offers[i].amount, paysCoins, new Vector2((i - (offers.Length - 1) * 0.5f) * 240f, -14f));
         // The watch-for-reward button of this page is placed here by the free-reward buttons.
-        UiKit.Place(page, VideoSlotName, UiKit.Center, new Vector2(360f, -40f), new Vector2(220f, 290f));
+        UiKit.Place(page, VideoSlotName, UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(620f, 90f));
         return page;
     }
 
