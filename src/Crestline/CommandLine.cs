@@ -13,6 +13,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public float? SimulateSeconds { get; private set; }
+    public string? BalancePath { get; private set; }
     public int Stage { get; private set; } = 1;
     public int Vehicle { get; private set; } = 1;
     public int? Level { get; private set; }
@@ -41,6 +42,7 @@ public sealed class CommandLine
           --vehicle ID           vehicle for --simulate (default 1)
           --level L              upgrade level for --simulate
           --seed S               random seed for --simulate
+          --balance FILE.md      drive every vehicle on every stage headless and write the balance report
         """;
 
     public static CommandLine Parse(string[] args, out string? error)
@@ -76,6 +78,7 @@ public sealed class CommandLine
                     if (s is not null && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0) o.SimulateSeconds = secs;
                     else Fail("--simulate needs a number of seconds");
                     break;
+                case "--balance": o.BalancePath = Next() ?? Fail("--balance needs a file"); break;
                 case "--stage": o.Stage = NextInt() ?? FailInt("--stage needs an id"); break;
                 case "--vehicle": o.Vehicle = NextInt() ?? FailInt("--vehicle needs an id"); break;
                 case "--level": o.Level = NextInt() ?? FailInt("--level needs a number"); break;

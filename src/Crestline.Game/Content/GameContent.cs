@@ -1,8 +1,8 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Run;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;

@@ -23,8 +23,7 @@ public static class MenuScene
     private static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic))
-            new GameObject("Music").AddComponent<MusicPlay>().music = Resources.Load<AudioClip>(SoundLibrary.MenuMusic);
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
         new GameObject("MenuBackKey").AddComponent<SceneBackCallCatch>().backTransSceneName = BtnTransCall.TitleScene;
 
         var canvas = UiKit.SceneCanvas("MenuCanvas", UiOrder).transform;
