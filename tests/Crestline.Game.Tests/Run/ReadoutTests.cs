@@ -2,11 +2,55 @@ using Crestline.Engine.UI;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Run;
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Run;
 
 public class ReadoutTests
 {
+    [Fact]
+    public void The_distance_never_falls_when_reversing_and_the_best_rises_as_soon_as_it_is_beaten()
+    {
+        using var run = new RunFixture();
+        GameManager.STAGE_RECORD[0] = 300f;
+        var cameraObject = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
+        cameraObject.AddComponent<Engine.Rendering.Camera>();
+        var vehicle = new GameObject("PlayerCar");
+        vehicle.transform.position = new Vector3(7f, 0f, 0f);
+        cameraObject.AddComponent<MainCameraPlayerFollow>().player = vehicle;
+        var readout = run.Hud().distance;
+        var text = readout.GetComponent<Text>()!;
+        Assert.Equal("0.0m (Best:300.0m)", text.text);
+
+        vehicle.transform.position = new Vector3(257f, 3f, 0f);
+        run.Frames();
+        vehicle.transform.position = new Vector3(247f, 3f, 0f);
+        run.Frames();
+        Assert.Equal(250f, GameManager.DISTANCE_PASSED);
+        Assert.Equal("250.0m (Best:300.0m)", text.text);
+
+        vehicle.transform.position = new Vector3(7f + 312.46f, 3f, 0f);
+        run.Frames();
+        Assert.Equal("312.5m (Best:312.5m)", text.text);
+
+        // The run ended: frozen. A revive rebuilds the vehicle further back: the distance carries on from where it was.
+        GameManager.IS_END_GAME = true;
+        vehicle.transform.position = new Vector3(500f, 0f, 0f);
+        run.Frames();
+        Assert.Equal("312.5m (Best:312.5m)", text.text);
+        vehicle.SetActive(false);
+        Engine.EngineObject.Destroy(vehicle);
+        var rebuilt = new GameObject("PlayerCar");
+        rebuilt.transform.position = new Vector3(300f, 0f, 0f);
+        cameraObject.GetComponent<MainCameraPlayerFollow>()!.player = rebuilt;
+        GameManager.IS_END_GAME = false;
+        run.Frames(2);
+        Assert.Equal(312.46f, GameManager.DISTANCE_PASSED, 0.01f);
+        rebuilt.transform.position = new Vector3(330f, 0f, 0f);
+        run.Frames();
+        Assert.Equal(323f, GameManager.DISTANCE_PASSED, 0.01f);
+    }
+
     [Fact]
     public void The_clock_counts_game_time_and_stops_while_paused_or_ended()
     {
