@@ -18,10 +18,10 @@ public static class RunHudBuilder
 
     public static Parts Build(Transform hud, GameObject hitFlash)
     {
-        var pill = UiKit.Picture(hud, "DistancePill", UiKit.Art(RunArt.GoalPill), UiKit.TopCenter, new Vector2(0f, -14f), new Vector2(430f, 66f));
+        var pill = UiKit.Picture(hud, "DistancePill", UiKit.Art(RunArt.GoalPill), UiKit.TopCenter, new Vector2(0f, -14f), new Vector2(390f, 66f));
         pill.preserveAspect = false;
-        UiKit.Picture(pill.transform, "Flag", UiKit.Art(RunArt.FlagIcon), UiKit.Center, new Vector2(-178f, 2f), new Vector2(46f, 46f));
-        var distanceText = UiKit.Label(pill.transform, "LengthText", "0.0m (Best:0.0m)", 30, Color.white, UiKit.Center, new Vector2(18f, 0f), new Vector2(380f, 56f));
+        UiKit.Picture(pill.transform, "Flag", UiKit.Art(RunArt.FlagIcon), UiKit.Center, new Vector2(-158f, 2f), new Vector2(44f, 44f));
+        var distanceText = UiKit.Label(pill.transform, "LengthText", "0.0m (Best:0.0m)", 28, Color.white, UiKit.Center, new Vector2(20f, 0f), new Vector2(330f, 56f));
         var distance = distanceText.gameObject.AddComponent<LengthTextUpdater>();
 
         var goalText = UiKit.Label(hud, "LevelGoal", "", 28, RunUi.Gold, UiKit.TopCenter, new Vector2(0f, -84f), new Vector2(420f, 40f));
@@ -29,7 +29,7 @@ public static class RunHudBuilder
         goals._txtLevel = goalText;
         BuildBanner(hud, goals);
 
-        Balance(hud, "CoinLabel", RunArt.CoinIcon, new Vector2(-262f, -18f), GameManager.GAME_COIN.currentDiamond).AddComponent<CoinLabelUpdater>();
+        Balance(hud, "CoinLabel", RunArt.CoinIcon, new Vector2(-236f, -18f), GameManager.GAME_COIN.currentDiamond).AddComponent<CoinLabelUpdater>();
         Balance(hud, "DiamondLabel", RunArt.DiamondIcon, new Vector2(-28f, -18f), GameManager.GAME_DIAMOND.currentDiamond).AddComponent<DiamondLabelUpdater>();
         var clock = Balance(hud, "TimeLabel", RunArt.ClockIcon, new Vector2(-28f, -90f), null).AddComponent<TimeLabelUpdater>();
 
@@ -64,13 +64,13 @@ public static class RunHudBuilder
 
     private static GameObject Balance(Transform hud, string name, string icon, Vector2 position, int? amount)
     {
-        var pill = UiKit.Place(hud, name + "Pill", UiKit.TopRight, position, new Vector2(210f, 60f));
+        var pill = UiKit.Place(hud, name + "Pill", UiKit.TopRight, position, new Vector2(196f, 60f));
         var image = pill.gameObject.AddComponent<Image>();
         image.sprite = UiKit.SlicedArt(RunArt.Counter, 30f);
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
-        UiKit.Picture(pill, "Icon", UiKit.Art(icon), UiKit.Center, new Vector2(-76f, 2f), new Vector2(54f, 54f));
+        UiKit.Picture(pill, "Icon", UiKit.Art(icon), UiKit.Center, new Vector2(-70f, 2f), new Vector2(52f, 52f));
         var text = amount is { } value ? value.ToString(CultureInfo.InvariantCulture) : "00:00";
-        return UiKit.Label(pill, name, text, 30, Color.white, UiKit.Center, new Vector2(18f, 0f), new Vector2(150f, 50f)).gameObject;
+        return UiKit.Label(pill, name, text, 30, Color.white, UiKit.Center, new Vector2(18f, 0f), new Vector2(140f, 50f)).gameObject;
     }
 }
