@@ -1,5 +1,5 @@
-using Crestline.Game.Content.Run;
 using Crestline.Game.Config;
+using Crestline.Game.Content.Run;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 

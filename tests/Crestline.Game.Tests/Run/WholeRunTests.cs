@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Art;
 using Crestline.Engine.UI;
+using Crestline.Game.Config;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
@@ -8,7 +9,6 @@ using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
-using Crestline.Game.Config;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Run;
