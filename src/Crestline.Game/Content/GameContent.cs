@@ -31,6 +31,7 @@ public static class GameContent
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,
+        Ads.AdsInstaller.Install,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>
