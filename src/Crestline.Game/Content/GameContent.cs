@@ -1,6 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Objects;
+using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
@@ -26,6 +27,7 @@ public static class GameContent
         MainScene.Register,
         ObjectsContent.Register,
         ObjectsPreview.Register,
+        RunContent.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,
