@@ -1,5 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Garage;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Scenes;
@@ -30,6 +32,7 @@ public static class GameContent
         RunContent.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
+        GarageContent.Register,
         MenuScene.Register,
         Ads.AdsInstaller.Install,
     };
