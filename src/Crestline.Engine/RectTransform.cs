@@ -15,6 +15,8 @@ public class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
     private float _localZ;
 
+    protected override bool cachesWorldMatrix => false;
+
     /// <summary>Set by a canvas on its own rectangle: the root size that has no parent rectangle to come from.</summary>
     internal Vector2? rootSize;
 

@@ -112,13 +112,34 @@ public class Transform : Component
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
     /// <summary>The matrix taking local points to world points (row vectors: p * M).</summary>
+    /// <remarks>Kept until this transform or a parent changes; UI rectangles, whose place also follows their parents' sizes, are computed each time.</remarks>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
+            if (_worldValid) return _worldMatrix;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            var world = _parent is null ? local : local * _parent.localToWorldMatrix;
+            if (IsCacheable())
+            {
+                _worldMatrix = world;
+                _worldValid = true;
+            }
+            return world;
         }
+    }
+
+    private Matrix4x4 _worldMatrix;
+    private bool _worldValid;
+
+    /// <summary>False for transforms whose placement depends on more than their own and their parents' values.</summary>
+    protected virtual bool cachesWorldMatrix => true;
+
+    private bool IsCacheable()
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (!t.cachesWorldMatrix) return false;
+        return true;
     }
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -233,12 +254,14 @@ public class Transform : Component
     internal void MarkChanged()
     {
         hasChanged = true;
+        _worldValid = false;
         changeCount++;
         foreach (var c in children) c.MarkChanged();
     }
 
     internal void CopyLocalFrom(Transform source)
     {
+        _worldValid = false;
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
@@ -259,6 +282,7 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? newParent)
     {
+        _worldValid = false;
         _parent = newParent;
         newParent?.children.Add(this);
     }

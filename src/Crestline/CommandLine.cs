@@ -9,10 +9,13 @@ public sealed class CommandLine
     public string? DataDirectory { get; private set; }
     public bool? FullScreen { get; private set; }
     public bool Development { get; private set; }
+    /// <summary>--ads simulated|off: the desktop's simulated advertisements on or off for this run (null: the saved setting).</summary>
+    public bool? SimulatedAds { get; private set; }
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public float? SimulateSeconds { get; private set; }
+    public string? BalancePath { get; private set; }
     public int Stage { get; private set; } = 1;
     public int Vehicle { get; private set; } = 1;
     public int? Level { get; private set; }
@@ -31,6 +34,7 @@ public sealed class CommandLine
           --windowed             start in a window
           --fullscreen           start full screen
           --dev                  development build (ad test mode, development aids)
+          --ads simulated|off    show the simulated advertisements, or run without any (default: the saved setting)
           --scene NAME           start in a scene: Title, Menu or Main
           --size WxH             window or capture size in pixels (default 1280x720)
           --screenshot FILE.png  render offscreen, write the last frame as PNG and exit
@@ -41,6 +45,7 @@ public sealed class CommandLine
           --vehicle ID           vehicle for --simulate (default 1)
           --level L              upgrade level for --simulate
           --seed S               random seed for --simulate
+          --balance FILE.md      drive every vehicle on every stage headless and write the balance report
         """;
 
     public static CommandLine Parse(string[] args, out string? error)
@@ -67,6 +72,12 @@ public sealed class CommandLine
                 case "--windowed": o.FullScreen = false; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--dev": o.Development = true; break;
+                case "--ads":
+                    var ads = Next();
+                    if (ads == "simulated") o.SimulatedAds = true;
+                    else if (ads == "off") o.SimulatedAds = false;
+                    else Fail("--ads needs simulated or off");
+                    break;
                 case "--stats": o.Stats = true; break;
                 case "--scene": o.Scene = Next() ?? Fail("--scene needs a name"); break;
                 case "--screenshot": o.ScreenshotPath = Next() ?? Fail("--screenshot needs a file"); break;
@@ -76,6 +87,7 @@ public sealed class CommandLine
                     if (s is not null && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0) o.SimulateSeconds = secs;
                     else Fail("--simulate needs a number of seconds");
                     break;
+                case "--balance": o.BalancePath = Next() ?? Fail("--balance needs a file"); break;
                 case "--stage": o.Stage = NextInt() ?? FailInt("--stage needs an id"); break;
                 case "--vehicle": o.Vehicle = NextInt() ?? FailInt("--vehicle needs an id"); break;
                 case "--level": o.Level = NextInt() ?? FailInt("--level needs a number"); break;

@@ -1,5 +1,6 @@
 using Crestline.Demo;
 using Crestline.Game.Content;
+using Crestline.Game.Menu;
 using Crestline.Game.State;
 
 namespace Crestline;
@@ -15,20 +16,31 @@ internal static class SceneStartup
         GameContent.Install();
         HostDemoScene.Register();
         // The manager's first use runs the game's start-up: message boxes for errors, then the saved progress.
-        GM.Instance();
+        // Its errors (a damaged save, a broken table row) come before any scene, so they are shown again on the first.
+        var startupErrors = new List<string>();
+        Action<string, LogType> collect = (message, type) => { if (type == LogType.Error) startupErrors.Add(message); };
+        Debug.messageLogged += collect;
+        try { GM.Instance(); }
+        finally { Debug.messageLogged -= collect; }
         var first = SceneManager.HasScene(FirstScene) ? FirstScene : HostDemoScene.Name;
         if (requested is not null)
         {
             if (SceneManager.HasScene(requested))
             {
-                core.LoadSceneNow(requested);
+                Open(core, requested, startupErrors);
                 return;
             }
-            core.LoadSceneNow(first);
+            Open(core, first, startupErrors);
             // Logged once the first scene is up, so its message box shows there.
             Debug.LogError($"Scene '{requested}' is not registered; showing {first}.");
             return;
         }
-        core.LoadSceneNow(first);
+        Open(core, first, startupErrors);
+    }
+
+    private static void Open(EngineCore core, string scene, List<string> startupErrors)
+    {
+        core.LoadSceneNow(scene);
+        foreach (var error in startupErrors) DialogController.ShowDialog(error);
     }
 }

@@ -77,6 +77,7 @@ public static class DialogController
         {
             // Logged while a template was being built: objects made now belong to no scene (this one is simply
             // dropped), so the box is shown next frame.
+            EngineCore.Current.GetSystem<PendingMessages>();
             PendingMessages.Enqueue(text);
             return;
         }

@@ -7,6 +7,16 @@ public sealed partial class LandPhysicCreate
 {
     public static GameObject? gravityPlatformTemplate;
     public static GameObject? stoneTemplate;
+    private static EngineCore? _keptTemplatesEngine;
+
+    /// <summary>The kept templates belong to the engine that made them; a new engine (a new run of the program, a test) makes its own.</summary>
+    private static void ForgetTemplatesOfOldEngine()
+    {
+        if (ReferenceEquals(_keptTemplatesEngine, EngineCore.Current)) return;
+        _keptTemplatesEngine = EngineCore.Current;
+        gravityPlatformTemplate = null;
+        stoneTemplate = null;
+    }
 
     /// <summary>Physics layer of the short stone platforms.</summary>
     public const int StonePlatformLayer = 13;
@@ -39,7 +49,11 @@ public sealed partial class LandPhysicCreate
         var copy = ObjectPool.TakeOrCreate(template);
         var checker = copy.GetComponent<DisposeChecker>() ?? copy.AddComponent<DisposeChecker>();
         checker.poolSourceGO = template;
+        // Bodies and their hinges to the world are made where the copy stands when it is switched on: switch it on
+        // again at its new place, or a hinge would hold it where the copy was made or last used.
+        copy.SetActive(false);
         copy.transform.position = position;
+        copy.SetActive(true);
         return copy;
     }
 
@@ -153,6 +167,7 @@ public sealed partial class LandPhysicCreate
     /// <summary>A pit five units deep and two wide with a gravity platform over it.</summary>
     public List<Vector2> CustomEdgeGravityPlatform(Vector2 start)
     {
+        ForgetTemplatesOfOldEngine();
         if (gravityPlatformTemplate is null || gravityPlatformTemplate.IsDestroyed) gravityPlatformTemplate = FeatureTemplate("game/gravityPlatform");
         if (gravityPlatformTemplate is null) return PlainFallback(start);
         var (x, y) = (start.X, start.Y);
@@ -163,6 +178,7 @@ public sealed partial class LandPhysicCreate
     /// <summary>A short flat piece with an extra two-unit platform collider on it.</summary>
     public List<Vector2> CustomEdgeStones(Vector2 start)
     {
+        ForgetTemplatesOfOldEngine();
         if (stoneTemplate is null || stoneTemplate.IsDestroyed)
         {
             stoneTemplate = new GameObject("tmpPlatform") { layer = StonePlatformLayer };

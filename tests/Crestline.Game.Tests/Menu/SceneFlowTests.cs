@@ -104,4 +104,34 @@ public class SceneFlowTests
 
         Assert.Single(t.MessageBoxes());
     }
+
+    [Fact]
+    public void A_second_tap_while_the_screen_darkens_lands_on_the_mask_and_starts_nothing()
+    {
+        using var t = Start();
+        var start = t.Host.Find("BtnStart")!;
+
+        t.Tap(start);
+        t.Tap(start);
+
+        // Every change of scene hides the banner first: one hide, one change.
+        Assert.Equal(1, t.BannerHides);
+        Arrive(t, "Menu");
+    }
+
+    [Fact]
+    public void On_the_first_start_the_title_opens_the_how_to_play_pages_instead_of_the_banner()
+    {
+        using var t = new MenuTestHost();
+        GameManager.IS_FIRST_PLAY = true;
+        var actions = new GameObject("TitleActions").AddComponent<TitleActions>();
+        var opened = 0;
+        actions.showHowToPlay = () => opened++;
+
+        t.Host.Step();
+
+        Assert.Equal(1, opened);
+        Assert.False(GameManager.IS_FIRST_PLAY);
+        Assert.Empty(t.BannerPlacements);
+    }
 }

@@ -1,5 +1,6 @@
 using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Hud;
+using Crestline.Game.Content.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -65,5 +66,7 @@ public static class MainScene
         follow.bottomLimit = BottomLimit;
         follow.airTimeText = hud.airTimeText;
         follow.flipText = hud.flipText;
+
+        RunContent.AttachToMain(hud, follow);
     }
 }

@@ -24,8 +24,7 @@ public static class MenuScene
     private static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic))
-            new GameObject("Music").AddComponent<MusicPlay>().music = Resources.Load<AudioClip>(SoundLibrary.MenuMusic);
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
         new GameObject("MenuBackKey").AddComponent<SceneBackCallCatch>().backTransSceneName = BtnTransCall.TitleScene;
 
         // The showcase is set up before the pages, so the garage's first choice of vehicle reaches a live showcase.

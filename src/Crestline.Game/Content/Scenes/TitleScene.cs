@@ -1,4 +1,5 @@
 using Crestline.Engine.Audio;
+using Crestline.Engine.Tweening;
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Ui;
@@ -28,11 +29,13 @@ public static class TitleScene
     private static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 1.2f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic))
-            new GameObject("Music").AddComponent<MusicPlay>().music = Resources.Load<AudioClip>(SoundLibrary.MenuMusic);
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
 
         var canvas = UiKit.SceneCanvas("TitleCanvas", UiOrder).transform;
-        UiKit.Picture(canvas, "Logo", UiKit.Art(LogoArt), UiKit.TopCenter, new Vector2(0f, -24f), new Vector2(880f, 384f));
+        var logo = UiKit.Picture(canvas, "Logo", UiKit.Art(LogoArt), UiKit.TopCenter, new Vector2(0f, -24f), new Vector2(880f, 384f));
+        // The logo bounces in as the screen clears.
+        logo.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        logo.transform.TweenScale(1f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.3f).SetUpdate(ignoreTimeScale: true);
 
         var start = UiKit.ArtButton(canvas, "BtnStart", "ui/btn_green", UiKit.BottomCenter, new Vector2(0f, 96f), new Vector2(400f, 143f), "PLAY", 64, new Color(0.12f, 0.37f, 0.05f));
         start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MenuScene;

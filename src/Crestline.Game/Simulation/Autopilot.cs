@@ -1,0 +1,157 @@
+using Crestline.Engine.Physics;
+using Crestline.Game.Objects;
+using Crestline.Game.State;
+using Crestline.Game.Terrain;
+using Crestline.Game.Vehicle;
+
+namespace Crestline.Game.Simulation;
+
+/// <summary>
+/// Plays a run as a reasonable player would, through the same pedals: holds the gas, eases off before crests and
+/// when the nose rises too far, brakes when rolling back, rights the vehicle in the air from its angle and turn rate,
+/// and spends a boost item when stuck. It also keeps the numbers a run summary needs.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Nose-up angle on the ground above which the gas is released, so the vehicle does not flip over backwards.</summary>
+    public const float WheelieLimit = 38f;
+
+    /// <summary>In the air the angle is judged this many seconds ahead from the turn rate.</summary>
+    public const float AirLookAhead = 0.3f;
+
+    /// <summary>The angle window in the air within which the pedals are left alone.</summary>
+    public const float AirTolerance = 10f;
+
+    /// <summary>Slower than this for <see cref="StuckSeconds"/> while on the gas counts as stuck.</summary>
+    public const float StuckSpeed = 0.4f, StuckSeconds = 2.5f;
+
+    /// <summary>Speed above which the gas eases before a crest that falls away steeply.</summary>
+    public const float CrestSpeed = 9f;
+
+    public BtnGas? gas;
+    public BtnBreak? brake;
+    public BtnN2ItemUse? boost;
+    public MainCameraPlayerFollow? follow;
+
+    /// <summary>Seconds spent in the air over the run.</summary>
+    public float airTime;
+
+    /// <summary>Whole turns made in the air.</summary>
+    public int flips;
+
+    private PlayerControl? _car;
+    private float _slowTime;
+    private float _takeoffRotation;
+    private bool _wasFlying;
+
+    public PlayerControl? car => _car;
+
+    protected override void FixedUpdate()
+    {
+        if (GameManager.IS_END_GAME) { Press(false, false); return; }
+        if (_car is null || !IsAlive(_car))
+        {
+            _car = follow?.vehicle?.GetComponentInChildren<PlayerControl>();
+            if (_car is null) return;
+        }
+        var body = _car.carBody;
+        if (body is null) return;
+
+        var angle = Mathf.DeltaAngle(0f, body.rotation);
+        var flying = _car.isFlying;
+        TrackFlight(flying, body);
+
+        bool onGas, onBrake;
+        if (flying)
+        {
+            var predicted = angle + body.angularVelocity * AirLookAhead;
+            var target = GroundSlopeAhead(body.position.X + body.velocity.X * 0.5f);
+            var error = Mathf.DeltaAngle(target, predicted);
+            // Gas turns the nose up in the air, the brake turns it down.
+            onGas = error < -AirTolerance;
+            onBrake = error > AirTolerance;
+        }
+        else
+        {
+            var speed = body.velocity.X;
+            onGas = angle < WheelieLimit && !(speed > CrestSpeed && CrestAhead(body.position.X, speed));
+            // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
+            if (speed < -1f) onGas = true;
+            onBrake = false;
+            StuckCheck(onGas, body);
+        }
+        Press(onGas, onBrake);
+    }
+
+    private void Press(bool onGas, bool onBrake)
+    {
+        if (gas is not null) gas.isPressed = onGas;
+        if (brake is not null) brake.isPressed = onBrake;
+    }
+
+    private void TrackFlight(bool flying, Rigidbody2D body)
+    {
+        if (flying)
+        {
+            airTime += Time.fixedDeltaTime;
+            if (!_wasFlying) _takeoffRotation = body.rotation;
+        }
+        else if (_wasFlying) flips += (int)(MathF.Abs(body.rotation - _takeoffRotation) / 360f);
+        _wasFlying = flying;
+    }
+
+    private void StuckCheck(bool onGas, Rigidbody2D body)
+    {
+        if (onGas && body.velocity.Length() < StuckSpeed) _slowTime += Time.fixedDeltaTime;
+        else _slowTime = 0f;
+        if (_slowTime < StuckSeconds || boost is null || BtnN2ItemUse.isInN2) return;
+        _slowTime = 0f;
+        if (GameManager.GAME_ITEM.currentDiamond > 0) boost.Use();
+    }
+
+    private LandPhysicCreate? _ground;
+
+    private float GroundHeight(float x, out bool found)
+    {
+        _ground ??= GameObject.FindObjectOfType<LandPhysicCreate>();
+        found = false;
+        if (_ground is null) return 0f;
+        var points = _ground.edgePoints;
+        var i = LowerBound(points, x);
+        if (i <= 0 || i >= points.Count) return 0f;
+        found = true;
+        var (a, b) = (points[i - 1], points[i]);
+        return a.Y + (b.Y - a.Y) * ((x - a.X) / MathF.Max(1e-4f, b.X - a.X));
+    }
+
+    private static int LowerBound(List<Vector2> points, float x)
+    {
+        int lo = 0, hi = points.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (points[mid].X < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>The ground's slope in degrees around a point ahead (level when the ground there is unknown).</summary>
+    private float GroundSlopeAhead(float x)
+    {
+        var y0 = GroundHeight(x - 1f, out var f0);
+        var y1 = GroundHeight(x + 1f, out var f1);
+        return f0 && f1 ? MathF.Atan2(y1 - y0, 2f) * Mathf.Rad2Deg : 0f;
+    }
+
+    /// <summary>True when the ground a short way ahead rises to a top and then falls away steeply.</summary>
+    private bool CrestAhead(float x, float speed)
+    {
+        var here = GroundHeight(x, out var found);
+        if (!found) return false;
+        var look = MathF.Min(speed * 0.6f, 10f);
+        var top = GroundHeight(x + look * 0.5f, out _);
+        var after = GroundHeight(x + look, out _);
+        return top >= here - 0.2f && top - after > look * 0.45f;
+    }
+}
