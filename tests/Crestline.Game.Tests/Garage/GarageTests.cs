@@ -107,7 +107,7 @@ public class GarageTests
         Assert.Equal(coinsLeft, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamondsLeft, GameManager.GAME_DIAMOND.currentDiamond);
         Assert.Equal(coinsLeft, PlayerPrefs.GetInt(GameManager.USER_COIN, -1));
-        Assert.Equal(new[] { id }, t.Bought);
+        Assert.Contains("buyCar" + id, t.Events);
         Assert.False(t.Button(id).lockMask!.activeSelf);
         Assert.Same(t.Garage.btnStartSprite, t.Garage.btnStart.sprite);
         Assert.True(t.Tab("TabRefit").enabled);
@@ -131,7 +131,7 @@ public class GarageTests
         Assert.False(GameManager.CAR_UNLOCKED[id - 1]);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamonds, GameManager.GAME_DIAMOND.currentDiamond);
-        Assert.Empty(t.Bought);
+        Assert.DoesNotContain(t.Events, e => e.StartsWith("buyCar", StringComparison.Ordinal));
     }
 
     [Fact]
