@@ -31,11 +31,11 @@ public static class ShowcaseStage
         rig.transform.position = Origin;
         rig.AddComponent<ShowcaseDrift>();
 
-        var cameraObject = Child(rig, "ShowcaseCamera", new Vector3(0f, 2.4f, -9f));
-        cameraObject.transform.localEulerAngles = new Vector3(13f, 0f, 0f);
+        var cameraObject = Child(rig, "ShowcaseCamera", new Vector3(0f, 2.1f, -8.2f));
+        cameraObject.transform.localEulerAngles = new Vector3(10f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographic = false;
-        camera.fieldOfView = 28f;
+        camera.fieldOfView = 27f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 80f;
         camera.depth = 5f;
