@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Config;
 using Crestline.Game.Content.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
@@ -99,6 +100,10 @@ public class GarageTests
         t.Button(id).PointCall();
         Assert.Same(t.Garage.btnBuySprite, t.Garage.btnStart!.sprite);
         Assert.False(t.Tab("TabRefit").enabled);
+        t.Host.Step();
+        var price = t.Garage.btnStart.transform.Find("Price")!.gameObject;
+        Assert.True(price.activeSelf);
+        Assert.Equal(GameConfig.GetRecord<VEHICLE>(id)!.GetPrice().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), price.GetComponent<Text>()!.text);
 
         t.Garage.btnStart.GetComponent<CarPanelBtnStart>()!.StartGame();
         t.Host.StepSeconds(1.5f);
@@ -112,6 +117,7 @@ public class GarageTests
         Assert.Same(t.Garage.btnStartSprite, t.Garage.btnStart.sprite);
         Assert.True(t.Tab("TabRefit").enabled);
         Assert.False(t.Garage.refitLockSign!.activeSelf);
+        Assert.False(price.activeSelf);
         Assert.NotEqual("Main", t.ActiveScene);
     }
 

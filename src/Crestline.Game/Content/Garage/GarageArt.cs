@@ -85,13 +85,17 @@ public static class GarageArt
     public static void RegisterFaces()
     {
         var library = ArtLibrary.current ?? ArtLibrary.Install();
-        AddFace(library, FaceStart, "menu/btn_start", "START", "#1f5e0e", 130f);
-        AddFace(library, FaceBuy, "menu/btn_buy", "BUY", "#8a4a00", 40f);
-        AddFace(library, FaceSoon, "menu/btn_soon", "SOON", "#3d424c", 130f);
-        AddFace(library, FaceUpgrade, "menu/btn_upgrade", "UPGRADE", "#0d3d72", 140f);
+        AddFace(library, FaceStart, "menu/btn_start", "START", "#1f5e0e", 130f, FaceRight);
+        // The buy face keeps its right half for the price, which the garage writes over it.
+        AddFace(library, FaceBuy, "menu/btn_buy", "BUY", "#8a4a00", 44f, 176f);
+        AddFace(library, FaceSoon, "menu/btn_soon", "SOON", "#3d424c", 130f, FaceRight);
+        AddFace(library, FaceUpgrade, "menu/btn_upgrade", "UPGRADE", "#0d3d72", 140f, FaceRight);
     }
 
-    private static void AddFace(ArtLibrary library, string path, string baseArt, string word, string ink, float left)
+    /// <summary>Right end of the face of the button art (420 x 150, face from x 16 to 404), less a margin.</summary>
+    private const float FaceRight = 392f;
+
+    private static void AddFace(ArtLibrary library, string path, string baseArt, string word, string ink, float left, float right)
     {
         var file = Path.Combine(library.directory, baseArt + ArtLibrary.SvgExtension);
         if (!File.Exists(file))
@@ -103,10 +107,10 @@ public static class GarageArt
         var close = svg.LastIndexOf("</svg>", StringComparison.Ordinal);
         var data = SvgLettering.PathData(Font.Default, word, 66f, out var w, out var h);
         if (close < 0 || data is null) return;
-        // The art's face spans x 16..404 and y 14..126 of a 420 x 150 picture; the word sits centred on what the icon leaves.
-        const float faceRight = 392f, faceMiddle = 72f;
-        var scale = MathF.Min(1f, (faceRight - left - 12f) / w);
-        var x = left + (faceRight - left - w * scale) / 2f;
+        // The word sits centred between left and right, on the face's middle line (y 14..126 of 150).
+        const float faceMiddle = 72f;
+        var scale = MathF.Min(1f, (right - left - 12f) / w);
+        var x = left + (right - left - w * scale) / 2f;
         var y = faceMiddle - h * scale / 2f;
         var at = $"translate({F(x)} {F(y)}) scale({F(scale)})";
         var lettering = $"<path transform=\"{at}\" d=\"{data}\" fill=\"{ink}\" stroke=\"{ink}\" stroke-width=\"12\" stroke-linejoin=\"round\"/>"
