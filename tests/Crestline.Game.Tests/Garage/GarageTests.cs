@@ -38,6 +38,13 @@ public class GarageTests
         Assert.NotNull(PanelCarBtns.GetLoadSpriteOfCarName(10));
         Assert.True(t.Showcase.HasModel(9));
         Assert.Empty(t.Game.Errors);
+
+        // The fourth row scrolls into view.
+        var grid = t.Garage.gameObject.rectTransform!;
+        var centre = GarageTestHost.ScreenCentre(grid.parent!.gameObject);
+        t.Host.Drag(centre, centre + new Vector2(0f, 200f), frames: 8);
+        t.Host.StepSeconds(1f);
+        Assert.InRange(grid.anchoredPosition.Y, 149f, 151f);
     }
 
     [Fact]

@@ -52,8 +52,7 @@ public static class GaragePages
         // The showcase window: the 3D camera draws inside the frame's opening.
         var window = UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f));
         var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(592f, 400f));
-        var viewport = opening.gameObject.AddComponent<ShowcaseViewport>();
-        viewport.showcaseCamera = showcase.GetComponentInChildren<Camera>();
+        opening.gameObject.AddComponent<ShowcaseViewport>().showcaseCamera = showcase.GetComponentInChildren<Camera>();
         var frame = window.gameObject.AddComponent<Image>();
         frame.sprite = UiKit.SlicedArt("menu/showcase_frame", 40f);
         frame.type = ImageType.Sliced;
@@ -88,7 +87,16 @@ public static class GaragePages
         back.type = ImageType.Sliced;
         back.color = new Color(1f, 1f, 1f, 0.92f);
         back.raycastTarget = false;
-        var grid = UiKit.Place(gridBack, "CarGrid", UiKit.TopCenter, new Vector2(0f, -9f), new Vector2(600f, 450f));
+        // Three rows show at once; more scroll inside the viewport.
+        var viewport = UiKit.Place(gridBack, "GridViewport", UiKit.TopCenter, new Vector2(0f, -9f), new Vector2(600f, 450f));
+        var catcher = viewport.gameObject.AddComponent<Image>();
+        catcher.color = Color.clear;
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var grid = UiKit.Place(viewport, "CarGrid", UiKit.TopCenter, Vector2.Zero, new Vector2(600f, 450f));
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = grid;
+        scroll.horizontal = false;
 
         var template = CardTemplate(page);
         var frameImage = UiKit.Picture(grid, "Selecter", UiKit.Art("menu/card_frame"), UiKit.TopCenter, Vector2.Zero, CardSize + new Vector2(26f, 26f), UiKit.Center);
