@@ -1,3 +1,4 @@
+using Crestline.Game.Ads;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Ui;
@@ -28,6 +29,7 @@ public static class RunContent
 
     public static void Register()
     {
+        JoinAdverts();
         Resources.RegisterTemplate(ShopPanelPath, ShopPanelBuilder.Build);
         Resources.RegisterTemplate(RateDialogPath, PromptDialogBuilder.BuildRate);
         Resources.RegisterTemplate(GiftDialogPath, PromptDialogBuilder.BuildGift);
@@ -40,6 +42,19 @@ public static class RunContent
         SceneManager.Register(PreviewShop, () => Preview(ShopPanelPath));
         SceneManager.Register(PreviewGift, () => Preview(GiftDialogPath));
         SceneManager.Register(PreviewRate, () => Preview(RateDialogPath));
+    }
+
+    /// <summary>Plugs the ad facade and the analytics into the run flow; a hook set already (by a test, say) is left alone.</summary>
+    public static void JoinAdverts()
+    {
+        RunHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
+        RunHooks.isInterstitialReady ??= () => AdControl.IsLoadedInter;
+        RunHooks.showInterstitial ??= (placement, closed) => AdControl.ShowInterstitial(placement, closed);
+        RunHooks.showBanner ??= placement => AdControl.ShowBanner(placement, DialogGameOverBackCall.BannerX, DialogGameOverBackCall.BannerY);
+        RunHooks.openRatePage ??= AdControl.ShowPopupRate;
+        RunHooks.levelPassed ??= GameLogger.LogStagePassLevel;
+        RunHooks.reviveVideoWatched ??= GameLogger.LogWatchVideo_Revive;
+        RunHooks.endGiftVideoWatched ??= GameLogger.LogWatchVideoWin;
     }
 
     /// <summary>
