@@ -1,8 +1,9 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Garage;
+using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Run;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
@@ -30,6 +31,7 @@ public static class GameContent
         RunContent.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
+        GarageContent.Register,
         MenuScene.Register,
         Ads.AdsInstaller.Install,
     };
