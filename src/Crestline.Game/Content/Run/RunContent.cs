@@ -22,6 +22,7 @@ public static class RunContent
     public const string HitFlashPath = "run/HitFlash";
 
     public const string PreviewRevive = "RunPreviewRevive";
+    public const string PreviewReviveVideo = "RunPreviewReviveVideo";
     public const string PreviewGameOver = "RunPreviewGameOver";
     public const string PreviewShop = "RunPreviewShop";
     public const string PreviewGift = "RunPreviewGift";
@@ -38,6 +39,7 @@ public static class RunContent
         Resources.RegisterTemplate(ReviveDialogPath, () => ReviveDialogBuilder.Build(Template(GameOverDialogPath), Template(ShopPanelPath)));
 
         SceneManager.Register(PreviewRevive, () => Preview(ReviveDialogPath));
+        SceneManager.Register(PreviewReviveVideo, PreviewVideoOffer);
         SceneManager.Register(PreviewGameOver, () => Preview(GameOverDialogPath));
         SceneManager.Register(PreviewShop, () => Preview(ShopPanelPath));
         SceneManager.Register(PreviewGift, () => Preview(GiftDialogPath));
@@ -97,6 +99,15 @@ public static class RunContent
             GameManager.COIN_COLLECTED_INGAME = SampleCoins;
         }
         EngineObject.Instantiate(Template(path)).SetActive(true);
+    }
+
+    /// <summary>The revive offer as the run's first offer shows it when a video is ready.</summary>
+    private static void PreviewVideoOffer()
+    {
+        Preview(ReviveDialogPath);
+        var offer = GameObject.FindObjectOfType<ReviveDialog>();
+        offer?.btnAd?.SetActive(true);
+        offer?.btnDiamond?.SetActive(false);
     }
 
     private const float SampleRecord = 300f, SampleDistance = 312.46f;
