@@ -1,3 +1,5 @@
+using Crestline.Game.Ads;
+
 namespace Crestline.Game.Run;
 
 /// <summary>
@@ -8,9 +10,9 @@ namespace Crestline.Game.Run;
 /// </summary>
 public static class RunHooks
 {
-    public const string PlacementGame = "Game";
-    public const string PlacementLose = "LoseDialog";
-    public const string PlacementWin = "WinDialog";
+    public const string PlacementGame = AdControl.SCENE_GAME;
+    public const string PlacementLose = AdControl.SCENE_LOSE;
+    public const string PlacementWin = AdControl.SCENE_WIN;
 
     /// <summary>A rewarded video can be shown now.</summary>
     public static Func<bool>? isVideoReady { get; set; }

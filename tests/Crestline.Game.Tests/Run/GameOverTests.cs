@@ -1,5 +1,6 @@
 using Crestline.Game.Config;
 using Crestline.Game.Content.Run;
+using Crestline.Game.Menu;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 
@@ -115,5 +116,26 @@ public class GameOverTests
             over.GetComponentInChildren<TravelTextUpdate>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
         Assert.Equal("x42", over.GetComponentInChildren<RewardTextUpdater>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
         Assert.False(over.GetComponent<DialogGameOverBackCall>()!.finishTitle!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("BtnDrive", "Main")]
+    [InlineData("BtnGarage", "Menu")]
+    [InlineData("BtnTitle", "Title")]
+    public void Each_way_on_leaves_through_the_faded_change_of_scene(string button, string scene)
+    {
+        using var run = new RunFixture();
+        var loaded = new List<string>();
+        foreach (var name in new[] { "Main", "Menu", "Title" })
+            SceneManager.Register(name, () => loaded.Add(SceneManager.GetActiveScene().name));
+        var over = GameOver(run);
+
+        var go = over.transform.Find("FinishPanel/Panel/" + button)!;
+        Assert.Equal(scene, go.GetComponent<BtnTransCall>()!.sceneName);
+        run.Host.Host.Click(go.gameObject.rectTransform!.worldRect.center);
+        run.Frames();
+        Assert.NotNull(run.Host.Host.FindComponent<TransCanvas>());
+        run.Seconds(0.7f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }
 }

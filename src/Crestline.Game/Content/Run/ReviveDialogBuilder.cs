@@ -37,7 +37,9 @@ public static class ReviveDialogBuilder
 
         var video = RunUi.IconButton(panel, "BtnAd", RunArt.GreenButton, RunArt.VideoIcon, "REVIVE", UiKit.BottomCenter, new Vector2(0f, 36f), new Vector2(340f, 121f), RunUi.GreenInk, 44);
         video.onClick.AddListener(dialog.BtnWatchClick);
-        UiKit.Label(video.transform, "Free", "FREE", 24, RunUi.Gold, UiKit.TopRight, new Vector2(-28f, 14f), new Vector2(90f, 34f), RunUi.RedInk);
+        var badge = UiKit.Picture(video.transform, "Free", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(160f, 38f), new Vector2(86f, 86f));
+        badge.transform.localEulerAngles = new Vector3(0f, 0f, -14f);
+        UiKit.Label(badge.transform, "Label", "FREE", 22, Color.white, UiKit.Center, new Vector2(0f, 1f), new Vector2(80f, 30f), RunUi.RedInk);
         video.gameObject.SetActive(false);
         dialog.btnAd = video.gameObject;
 

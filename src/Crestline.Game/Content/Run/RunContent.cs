@@ -1,3 +1,4 @@
+using Crestline.Game.Ads;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Ui;
@@ -21,6 +22,7 @@ public static class RunContent
     public const string HitFlashPath = "run/HitFlash";
 
     public const string PreviewRevive = "RunPreviewRevive";
+    public const string PreviewReviveVideo = "RunPreviewReviveVideo";
     public const string PreviewGameOver = "RunPreviewGameOver";
     public const string PreviewShop = "RunPreviewShop";
     public const string PreviewGift = "RunPreviewGift";
@@ -28,6 +30,7 @@ public static class RunContent
 
     public static void Register()
     {
+        JoinAdverts();
         Resources.RegisterTemplate(ShopPanelPath, ShopPanelBuilder.Build);
         Resources.RegisterTemplate(RateDialogPath, PromptDialogBuilder.BuildRate);
         Resources.RegisterTemplate(GiftDialogPath, PromptDialogBuilder.BuildGift);
@@ -36,10 +39,24 @@ public static class RunContent
         Resources.RegisterTemplate(ReviveDialogPath, () => ReviveDialogBuilder.Build(Template(GameOverDialogPath), Template(ShopPanelPath)));
 
         SceneManager.Register(PreviewRevive, () => Preview(ReviveDialogPath));
+        SceneManager.Register(PreviewReviveVideo, PreviewVideoOffer);
         SceneManager.Register(PreviewGameOver, () => Preview(GameOverDialogPath));
         SceneManager.Register(PreviewShop, () => Preview(ShopPanelPath));
         SceneManager.Register(PreviewGift, () => Preview(GiftDialogPath));
         SceneManager.Register(PreviewRate, () => Preview(RateDialogPath));
+    }
+
+    /// <summary>Plugs the ad facade and the analytics into the run flow; a hook set already (by a test, say) is left alone.</summary>
+    public static void JoinAdverts()
+    {
+        RunHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
+        RunHooks.isInterstitialReady ??= () => AdControl.IsLoadedInter;
+        RunHooks.showInterstitial ??= (placement, closed) => AdControl.ShowInterstitial(placement, closed);
+        RunHooks.showBanner ??= placement => AdControl.ShowBanner(placement, DialogGameOverBackCall.BannerX, DialogGameOverBackCall.BannerY);
+        RunHooks.openRatePage ??= AdControl.ShowPopupRate;
+        RunHooks.levelPassed ??= GameLogger.LogStagePassLevel;
+        RunHooks.reviveVideoWatched ??= GameLogger.LogWatchVideo_Revive;
+        RunHooks.endGiftVideoWatched ??= GameLogger.LogWatchVideoWin;
     }
 
     /// <summary>
@@ -82,6 +99,15 @@ public static class RunContent
             GameManager.COIN_COLLECTED_INGAME = SampleCoins;
         }
         EngineObject.Instantiate(Template(path)).SetActive(true);
+    }
+
+    /// <summary>The revive offer as the run's first offer shows it when a video is ready.</summary>
+    private static void PreviewVideoOffer()
+    {
+        Preview(ReviveDialogPath);
+        var offer = GameObject.FindObjectOfType<ReviveDialog>();
+        offer?.btnAd?.SetActive(true);
+        offer?.btnDiamond?.SetActive(false);
     }
 
     private const float SampleRecord = 300f, SampleDistance = 312.46f;
