@@ -86,7 +86,8 @@ public sealed class View3d : Behaviour
             else
                 TurnAboutUp(beXe.transform, Time.deltaTime * AutoTurnRate * speedAutoRotate);
         }
-        if (Input.GetKeyDown(KeyCode.Q)) ShowVehicle(1);
+        // A development aid: Q shows the second model (only in a development build, so players never meet it).
+        if (Application.isDevelopmentBuild && Input.GetKeyDown(KeyCode.Q)) ShowVehicle(1);
     }
 
     private static void TurnAboutUp(Transform t, float degrees)
