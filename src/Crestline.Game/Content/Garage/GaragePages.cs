@@ -202,14 +202,14 @@ public static class GaragePages
 
         var buy = UiKit.Place(page, "BuyLevel", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop - 342f), new Vector2(620f, 150f));
         // The price tag: the coin on a dark pill (shown and hidden as one), the amount over it.
-        var tag = UiKit.Place(buy, "CoinIcon", UiKit.Center, new Vector2(-170f, 0f), new Vector2(230f, 72f));
+        var tag = UiKit.Place(buy, "CoinIcon", UiKit.Center, new Vector2(-196f, 0f), new Vector2(216f, 72f));
         var pill = tag.gameObject.AddComponent<Image>();
         pill.sprite = UiKit.SlicedArt("ui/counter", 30f);
         pill.type = ImageType.Sliced;
         pill.raycastTarget = false;
-        UiKit.Picture(tag, "Coin", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(-82f, 2f), new Vector2(70f, 70f));
+        UiKit.Picture(tag, "Coin", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(-76f, 2f), new Vector2(70f, 70f));
         var coinIcon = tag.GetComponent<Image>()!;
-        var price = UiKit.Label(buy, "Price", "", 40, Color.white, UiKit.Center, new Vector2(-146f, 0f), new Vector2(150f, 60f));
+        var price = UiKit.Label(buy, "Price", "", 40, Color.white, UiKit.Center, new Vector2(-170f, 0f), new Vector2(140f, 60f));
         var upgrade = UiKit.ArtButton(buy, "BtnLevelUp", GarageArt.FaceUpgrade, UiKit.Center, new Vector2(110f, 0f), new Vector2(360f, 128f));
         var levelUp = upgrade.gameObject.AddComponent<PanelRefitBtnLevelUp>();
         var max = UiKit.Label(buy, "MaxLevel", "MAX LEVEL!", 56, new Color(1f, 0.85f, 0.25f), UiKit.Center, new Vector2(0f, 4f), new Vector2(560f, 80f));
