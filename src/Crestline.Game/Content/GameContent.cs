@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
@@ -29,6 +30,7 @@ public static class GameContent
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
         MenuScene.Register,
+        MenuPagesPreview.Register,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>

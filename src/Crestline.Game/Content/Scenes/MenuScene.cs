@@ -20,7 +20,7 @@ public static class MenuScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
         if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
@@ -37,22 +37,13 @@ public static class MenuScene
         var ribbon = UiKit.Picture(canvas, "Header", UiKit.Art("ui/ribbon"), UiKit.TopLeft, new Vector2(150f, -22f), new Vector2(440f, 102f));
         UiKit.Label(ribbon.transform, "Title", "Garage", 46, Color.white, UiKit.Center, new Vector2(0f, 7f), new Vector2(360f, 70f), new Color(0.3f, 0.05f, 0.02f));
 
-        var panel = UiKit.Place(canvas, "Panel", UiKit.Center, new Vector2(0f, 10f), new Vector2(620f, 250f));
-        var panelImage = panel.gameObject.AddComponent<Image>();
-        panelImage.sprite = UiKit.SlicedArt("ui/panel", 44f);
-        panelImage.type = ImageType.Sliced;
-        panelImage.raycastTarget = false;
-        var stage = GameManager.ID_STAGE + 1;
-        var best = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_RECORD.Length ? GameManager.STAGE_RECORD[GameManager.ID_STAGE] : 0f;
-        UiKit.Label(panel, "Stage", string.Format(CultureInfo.InvariantCulture, "Stage {0}", stage), 44, new Color(1f, 0.8f, 0.25f), UiKit.TopCenter, new Vector2(0f, -30f), new Vector2(560f, 60f));
-        UiKit.Label(panel, "BestLabel", "Best distance", 28, new Color(0.35f, 0.25f, 0.18f), UiKit.Center, new Vector2(0f, -10f), new Vector2(560f, 40f), new Color(1f, 1f, 1f, 0f));
-        UiKit.Label(panel, "Best", string.Format(CultureInfo.InvariantCulture, "{0:f1}m", best), 56, Color.white, UiKit.BottomCenter, new Vector2(0f, 26f), new Vector2(560f, 70f), new Color(0.12f, 0.37f, 0.05f));
-
         var start = UiKit.ArtButton(canvas, "BtnStart", "ui/btn_green", UiKit.BottomRight, new Vector2(-40f, 36f), new Vector2(400f, 143f), "DRIVE", 60, new Color(0.12f, 0.37f, 0.05f));
         start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MainScene;
         start.gameObject.AddComponent<Pulse>();
         UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-122f, 4f), new Vector2(58f, 58f));
         start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
+
+        MenuPages.MenuPages.Build(canvas, start);
     }
 
     /// <summary>A balance: its icon and amount on a dark pill, anchored at the top right.</summary>

@@ -45,11 +45,19 @@ public sealed class ItemBuyDialog : Behaviour
     public void DialogShow()
     {
         gameObject.SetActive(true);
+        GM.AddToBackKeyCallObjects(gameObject);
         buyCount = 1;
         UpdateItemBuyText();
     }
 
-    public void DialogHide() => gameObject.SetActive(false);
+    public void DialogHide()
+    {
+        GM.RemoveFormBackKeyCallObjects(gameObject);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The back key closes the dialog.</summary>
+    public void OnBackCallCatch() => DialogHide();
 
     public void UpdateItemBuyText()
     {

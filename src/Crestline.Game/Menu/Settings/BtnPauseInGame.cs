@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Menu.Settings;
 
@@ -9,6 +10,19 @@ public sealed class BtnPauseInGame : Behaviour, IPointerClickHandler
 
     /// <summary>The dialog this button opened last, while it exists.</summary>
     public GameObject? openDialog { get; private set; }
+
+    /// <summary>The back key pauses the run, or closes the pause dialog while it is open.</summary>
+    protected override void Start() => GM.AddToBackKeyCallObjects(gameObject);
+
+    public void OnBackCallCatch()
+    {
+        GM.AddToBackKeyCallObjects(gameObject);
+        var close = openDialog is not null && !openDialog.IsDestroyed ? openDialog.GetComponentInChildren<BtnClose>() : null;
+        if (close is not null) close.Close();
+        else Pause();
+    }
+
+    protected override void OnDestroy() => GM.RemoveFormBackKeyCallObjects(gameObject);
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -28,7 +28,12 @@ public sealed class BtnSetting : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.button != 0) return;
+        if (eventData.button == 0) Toggle();
+    }
+
+    /// <summary>Folds the buttons out, or back in.</summary>
+    public void Toggle()
+    {
         _isOpen = !_isOpen;
         if (_musicEntry is not null) _musicEntry.elapsed = 0f;
         if (_soundEntry is not null) _soundEntry.elapsed = 0f;
