@@ -27,9 +27,9 @@ public static class MenuPages
     {
         var stages = StagePage.Build(canvas, startButton);
         var stagePage = stages.transform.parent!.parent!.gameObject;
-        var stageTab = Tab(canvas, "TabStages", "Stages", "menu/scene-tab-stages", new Vector2(20f, -140f), stagePage, defaultOn: true);
+        var stageTab = Tab(canvas, "TabStages", "Stages", "menu/scene-tab-stages", new Vector2(20f, -135f), stagePage, defaultOn: true);
 
-        var taskTab = Tab(canvas, "TabTasks", "Tasks", "menu/scene-tab-tasks", new Vector2(20f, -270f), null, defaultOn: false);
+        var taskTab = Tab(canvas, "TabTasks", "Tasks", "menu/scene-tab-tasks", new Vector2(20f, -250f), null, defaultOn: false);
         var boxes = TaskPage.Build(canvas, stageTab);
         var taskPage = boxes[0].transform.parent!.parent!.parent!.gameObject;
         taskPage.SetActive(false);
@@ -68,10 +68,10 @@ public static class MenuPages
 
     private static BtnSetting Settings(Transform canvas)
     {
-        var music = UiKit.ArtButton(canvas, "BtnMusic", "settings/btn-music", UiKit.BottomLeft, new Vector2(24f, 250f), new Vector2(96f, 96f));
+        var music = UiKit.ArtButton(canvas, "BtnMusic", "settings/btn-music", UiKit.BottomLeft, new Vector2(24f, 236f), new Vector2(96f, 96f));
         var musicOff = UiKit.Picture(music.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         music.gameObject.AddComponent<BtnMusic>().offSign = musicOff.gameObject;
-        var sound = UiKit.ArtButton(canvas, "BtnSound", "settings/btn-sound", UiKit.BottomLeft, new Vector2(24f, 140f), new Vector2(96f, 96f));
+        var sound = UiKit.ArtButton(canvas, "BtnSound", "settings/btn-sound", UiKit.BottomLeft, new Vector2(24f, 130f), new Vector2(96f, 96f));
         var soundOff = UiKit.Picture(sound.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         sound.gameObject.AddComponent<BtnSound>().offSign = soundOff.gameObject;
         // Drawn after the two buttons, so they fold away behind it.
