@@ -45,6 +45,8 @@ public sealed class BtnSetting : Behaviour, IPointerClickHandler
         if (rt is null) return null;
         var ownY = gameObject.rectTransform!.anchoredPosition.Y;
         var entry = ValueTimeUtil.Make(ownY, rt.anchoredPosition.Y, SlideSeconds, Slide, useUnscaledTime: false, isPhysics: false, rt);
+        // Already at the folded end, so the buttons rest behind it instead of folding in at the start.
+        entry.elapsed = SlideSeconds;
         ValueTimeUtil.Add(button!, entry);
         rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, ownY);
         return entry;

@@ -15,7 +15,8 @@ public sealed class DragMove : Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        _pointerStart = eventData.position;
+        // From where the press began, so the drag threshold does not leave the object behind the pointer.
+        _pointerStart = eventData.pressPosition;
         _objectStart = Moved.position;
     }
 
