@@ -5,5 +5,13 @@ namespace Crestline.Bench;
 /// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Crestline.Bench -- --filter '*'</c>.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == Driving.MainSceneMeasure.Switch)
+        {
+            Driving.MainSceneMeasure.Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -9,6 +9,8 @@ public sealed class CommandLine
     public string? DataDirectory { get; private set; }
     public bool? FullScreen { get; private set; }
     public bool Development { get; private set; }
+    /// <summary>--ads simulated|off: the desktop's simulated advertisements on or off for this run (null: the saved setting).</summary>
+    public bool? SimulatedAds { get; private set; }
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -32,6 +34,7 @@ public sealed class CommandLine
           --windowed             start in a window
           --fullscreen           start full screen
           --dev                  development build (ad test mode, development aids)
+          --ads simulated|off    show the simulated advertisements, or run without any (default: the saved setting)
           --scene NAME           start in a scene: Title, Menu or Main
           --size WxH             window or capture size in pixels (default 1280x720)
           --screenshot FILE.png  render offscreen, write the last frame as PNG and exit
@@ -69,6 +72,12 @@ public sealed class CommandLine
                 case "--windowed": o.FullScreen = false; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--dev": o.Development = true; break;
+                case "--ads":
+                    var ads = Next();
+                    if (ads == "simulated") o.SimulatedAds = true;
+                    else if (ads == "off") o.SimulatedAds = false;
+                    else Fail("--ads needs simulated or off");
+                    break;
                 case "--stats": o.Stats = true; break;
                 case "--scene": o.Scene = Next() ?? Fail("--scene needs a name"); break;
                 case "--screenshot": o.ScreenshotPath = Next() ?? Fail("--screenshot needs a file"); break;

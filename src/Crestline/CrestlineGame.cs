@@ -10,9 +10,11 @@ namespace Crestline;
 
 /// <summary>
 /// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
-/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself runs
-/// on a fixed 60 Hz tick with vertical sync in a window; an offscreen capture keeps the fixed tick (uncapped,
-/// native memory climbs) and draws into a render target that is written as PNG after the last frame.
+/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself ticks
+/// at a fixed rate (the game's target frame rate, 60 by default) with vertical sync in a window; an offscreen
+/// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
+/// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
+/// window, or <see cref="Application.Quit"/> from the game, remembers the window and commits the preference store.
 /// </summary>
 public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 {
@@ -23,6 +25,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private EngineCore _core;
     private InputBridge _input;
     private readonly GamepadNavigator _navigator = new();
+    private SdlMouseButtons? _mouseButtons;
     private Point _lastMouse;
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
@@ -98,7 +101,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     private InputBridge MakeInput(EngineCore core)
     {
-        var input = new InputBridge(core.Input);
+        var input = new InputBridge(core.Input) { ButtonsFromEvents = _mouseButtons is not null };
         input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
         input.NavigationPressed += _navigator.OnNavigation;
         return input;
@@ -134,6 +137,17 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        if (!_offscreen)
+        {
+            _mouseButtons = SdlMouseButtons.TryStart((button, down, x, y) =>
+            {
+                // A press starts only while the window has focus; a release always gets through.
+                if (down && !IsActive) return;
+                _input.OnMouseButton(button, down, x, y, _core.ScreenHeight);
+                _navigator.Clear();
+            });
+            _input.ButtonsFromEvents = _mouseButtons is not null;
+        }
         base.Initialize();
     }
 
@@ -182,7 +196,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame() is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
@@ -208,7 +222,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             ? new Point(_captureTarget.Width, _captureTarget.Height)
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer.UI.FocusRect = _navigator.FocusRect;
+        var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Render(_core, target.X, target.Y);
+        if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 
     private void EnsureCaptureTarget()
@@ -350,6 +366,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             Close();
             _renderer?.Dispose();
             _captureTarget?.Dispose();
+            _mouseButtons?.Dispose();
+            _mouseButtons = null;
         }
         base.Dispose(disposing);
     }

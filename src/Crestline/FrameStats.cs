@@ -10,21 +10,36 @@ public sealed class FrameStats
     private int _framesInWindow;
     private int _seconds;
     private long _allocatedAtWindowStart = GC.GetAllocatedBytesForCurrentThread();
+    private long _drawTicks, _frameTicks, _slowestFrameTicks;
+    private long _frameStart = Stopwatch.GetTimestamp();
+    private int _uploadsAtWindowStart;
 
-    /// <summary>Counts a frame; returns a report line when a second has passed since the last one, else null.</summary>
-    public string? Frame()
+    /// <summary>Adds the time the renderer took in this frame.</summary>
+    public void AddDrawTime(long stopwatchTicks) => _drawTicks += stopwatchTicks;
+
+    /// <summary>Counts a frame (with the texture uploads so far); returns a report line once a second, else null.</summary>
+    public string? Frame(int textureUploads = 0)
     {
+        var end = Stopwatch.GetTimestamp();
+        var busy = end - _frameStart;
+        _frameStart = end;
+        _frameTicks += busy;
+        _slowestFrameTicks = Math.Max(_slowestFrameTicks, busy);
         _framesInWindow++;
         var now = _clock.Elapsed.TotalSeconds;
         if (now - _windowStart < 1.0) return null;
         var fps = _framesInWindow / (now - _windowStart);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var perFrame = (allocated - _allocatedAtWindowStart) / (double)_framesInWindow;
+        var toMs = 1000.0 / Stopwatch.Frequency;
+        var line = FormattableString.Invariant($"stats: second {_seconds + 1} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame draw {_drawTicks * toMs / _framesInWindow:0.00} ms/frame slowest {_slowestFrameTicks * toMs:0.0} ms uploads {textureUploads - _uploadsAtWindowStart}");
+        _uploadsAtWindowStart = textureUploads;
         _allocatedAtWindowStart = allocated;
         _windowStart = now;
         _framesInWindow = 0;
+        _drawTicks = _frameTicks = _slowestFrameTicks = 0;
         _seconds++;
-        return FormattableString.Invariant($"stats: second {_seconds} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame");
+        return line;
     }
 
     /// <summary>Resident memory of this process in megabytes (VmRSS on Linux).</summary>

@@ -5,6 +5,7 @@ internal static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
         if (options.ScreenshotPath is not null) NativeEnvironment.UseOffscreenVideoIfNoDisplay();

@@ -14,7 +14,7 @@ trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
 sleep 1
 export DISPLAY=$display ALSOFT_DRIVERS=null
 
-dotnet "$program" --data-dir "$work/data" --windowed >"$work/out.txt" 2>&1 &
+dotnet "$program" --data-dir "$work/data" --windowed --scene HostDemo >"$work/out.txt" 2>&1 &
 game=$!
 window=""
 for _ in $(seq 1 50); do
@@ -33,6 +33,8 @@ press Right; press Left; press w; press space
 xdotool key --window "$window" d; sleep 0.2
 xdotool mousemove --window "$window" 100 100; sleep 0.2
 xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.2
+# An instant click, as a touchpad's tap sends: press and release inside one frame.
+xdotool mousemove --window "$window" 300 200; sleep 0.2; xdotool click 1; sleep 0.3
 xdotool windowsize --sync "$window" 900 540 2>/dev/null || xdotool windowsize "$window" 900 540; sleep 0.5
 press F11; sleep 0.5
 press F11; sleep 0.5
@@ -47,6 +49,7 @@ check() { if grep -q "$1" "$log"; then echo "ok: $1"; else echo "MISSING: $1"; f
 check "Key down: RightArrow"; check "Key up: RightArrow"; check "Key down: LeftArrow"
 check "Key down: W"; check "Key down: Space"; check "Key down: D"; check "Key up: D"
 check "Pointer 0 down at (100, 619)"; check "Pointer 0 up at (100, 619)"
+check "Pointer 0 down at (300, 519)"; check "Pointer 0 up at (300, 519)"
 check "Screen 1280x720"; check "Screen 900x540"; check "Screen 1600x1000 full screen"
 [ "$(grep -c "Screen 900x540" "$log")" -ge 2 ] && echo "ok: back to 900x540 after leaving full screen" || { echo "MISSING: back to 900x540"; failed=1; }
 if grep -q '"host.window.width"' "$work/data/prefs.json" && grep -A2 '"host.window.width"' "$work/data/prefs.json" | grep -q 900; then

@@ -2,7 +2,9 @@ using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Objects;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
@@ -27,10 +29,13 @@ public static class GameContent
         MainScene.Register,
         ObjectsContent.Register,
         ObjectsPreview.Register,
+        RunContent.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
+        GarageContent.Register,
         MenuScene.Register,
-        MenuPagesPreview.Register,
+        MenuPagesContent.Register,
+        Ads.AdsInstaller.Install,
     };
 
     /// <summary>Adds an installer that runs after the ones already known.</summary>

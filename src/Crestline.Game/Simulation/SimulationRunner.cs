@@ -21,9 +21,21 @@ public static class SimulationRunner
     /// <summary>Allocation is measured once the run has settled, after this much simulated time.</summary>
     public const float SteadyAfterSeconds = 5f;
 
+    /// <summary>
+    /// Where headless runs keep their files: the saves are wiped before every run, the synthesized sound cache is
+    /// kept, so only the first run pays for making the music.
+    /// </summary>
+    public static string WorkDirectory => Path.Combine(Path.GetTempPath(), "crestline-simulation");
+
     public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null)
     {
-        using var host = new HeadlessHost();
+        Directory.CreateDirectory(WorkDirectory);
+        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".tmp" })
+        {
+            var file = Path.Combine(WorkDirectory, name);
+            if (File.Exists(file)) File.Delete(file);
+        }
+        using var host = new HeadlessHost(dataDirectory: WorkDirectory);
         Action<string, LogType> listener = (message, type) =>
         {
             if (type is LogType.Error or LogType.Exception) reportError?.Invoke(message);
@@ -51,6 +63,9 @@ public static class SimulationRunner
         Random.InitState(options.seed);
         GameManager.ID_CAR = Math.Max(0, options.vehicleId - 1);
         GameManager.ID_STAGE = Math.Max(0, options.stageId - 1);
+        // The run drives the vehicle as if it were bought (upgrades only apply to owned vehicles).
+        if (GameManager.ID_CAR < GameManager.CAR_UNLOCKED.Length) GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
+        if (GameManager.ID_STAGE < GameManager.STAGE_UNLOCKED.Length) GameManager.STAGE_UNLOCKED[GameManager.ID_STAGE] = true;
         if (options.level is { } level && GameManager.ID_CAR < GameManager.CAR_LEVEL.Length)
             GameManager.CAR_LEVEL[GameManager.ID_CAR] = Math.Max(0, level);
         GameManager.GAME_ITEM.SetCurrency(options.boostItems);

@@ -28,6 +28,12 @@ public sealed class LandLevelDraw : Behaviour
     public Vector3[] vertices = Array.Empty<Vector3>();
     public Vector2[] uvs = Array.Empty<Vector2>();
 
+    // Kept between frames: a window of the same size rebuilds without allocating.
+    private int[] _triangles = Array.Empty<int>();
+    private Vector3[] _bandVertices = Array.Empty<Vector3>();
+    private Vector2[] _bandUvs = Array.Empty<Vector2>();
+    private int[] _bandTriangles = Array.Empty<int>();
+
     /// <summary>The band child sits this far in front of the body.</summary>
     public const float BandDepth = -0.5f;
 
@@ -116,10 +122,12 @@ public sealed class LandLevelDraw : Behaviour
             vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
             uvs[2 * k + 1] = lower;
         }
+        if (_triangles.Length != Math.Max(0, 3 * vertices.Length - 6))
+            _triangles = isUpSide ? CeilingTriangles(vertices.Length) : LandBand.ColumnTriangles(vertices.Length);
         landMesh.Clear();
         landMesh.vertices = vertices;
         landMesh.uv = uvs;
-        landMesh.triangles = isUpSide ? CeilingTriangles(vertices.Length) : LandBand.ColumnTriangles(vertices.Length);
+        landMesh.triangles = _triangles;
         landMesh.RecalculateBounds();
         _myMeshFilter!.mesh = landMesh;
         UpdateLandUp();
@@ -153,8 +161,14 @@ public sealed class LandLevelDraw : Behaviour
         var z = landUpObject.transform.localPosition.Z;
         landUpObject.transform.localPosition = new Vector3(b0.X, b0.Y, z);
         var (a, b) = isUpSide ? (below, above) : (above, below);
-        var v = new Vector3[vertices.Length];
-        var uv = new Vector2[vertices.Length];
+        if (_bandVertices.Length != vertices.Length)
+        {
+            _bandVertices = new Vector3[vertices.Length];
+            _bandUvs = new Vector2[vertices.Length];
+            _bandTriangles = LandBand.ColumnTriangles(vertices.Length);
+        }
+        var v = _bandVertices;
+        var uv = _bandUvs;
         for (var k = 0; 2 * k + 1 < vertices.Length; k++)
         {
             var e = vertices[2 * k];
@@ -167,7 +181,7 @@ public sealed class LandLevelDraw : Behaviour
         landUpMesh.Clear();
         landUpMesh.vertices = v;
         landUpMesh.uv = uv;
-        landUpMesh.triangles = LandBand.ColumnTriangles(v.Length);
+        landUpMesh.triangles = _bandTriangles;
         landUpMesh.RecalculateBounds();
         landUpFilter.mesh = landUpMesh;
     }

@@ -47,6 +47,10 @@ public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHa
         if (sprite is not null) pedalImage.sprite = sprite;
     }
 
-    // A pedal switched off while pressed never hears the pointer go up.
-    protected override void OnDisable() => isPressed = false;
+    // A pedal switched off while pressed never hears the pointer go up, and no longer publishes: let go of it.
+    protected override void OnDisable()
+    {
+        isPressed = false;
+        Publish(false);
+    }
 }

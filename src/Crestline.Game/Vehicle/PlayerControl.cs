@@ -86,6 +86,7 @@ public sealed partial class PlayerControl : Behaviour
     protected override void Start()
     {
         carBody ??= GetComponent<Rigidbody2D>();
+        VehicleLayers.Apply();
         FindWheels();
         _carAngle = carBody?.rotation ?? 0f;
         ResetPlayer();

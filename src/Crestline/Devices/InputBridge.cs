@@ -55,6 +55,18 @@ public sealed class InputBridge
         if (code != KeyCode.None) _input.QueueKeyUp(code);
     }
 
+    /// <summary>True when mouse buttons arrive as events (<see cref="OnMouseButton"/>) and polling reads only moves and the wheel.</summary>
+    public bool ButtonsFromEvents { get; set; }
+
+    /// <summary>A mouse button went down or up in the window (window pixels from the top-left).</summary>
+    public void OnMouseButton(int button, bool down, int x, int y, int screenHeight)
+    {
+        if (button is < 0 or > 2) return;
+        var position = new Vector2(x, screenHeight - 1 - y);
+        if (down) _input.QueuePointerDown(position, button);
+        else _input.QueuePointerUp(position, button);
+    }
+
     /// <summary>Reads the mouse: moves, the three buttons and the wheel. <paramref name="screenHeight"/> flips y.</summary>
     public void PollMouse(MouseState mouse, int screenHeight, bool insideWindow)
     {
@@ -69,9 +81,12 @@ public sealed class InputBridge
         {
             _input.QueuePointerMove(position);
         }
-        Button(0, mouse.LeftButton, _lastMouse.LeftButton);
-        Button(1, mouse.RightButton, _lastMouse.RightButton);
-        Button(2, mouse.MiddleButton, _lastMouse.MiddleButton);
+        if (!ButtonsFromEvents)
+        {
+            Button(0, mouse.LeftButton, _lastMouse.LeftButton);
+            Button(1, mouse.RightButton, _lastMouse.RightButton);
+            Button(2, mouse.MiddleButton, _lastMouse.MiddleButton);
+        }
         var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
         if (wheel != 0) _input.QueueScroll(wheel / 120f);
         _lastMouse = mouse;

@@ -17,12 +17,17 @@ public sealed class TextureCache : IDisposable
     /// <summary>Re-rasterize when the wanted scale is this many steps above (blur) or below (shimmer) the current.</summary>
     private const int StepsUpBeforeRedo = 1, StepsDownBeforeRedo = 3;
 
-    /// <summary>Vector art re-rasterized per frame at most, so a zoom never stalls a frame for long.</summary>
-    private const int RedrawsPerFrame = 4;
+    /// <summary>Time per frame for rasterizing vector art again (at least one picture a frame), so a zoom never stalls a frame.</summary>
+    private static readonly TimeSpan RedrawBudget = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>How often, in frames, unused textures are looked for.</summary>
+    private const int EvictionSweepInterval = 60;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _wanting = new();
+    private readonly List<EngineTexture> _unused = new();
+    private int _frame;
     private readonly int _maxSize;
     private GpuTexture? _white;
 
@@ -34,6 +39,7 @@ public sealed class TextureCache : IDisposable
         public int Step;
         public int WantedStep = int.MinValue;
         public bool Failed;
+        public int LastUsedFrame;
     }
 
     public TextureCache(GraphicsDevice device)
@@ -70,6 +76,7 @@ public sealed class TextureCache : IDisposable
             entry = new Entry { Source = texture };
             _entries[texture] = entry;
         }
+        entry.LastUsedFrame = _frame;
         if (entry.Failed) return White;
         var step = texture.isScalable ? StepFor(texture, scale) : 0;
         if (entry.Gpu is null || entry.Version != texture.version)
@@ -89,17 +96,38 @@ public sealed class TextureCache : IDisposable
     public float CurrentScale(EngineTexture texture) =>
         _entries.TryGetValue(texture, out var e) && e.Gpu is not null && texture.isScalable ? ScaleOf(e.Step) : 1f;
 
-    /// <summary>Re-rasterizes a few vector textures whose drawn scale moved; call after the frame is drawn.</summary>
+    /// <summary>A texture not drawn for this many frames leaves the GPU (textures of scenes long gone): 10 s at 60 Hz.</summary>
+    public int FramesBeforeEviction { get; set; } = 600;
+
+    /// <summary>Textures held on the GPU now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>
+    /// Re-rasterizes a few vector textures whose drawn scale moved, and now and then frees textures that have not
+    /// been drawn for a while; call after the frame is drawn.
+    /// </summary>
     public void EndFrame()
     {
-        var done = 0;
-        while (_wanting.Count > 0 && done < RedrawsPerFrame)
+        _frame++;
+        if (_frame % EvictionSweepInterval == 0) EvictUnused();
+        if (_wanting.Count == 0) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_wanting.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < RedrawBudget)
         {
             var entry = _wanting[^1];
             _wanting.RemoveAt(_wanting.Count - 1);
-            if (entry.WantedStep != entry.Step && entry.Gpu is not null) { Upload(entry, entry.WantedStep); done++; }
+            if (entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
+    }
+
+    private void EvictUnused()
+    {
+        _unused.Clear();
+        foreach (var (texture, entry) in _entries)
+            if (_frame - entry.LastUsedFrame > FramesBeforeEviction) _unused.Add(texture);
+        foreach (var texture in _unused) Forget(texture);
+        _unused.Clear();
     }
 
     private int StepFor(EngineTexture texture, float scale)

@@ -130,17 +130,24 @@ public sealed class UIPass : IDisposable
 
     /// <summary>
     /// Screen pixels per texture pixel for an image: a stretched picture by how much it is stretched; a sliced one
-    /// by the scale its borders are drawn at, which is what must stay sharp.
+    /// by the scale its borders are drawn at, which is what must stay sharp. Scaling of the object inside its canvas
+    /// counts only upward, so a dialog popping in from small does not rasterize its art again on every step.
     /// </summary>
     private static float ImageTexelScale(Image image, Canvas canvas)
     {
         var sprite = image.sprite!;
+        var own = image.transform.lossyScale;
+        var root = canvas.transform.lossyScale;
+        var relative = MathF.Max(1f, MathF.Max(SafeRatio(own.X, root.X), SafeRatio(own.Y, root.Y)));
+        var scale = canvas.scaleFactor * relative;
         if (image.type == ImageType.Sliced)
-            return canvas.scaleFactor / MathF.Max(image.pixelsPerUnit, 1e-4f);
+            return scale / MathF.Max(image.pixelsPerUnit, 1e-4f);
         var rect = image.GetDrawRect();
-        var sx = sprite.rect.width > 0 ? rect.width * canvas.scaleFactor / sprite.rect.width : 1f;
-        var sy = sprite.rect.height > 0 ? rect.height * canvas.scaleFactor / sprite.rect.height : 1f;
+        var sx = sprite.rect.width > 0 ? rect.width * scale / sprite.rect.width : 1f;
+        var sy = sprite.rect.height > 0 ? rect.height * scale / sprite.rect.height : 1f;
         return MathF.Max(MathF.Abs(sx), MathF.Abs(sy));
+
+        static float SafeRatio(float a, float b) => MathF.Abs(b) > 1e-6f ? MathF.Abs(a / b) : 1f;
     }
 
     private void DrawText(Text text, Canvas canvas)

@@ -40,8 +40,7 @@ public class ItemAndRewardTests
     public void Buying_spends_diamonds_adds_items_and_saves_and_too_few_diamonds_close_the_dialog_for_the_shop()
     {
         using var game = Host();
-        var shops = new List<bool>();
-        MenuPageHooks.openShopPanel = d => { shops.Add(d); return null; };
+        ShopStandIn.Register();
         try
         {
             GameManager.GAME_ITEM.SetCurrency(0);
@@ -66,15 +65,15 @@ public class ItemAndRewardTests
             Assert.Equal("3", dialog.dialogItemCountText.text);
             Assert.Equal("560", dialog.dialogItemBuyBtnCostText.text); // 80 + 160 + 320
             Assert.True(go.activeSelf);
-            Assert.Empty(shops);
+            Assert.Null(ShopStandIn.OpenPage());
 
             dialog.BtnBuyItemClick();
             Assert.False(go.activeSelf);
-            Assert.Equal(new[] { true }, shops);
+            Assert.True(ShopStandIn.OpenPage());
             Assert.Equal(30, GameManager.GAME_DIAMOND.currentDiamond);
             Assert.Equal(3, GameManager.GAME_ITEM.currentDiamond);
         }
-        finally { MenuPageHooks.openShopPanel = null; }
+        finally { GameManager.currentShopPanel = null; }
     }
 
     [Fact]

@@ -15,14 +15,14 @@ public class StageListTests
         public PanelStageBtns panel = null!;
         public Button start = null!;
         public GameObject buy = null!;
-        public readonly List<bool> shopsOpened = new();
         public readonly List<string> events = new();
 
         public Rig(params string[] stageRows)
         {
             game.RegisterTables(stage: Tables.Join(Tables.StageHeader, stageRows));
             GameManager.Init_GameData();
-            MenuPageHooks.openShopPanel = diamonds => { shopsOpened.Add(diamonds); return null; };
+            ShopStandIn.Register();
+            GameManager.currentShopPanel = null;
             MenuPageHooks.logEvent = events.Add;
         }
 
@@ -67,7 +67,7 @@ public class StageListTests
 
         public void Dispose()
         {
-            MenuPageHooks.openShopPanel = null;
+            GameManager.currentShopPanel = null;
             MenuPageHooks.logEvent = null;
             game.Dispose();
         }
@@ -142,7 +142,7 @@ public class StageListTests
         Assert.Equal(new[] { "buyStage2" }, r.events);
         // Saved at once.
         Assert.Equal(1000 - coinsPaid, PlayerPrefs.GetInt(GameManager.USER_COIN, -1));
-        Assert.Empty(r.shopsOpened);
+        Assert.Null(ShopStandIn.OpenPage());
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public class StageListTests
         r.panel._myCars[1].OnSelectStage();
         r.panel.StageBuyBtnCall();
 
-        Assert.Equal(new[] { diamondShop }, r.shopsOpened);
+        Assert.Equal(diamondShop, ShopStandIn.OpenPage());
         Assert.Equal(799, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(49, GameManager.GAME_DIAMOND.currentDiamond);
         Assert.False(GameManager.STAGE_UNLOCKED[1]);

@@ -20,3 +20,16 @@ public class AutopilotTests
         Assert.Equal(SimulationRunner.ToJson(first), SimulationRunner.ToJson(second));
     }
 }
+
+public class HandMadeCourseTests
+{
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void The_autopilot_finishes_every_hand_made_course(int stageId)
+    {
+        var result = SimulationRunner.Run(new SimulationOptions { seconds = 150f, stageId = stageId, vehicleId = 1, seed = 1 });
+        Assert.True(result.endedBy == "win", SimulationRunner.ToJson(result));
+    }
+}

@@ -280,4 +280,36 @@ public class OffscreenRenderingTests
         Assert.Equal(uploadsBefore, uploadsAfterSteadyFrames);
         AssertColor(image, 160, 90, (0, 255, 0));
     }
+
+    [OffscreenFact]
+    public void Textures_no_longer_drawn_leave_the_GPU_after_a_while()
+    {
+        GameObject? sprite = null;
+        int countWhileDrawn = 0, countLater = 0;
+        OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                sprite = new GameObject("Sprite");
+                sprite.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("short-lived", 4, 4, 255, 255, 0), 4f);
+            },
+            frames: 200,
+            afterFrame: (game, frame) =>
+            {
+                var textures = game.Renderer!.Textures;
+                if (frame == 1) textures.FramesBeforeEviction = 30;
+                if (frame == 2)
+                {
+                    countWhileDrawn = textures.Count;
+                    sprite!.SetActive(false);
+                }
+                if (frame == 200)
+                {
+                    countLater = textures.Count;
+                    textures.FramesBeforeEviction = 600;
+                }
+            });
+
+        Assert.True(countLater < countWhileDrawn, $"{countWhileDrawn} textures while drawn, {countLater} later");
+    }
 }

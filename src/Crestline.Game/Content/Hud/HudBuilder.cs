@@ -65,6 +65,8 @@ public static class HudBuilder
     {
         var dial = Element(canvas, name, new Vector2(0.5f, 0f), offset, new Vector2(180f, 180f), new Vector2(0.5f, 0f));
         Picture(dial, face, raycast: false);
+        // The dials sit above the bottom banner's strip whenever it shows.
+        dial.AddComponent<Crestline.Game.Ads.BannerClearance>();
         var needle = Element(dial, "Needle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 86f), new Vector2(0.5f, HudArt.NeedleHubFromBottom));
         Picture(needle, HudArt.Needle, raycast: false);
         needle.transform.localEulerAngles = new Vector3(0f, 0f, HudArt.DialStartRotation);
@@ -106,7 +108,7 @@ public static class HudBuilder
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
 
-        var sign = Element(canvas, "FuelLow", new Vector2(0f, 1f), new Vector2(EdgeMargin + 330f, -12f), new Vector2(120f, 104f), new Vector2(0.5f, 1f));
+        var sign = Element(canvas, "FuelLow", new Vector2(0f, 1f), new Vector2(EdgeMargin + 392f, -12f), new Vector2(120f, 104f), new Vector2(0.5f, 1f));
         Picture(sign, HudArt.FuelLow, raycast: false);
         var animator = sign.AddComponent<SimpleAnimator>();
         animator.AddState("Warn", AnimationClipKind.ScalePulse, 0.6f, new Vector3(0.18f, 0f, 0f));
@@ -119,7 +121,7 @@ public static class HudBuilder
 
     private static void BuildFuelHint(GameObject canvas)
     {
-        var hint = Element(canvas, "FuelHint", new Vector2(1f, 0.5f), new Vector2(-EdgeMargin, 40f), new Vector2(180f, 90f), new Vector2(1f, 0.5f));
+        var hint = Element(canvas, "FuelHint", new Vector2(1f, 0.5f), new Vector2(-EdgeMargin, 150f), new Vector2(180f, 90f), new Vector2(1f, 0.5f));
         var icon = Element(hint, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 6f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
         var arrow = Element(hint, "Arrow", new Vector2(1f, 0.5f), new Vector2(-45f, 6f), new Vector2(90f, 60f), new Vector2(0.5f, 0.5f));
         var length = Element(hint, "Length", new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(200f, 36f), new Vector2(0.5f, 0f));

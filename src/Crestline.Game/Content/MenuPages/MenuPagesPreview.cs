@@ -10,7 +10,7 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
-/// in, opens one page ("MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuLocked", "MainPause",
+/// in, opens one page ("MenuStages", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked", "MainPause",
 /// "TitleHowTo1" … "TitleHowTo4").
 /// </summary>
 public static class MenuPagesPreview
@@ -19,10 +19,17 @@ public static class MenuPagesPreview
     {
         Add("MenuTasks", MenuScene.Build, () => GameObject.FindObjectOfType<TabTaskTurnOnCall>()?.GetComponent<TabBtn>()?.SetOn());
         Add("MenuItems", MenuScene.Build, () => GameObject.Find("MenuCanvas")?.GetComponentInChildren<ItemBuyDialog>(includeInactive: true)?.DialogShow());
-        Add("MenuRate", MenuScene.Build, () => GameObject.FindObjectOfType<BtnOpenDialog>()?.Open());
+        Add("MenuRate", MenuScene.Build, () =>
+        {
+            StageTab();
+            GameObject.FindObjectOfType<BtnOpenDialog>()?.Open();
+        });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
+        Add("MenuStages", MenuScene.Build, StageTab);
+        Add("MenuShop", MenuScene.Build, CoinAddBtn.CoinShopShowCall);
         Add("MenuLocked", MenuScene.Build, () =>
         {
+            StageTab();
             var panel = PanelStageBtns.instance;
             if (panel is not null && panel._myCars.Count > 3) panel._myCars[3].OnSelectStage();
         });
@@ -38,6 +45,8 @@ public static class MenuPagesPreview
             });
         }
     }
+
+    private static void StageTab() => GameObject.Find("MenuCanvas")?.transform.Find("TabStages")?.GetComponent<TabBtn>()?.SetOn();
 
     private static void Add(string name, Action build, Action open)
     {

@@ -1,5 +1,7 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Ui;
+using Crestline.Game.Menu;
 using Crestline.Game.Menu.Stages;
 
 namespace Crestline.Game.Content.MenuPages;
@@ -13,11 +15,10 @@ public static class StagePage
     public const string PageName = "StagePage";
     public static readonly Vector2 CardSize = new(300f, 110f);
 
-    public static PanelStageBtns Build(Transform parent, Button? startButton)
+    /// <summary>Fills the page: the list, the stage display and the start button to the run.</summary>
+    public static PanelStageBtns Build(RectTransform page)
     {
-        var page = PageKit.Stretch(parent, PageName, 150f, 130f, 20f, 190f);
-
-        var content = PageKit.VerticalList(page, "StageList", UiKit.TopLeft, new Vector2(0f, 0f), new Vector2(340f, 400f), 320f);
+        var content = PageKit.VerticalList(page, "StageList", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(340f, 430f), 320f);
         var panel = content.gameObject.AddComponent<PanelStageBtns>();
         panel.stageBtn = CardTemplate(page);
 
@@ -28,7 +29,7 @@ public static class StagePage
         current.gameObject.AddComponent<Menu.Settings.SignSelectAnimation>().moveX = 6f;
         panel.stageCurrentPointer = current.gameObject;
 
-        var info = PageKit.Panel(page, "StageInfo", UiKit.TopRight, Vector2.Zero, new Vector2(750f, 400f));
+        var info = PageKit.Panel(page, "StageInfo", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop), new Vector2(864f, 370f));
         panel.stagePic = UiKit.Picture(info.transform, "Map", null, UiKit.TopLeft, new Vector2(18f, -24f), new Vector2(460f, 280f));
         panel.stageNamePic = UiKit.Picture(info.transform, "StageName", null, UiKit.TopLeft, new Vector2(58f, -262f), new Vector2(380f, 86f));
         // Shown once a stage is looked at; until then the pictures are empty and see-through.
@@ -46,8 +47,13 @@ public static class StagePage
         panel.stageBuyBtn = buy.gameObject;
         panel.btnBuy = UiKit.Art("ui/btn_orange");
         panel.btnCommingSoon = UiKit.Art("menu/scene-soon");
-        PageKit.Body(info.transform, "Hint", "Tap a stage to look at it.", 22, PageKit.Brown, UiKit.BottomRight, new Vector2(-14f, 40f), new Vector2(250f, 70f), TextAnchor.MiddleCenter);
-        panel.btnStart = startButton;
+        PageKit.Body(info.transform, "Hint", "Tap a stage to look at it.", 22, PageKit.Brown, UiKit.BottomRight, new Vector2(-70f, 30f), new Vector2(250f, 70f), TextAnchor.MiddleCenter);
+        var start = UiKit.ArtButton(page, "BtnStageStart", "ui/btn_green", UiKit.BottomRight, new Vector2(-40f, 36f), new Vector2(400f, 143f), "DRIVE", 60, PageKit.Green);
+        start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MainScene;
+        start.gameObject.AddComponent<Pulse>();
+        UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-122f, 4f), new Vector2(58f, 58f));
+        start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
+        panel.btnStart = start;
         return panel;
     }
 

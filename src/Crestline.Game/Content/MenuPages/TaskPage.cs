@@ -1,5 +1,6 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Ui;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Tasks;
@@ -13,10 +14,9 @@ public static class TaskPage
     public const float BoxWidth = 1060f;
 
     /// <summary>Builds the page; <paramref name="goTab"/> is the tab the go buttons open.</summary>
-    public static TaskBoxAttach[] Build(Transform parent, TabBtn? goTab)
+    public static TaskBoxAttach[] Build(RectTransform page, TabBtn? goTab)
     {
-        var page = PageKit.Stretch(parent, PageName, 150f, 130f, 20f, 190f);
-        var content = PageKit.VerticalList(page, "TaskList", UiKit.TopCenter, Vector2.Zero, new Vector2(1110f, 400f), BoxWidth + 20f);
+        var content = PageKit.VerticalList(page, "TaskList", UiKit.TopCenter, new Vector2(0f, MenuTabs.ContentTop), new Vector2(1110f, 430f), BoxWidth + 20f);
         content.gameObject.AddComponent<TaskBoxPanelHeightUpdater>();
         content.gameObject.AddComponent<ChildStack>().step = TaskBoxPanelHeightUpdater.BoxHeight;
         var boxes = new List<TaskBoxAttach>();

@@ -1,6 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
+using Crestline.Game.Content.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -67,5 +68,7 @@ public static class MainScene
         follow.bottomLimit = BottomLimit;
         follow.airTimeText = hud.airTimeText;
         follow.flipText = hud.flipText;
+
+        RunContent.AttachToMain(hud, follow);
     }
 }

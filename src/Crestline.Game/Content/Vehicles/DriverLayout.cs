@@ -20,6 +20,19 @@ public sealed record DriverLayout(
     public const float HeadRadius = 0.16f;
     public const float LimbThickness = 0.1f;
 
+    /// <summary>How far the driver's helmet stands above the cabin roof, so a roof landing strikes the head.</summary>
+    public const float HeadAboveRoof = 0.07f;
+
+    /// <summary>The cabin outline with its roof kept below the top of the driver's head: the cabin is solid, and a
+    /// vehicle landing on its roof must still bring the head to the ground.</summary>
+    public static Vector2[] CabinBelowHead(VehicleDescription d)
+    {
+        var roof = For(d).headCentre.Y + HeadRadius - HeadAboveRoof;
+        var outline = new Vector2[d.cabin.Length];
+        for (var i = 0; i < outline.Length; i++) outline[i] = new Vector2(d.cabin[i].X, MathF.Min(d.cabin[i].Y, roof));
+        return outline;
+    }
+
     public static DriverLayout For(VehicleDescription d)
     {
         var hip = d.seat;

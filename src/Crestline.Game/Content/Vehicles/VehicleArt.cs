@@ -103,16 +103,17 @@ public static class VehicleArt
 
     private static SvgCanvas Cabin(VehicleDescription d)
     {
-        var c = SvgCanvas.Around(d.cabin, 0.08f);
+        var cabin = DriverLayout.CabinBelowHead(d);
+        var c = SvgCanvas.Around(cabin, 0.08f);
         if (d.openCabin)
         {
             // Roll bars along the cabin outline, open at the bottom.
-            c.Polyline(d.cabin, Outline, 0.11f);
-            c.Polyline(d.cabin, d.trimColor, 0.07f);
+            c.Polyline(cabin, Outline, 0.11f);
+            c.Polyline(cabin, d.trimColor, 0.07f);
             return c;
         }
-        c.Polygon(d.cabin, d.bodyColor, Outline, 0.045f);
-        c.Polygon(Inset(d.cabin, 0.72f, 0.03f), d.windowColor, Outline, 0.025f, 0.9f);
+        c.Polygon(cabin, d.bodyColor, Outline, 0.045f);
+        c.Polygon(Inset(cabin, 0.72f, 0.03f), d.windowColor, Outline, 0.025f, 0.9f);
         return c;
     }
 

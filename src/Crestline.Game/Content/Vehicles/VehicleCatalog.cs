@@ -51,7 +51,7 @@ public static class VehicleCatalog
             id = 4, name = "Moto", bodyMass = 3f,
             hull = new[] { V(-0.75f, -0.15f), V(0.55f, -0.15f), V(0.75f, 0.15f), V(0.5f, 0.3f), V(0.1f, 0.2f), V(-0.35f, 0.2f), V(-0.8f, 0.1f) },
             wheels = new[] { Wheel(-0.72f, -0.35f, 0.42f, 2.2f, 5f, 0.6f), Wheel(0.74f, -0.35f, 0.42f, 2.2f, 5f, 0.6f) },
-            seat = V(-0.22f, 0.22f), grip = V(0.42f, 0.52f), footRest = V(0.08f, -0.02f), exhaust = V(-0.8f, -0.05f),
+            seat = V(-0.22f, 0.22f), grip = V(0.42f, 0.52f), footRest = V(0.08f, -0.02f), exhaust = V(-0.8f, -0.05f), astride = true,
             bodyColor = "#7cc43a", trimColor = "#3d6b18", rimColor = "#ffd23f", suitColor = "#2b2b3a", helmetColor = "#7cc43a",
         },
         // Tracked: four small road wheels under a belt, heavy, stiff and grippy.
@@ -66,9 +66,9 @@ public static class VehicleCatalog
                 Wheel(0.32f, -0.42f, 0.31f, 4f, 6f, 0.9f), Wheel(0.96f, -0.42f, 0.31f, 4f, 6f, 0.9f),
             },
             track = new TrackDescription(
-                new[] { V(0f, 0.0f), V(-1.22f, 0.0f), V(-1.42f, -0.3f) },
-                new[] { V(1.42f, -0.3f), V(1.22f, 0.0f), V(0f, 0.0f) },
-                0.12f),
+                new[] { V(0f, -0.06f), V(-1.22f, -0.06f), V(-1.42f, -0.32f) },
+                new[] { V(1.42f, -0.32f), V(1.22f, -0.06f), V(0f, -0.06f) },
+                0.16f),
             seat = V(-0.3f, 0.15f), grip = V(0.12f, 0.48f), footRest = V(0.3f, 0.05f), exhaust = V(-1.45f, 0.05f),
             bodyColor = "#f2b705", trimColor = "#8c6a00", rimColor = "#5a5a5a", suitColor = "#d04e2f", helmetColor = "#ffffff",
         },

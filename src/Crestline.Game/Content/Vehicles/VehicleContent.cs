@@ -9,10 +9,14 @@ namespace Crestline.Game.Content.Vehicles;
 /// </summary>
 public static class VehicleContent
 {
+    private static EngineCore? _providerAddedTo;
+
     public static void Register()
     {
         VehicleArt.RegisterShared();
         foreach (var d in VehicleCatalog.All) Register(d);
+        if (ReferenceEquals(_providerAddedTo, EngineCore.Current)) return;
+        _providerAddedTo = EngineCore.Current;
         Resources.AddProvider(new FallbackProvider());
     }
 

@@ -2,8 +2,8 @@ namespace Crestline.Game.Content.Vehicles;
 
 /// <summary>
 /// Everything that makes one vehicle, in the body's own space (metres, origin at the body's centre, x forward):
-/// the hull outline that is both its collider and the base of its picture, a cabin drawn over it (picture only, so
-/// a roof landing brings the driver's head to the ground), the wheels with their springs, the driver's seat, an
+/// the hull outline that is both its collider and the base of its picture, a solid cabin whose roof stays below the
+/// driver's helmet (so a roof landing brings the head to the ground), the wheels with their springs, the driver's seat, an
 /// optional caterpillar belt and the colours. The physics template and the art are both made from it.
 /// </summary>
 public sealed record VehicleDescription
@@ -15,7 +15,7 @@ public sealed record VehicleDescription
     /// <summary>The hull, counter-clockwise; the body's collider and the picture's base.</summary>
     public required Vector2[] hull { get; init; }
 
-    /// <summary>Drawn over the hull behind the driver (roll cage, cab, fairing); not solid.</summary>
+    /// <summary>Behind the driver (roll cage, cab): solid like the hull, its roof kept below the driver's helmet.</summary>
     public Vector2[] cabin { get; init; } = Array.Empty<Vector2>();
 
     /// <summary>Cabin drawn as an open frame of bars rather than a filled shell with a window.</summary>
@@ -41,6 +41,9 @@ public sealed record VehicleDescription
     public required Vector2 exhaust { get; init; }
 
     public TrackDescription? track { get; init; }
+
+    /// <summary>The rider sits astride (a bike): the leg is drawn over the body instead of inside it.</summary>
+    public bool astride { get; init; }
 
     public required string bodyColor { get; init; }
     public required string trimColor { get; init; }

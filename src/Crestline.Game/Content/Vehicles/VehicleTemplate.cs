@@ -5,7 +5,7 @@ using Crestline.Game.Vehicle;
 namespace Crestline.Game.Content.Vehicles;
 
 /// <summary>
-/// Builds a vehicle's scene template from its description: the body (hull collider, "Car"), the wheels on sprung
+/// Builds a vehicle's scene template from its description: the body (hull and cabin collider, "Car"), the wheels on sprung
 /// wheel joints ("Wheel"), the driver's ragdoll on hinges ("PlayerBody") under the followed <see cref="PlayerSign"/>
 /// object, the exhaust and, for a tracked vehicle, its belt. Every body is kept awake: the controller sets wheel
 /// spins directly and a sleeping body would miss the air-time gravity.
@@ -27,7 +27,7 @@ public static class VehicleTemplate
     public const float LimbSway = 35f;
 
     // Drawing order within the vehicle, back to front.
-    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, TrackOrder = 16, WheelOrder = 17;
+    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, WheelOrder = 17, TrackOrder = 18;
 
     /// <summary>Gap left under the wheels when a copy is placed at ground height.</summary>
     public const float GroundClearance = 0.02f;
@@ -52,7 +52,11 @@ public static class VehicleTemplate
         body.mass = d.bodyMass;
         body.gravityScale = d.bodyGravityScale;
         body.sleepMode = RigidbodySleepMode2D.NeverSleep;
-        root.AddComponent<PolygonCollider2D>().points = d.hull.Select(p => p + lift).ToArray();
+        var outline = root.AddComponent<PolygonCollider2D>();
+        outline.points = d.hull.Select(p => p + lift).ToArray();
+        if (d.cabin.Length > 0) outline.SetPath(1, DriverLayout.CabinBelowHead(d).Select(p => p + lift).ToArray());
+        // The weight sits in the hull: a solid cabin must not raise the centre of mass and tip the vehicle over.
+        body.centerOfMass = Centroid(d.hull) + lift;
         var control = root.AddComponent<PlayerControl>();
         control.carBody = body;
 
@@ -64,6 +68,8 @@ public static class VehicleTemplate
         BuildDriver(root, body, d, lift);
         AddExhaust(root, d, lift);
         if (d.track is { } track) AddTrack(root, d, track, wheels, lift);
+        SetLayer(root.transform, VehicleLayers.CarLayer);
+        SetLayer(root.GetComponentInChildren<PlayerSign>()!.transform, VehicleLayers.DriverLayer);
         return root;
     }
 
@@ -115,7 +121,7 @@ public static class VehicleTemplate
         var leg = Limb(torso, "Leg", layout.legHip - layout.hip, layout.legAngle, layout.legLength);
         Hinge(leg, torsoBody, Vector2.Zero, LimbSway);
         Hinge(leg, body, new Vector2(layout.legLength, 0f), null);
-        Sprite(leg, VehicleArt.LegPath(d.id), LegOrder);
+        Sprite(leg, VehicleArt.LegPath(d.id), d.astride ? ArmOrder : LegOrder);
 
         hit.hand = arm;
         hit.leg = leg;
@@ -187,6 +193,29 @@ public static class VehicleTemplate
         renderer.sortingOrder = TrackOrder;
         renderer.sharedMaterial = draw.material;
         belt.AddComponent<MeshFilter>();
+    }
+
+    /// <summary>The area centroid of a simple polygon.</summary>
+    public static Vector2 Centroid(Vector2[] polygon)
+    {
+        float area = 0f, cx = 0f, cy = 0f;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            var cross = a.X * b.Y - b.X * a.Y;
+            area += cross;
+            cx += (a.X + b.X) * cross;
+            cy += (a.Y + b.Y) * cross;
+        }
+        if (MathF.Abs(area) < 1e-6f) return polygon.Length > 0 ? polygon[0] : Vector2.Zero;
+        return new Vector2(cx, cy) / (3f * area);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 localPosition, string tag)

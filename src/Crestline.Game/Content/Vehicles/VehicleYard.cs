@@ -21,9 +21,9 @@ public static class VehicleYard
     {
         VehicleContent.Register();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = new Vector3(Spacing * 3.5f - 1f, 2.2f, -10f);
+        cameraObject.transform.position = new Vector3(Spacing * 3.5f - 0.6f, 2.2f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5.4f;
+        camera.orthographicSize = 9.8f;
         camera.backgroundColor = new Color(0.55f, 0.78f, 0.96f);
 
         var ground = new GameObject("Ground") { tag = "Land" };

@@ -2,7 +2,7 @@ namespace Crestline.Game.Menu.Items;
 
 /// <summary>
 /// Where the advertising, analytics and shop subsystems plug into the menu pages. While a hook is unset the call it
-/// serves does the safe thing: no video is ready, no event is reported, no shop panel opens (a warning is logged).
+/// serves does the safe thing: no video is ready, no event is reported, no rating page opens.
 /// </summary>
 public static class MenuPageHooks
 {
@@ -11,9 +11,6 @@ public static class MenuPageHooks
 
     /// <summary>Reports an analytics event by name.</summary>
     public static Action<string>? logEvent { get; set; }
-
-    /// <summary>Builds and opens the shop panel on its coin page (false) or its diamond page (true); answers the panel.</summary>
-    public static Func<bool, GameObject?>? openShopPanel { get; set; }
 
     /// <summary>Opens the store's rating page.</summary>
     public static Action? showPopupRate { get; set; }

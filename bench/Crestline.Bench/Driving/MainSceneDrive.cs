@@ -1,0 +1,104 @@
+using Crestline.Engine.Art;
+using Crestline.Engine.Audio;
+using Crestline.Game.Content.Scenes;
+using Crestline.Game.Content.Stages;
+using Crestline.Game.Content.Vehicles;
+using Crestline.Game.State;
+using Crestline.Game.Terrain;
+using Crestline.Game.Vehicle;
+
+namespace Crestline.Bench.Driving;
+
+/// <summary>
+/// The driving scene "Main" headless with the gas key held: the shipped tables, art, stages and vehicles, every run
+/// sound as a silent clip (synthesis is not what is measured), and frames of one physics step each. The tank is kept
+/// full so a drive of any length stays a drive.
+/// </summary>
+public sealed class MainSceneDrive : IDisposable
+{
+    public const float FrameTime = 0.02f;
+
+    private static readonly string[] RunSounds =
+    {
+        PlayerControl.EngineSound, PlayerControl.WheelLockSound, PlayerControl.LandingSound, GameManager.SOUND_HIT_BLOCK,
+        GameManager.SOUND_BTN_CLICK, GameManager.SOUND_COIN, GameManager.SOUND_DIAMOND, GameManager.SOUND_OIL,
+    };
+
+    private readonly string _dataDirectory;
+
+    public MainSceneDrive(int vehicleId = 1, int stageId = 1)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "crestline-bench-" + Guid.NewGuid().ToString("N"));
+        Debug.echoToConsole = false;
+        Host = new HeadlessHost(dataDirectory: _dataDirectory);
+        Host.FrameTime = FrameTime;
+        foreach (var sound in RunSounds.Concat(GameStartInit.BGMs.Distinct()))
+        {
+            var clip = new AudioClip(sound, new float[16000], 1, 8000);
+            Resources.Register(sound, () => clip);
+        }
+        ArtLibrary.Install();
+        StageContent.Register();
+        VehicleContent.Register();
+        MainScene.Register();
+        GM.Instance();
+        GameManager.ID_CAR = vehicleId - 1;
+        GameManager.ID_STAGE = stageId - 1;
+        Host.LoadScene(MainScene.Name);
+        Host.PressKey(KeyCode.RightArrow);
+        Host.Step();
+        Camera = Engine.Rendering.Camera.main!.GetComponent<MainCameraPlayerFollow>()!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MainCameraPlayerFollow Camera { get; }
+
+    /// <summary>How far the followed object has come.</summary>
+    public float DistanceX => Camera.player!.transform.position.X;
+
+    /// <summary>Runs frames with the gas held; the tank is refilled before it can run dry.</summary>
+    public void Drive(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+            Host.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Stands a fresh vehicle on the ground a few metres ahead of where the followed object is, as a revive does.</summary>
+    public void ReviveAhead(float metres)
+    {
+        var x = DistanceX + metres;
+        Camera.revivePoint = new Vector2(x, GroundHeightAt(x));
+        GameManager.IS_END_GAME = false;
+        GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+        Camera.RevivePlayer();
+    }
+
+    private static float GroundHeightAt(float x)
+    {
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            var land = root.GetComponent<LandPhysicCreate>();
+            if (land is null) continue;
+            var points = land.edgePoints;
+            var origin = land.transform.position;
+            for (var i = 1; i < points.Count; i++)
+            {
+                if (x < points[i - 1].X + origin.X || x > points[i].X + origin.X) continue;
+                var t = (x - points[i - 1].X - origin.X) / MathF.Max(points[i].X - points[i - 1].X, 1e-6f);
+                return origin.Y + points[i - 1].Y + (points[i].Y - points[i - 1].Y) * t;
+            }
+        }
+        return 0f;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(_dataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,184 @@
+using Crestline.Engine.Native;
+
+namespace Crestline.Game.Ads;
+
+/// <summary>
+/// The bridge to the native advertising and event SDK, reached by method name on the current activity. The SDK
+/// runs the runnables it is handed on its own thread; the handlers here only queue work on the
+/// <see cref="MainThreadQueue"/>, so every callback of the game runs on the main thread, in the order the SDK
+/// reported them. Without an activity every call is skipped: readiness is false, sizes are 0, and a rewarded
+/// request runs its close callback at once. One bridge lives per process; later ones destroy themselves.
+/// </summary>
+public sealed class AdsBramo : Behaviour
+{
+    public const string ObjectName = "~AdsBramo";
+
+    public static AdsBramo? instance;
+
+    private static Action? _closeInter, _closeReward, _rewardedReward, _bannerHeight;
+    private static NativeRunnable? _closeInterRunnable, _closeRewardRunnable, _rewardedRewardRunnable, _bannerHeightRunnable;
+
+    /// <summary>The activity fetched when the bridge was made (none off the device, or with simulated ads off).</summary>
+    public NativeActivity? activity;
+
+    public Action? closeInterEvent;
+    public Action? closeRewardEvent;
+    public Action? rewardedRewardEvent;
+    public Action? bannerHeightEvent;
+
+    // The main-thread steps, made once so the SDK's callbacks allocate nothing.
+    private Action? _closeInterStep, _closeRewardStep, _rewardStep, _bannerStep;
+
+    internal static void ResetForNewProcess()
+    {
+        instance = null;
+        _closeInter = _closeReward = _rewardedReward = _bannerHeight = null;
+        _closeInterRunnable = _closeRewardRunnable = _rewardedRewardRunnable = _bannerHeightRunnable = null;
+    }
+
+    protected override void Awake()
+    {
+        AdsEngine.Check();
+        if (instance is not null && !instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        activity = NativePlayer.currentActivity;
+
+        _closeInterStep = () =>
+        {
+            Debug.Log("Close Inter!");
+            closeInterEvent?.Invoke();
+        };
+        _closeRewardStep = () =>
+        {
+            Debug.Log("Close Reward!");
+            closeRewardEvent?.Invoke();
+        };
+        _rewardStep = () =>
+        {
+            Debug.Log("Rewarded!");
+            if (rewardedRewardEvent is null) return;
+            rewardedRewardEvent();
+            LogEventController.LogEvent("Rewarded_successed", "");
+        };
+        _bannerStep = () => bannerHeightEvent?.Invoke();
+
+        _closeInter = CloseInter_Handle;
+        _closeReward = CloseVideo_Handle;
+        _rewardedReward = RewardedVideo_Handle;
+        _bannerHeight = Banner_Height;
+        _closeInterRunnable = new NativeRunnable(_closeInter);
+        _closeRewardRunnable = new NativeRunnable(_closeReward);
+        _rewardedRewardRunnable = new NativeRunnable(_rewardedReward);
+        _bannerHeightRunnable = new NativeRunnable(_bannerHeight);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // ---- SDK thread: log and queue, nothing else ----
+
+    private void CloseInter_Handle() => Queue(_closeInterStep, null);
+
+    private void CloseVideo_Handle() => Queue(_closeRewardStep, "Dispatcher Closed!");
+
+    private void RewardedVideo_Handle() => Queue(_rewardStep, "Dispatcher Rewarded!");
+
+    private void Banner_Height() => Queue(_bannerStep, null);
+
+    private static void Queue(Action? step, string? dispatcherLine)
+    {
+        if (step is null) return;
+        try
+        {
+            var queue = MainThreadQueue.Instance();
+            // The dispatcher's own line is logged from the main thread too: log listeners are game code.
+            if (dispatcherLine is not null) queue.Enqueue(() => Debug.Log(dispatcherLine));
+            queue.Enqueue(step);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"[Error] A native callback was lost: {e.Message}");
+        }
+    }
+
+    // ---- main thread ----
+
+    private static NativeActivity? FetchActivity() => NativePlayer.currentActivity;
+
+    private static void Call(NativeActivity? target, string method, params object?[] arguments)
+    {
+        if (target is null) return;
+        try { target.Call(method, arguments); }
+        catch (NativeCallException e) { Debug.LogError($"Ads: the native call {method} failed: {e.Message}"); }
+    }
+
+    private static T CallFor<T>(NativeActivity? target, string method, T fallback)
+    {
+        if (target is null) return fallback;
+        try { return target.Call<T>(method); }
+        catch (NativeCallException e)
+        {
+            Debug.LogError($"Ads: the native call {method} failed: {e.Message}");
+            return fallback;
+        }
+    }
+
+    /// <summary>Shows the banner (position 0 at the bottom, otherwise at the top); the callback runs once it is shown.</summary>
+    public static void showBanner2(int position, Action? callback)
+    {
+        var bridge = instance;
+        if (bridge is null) return;
+        bridge.bannerHeightEvent = callback;
+        if (bridge.activity is null) return;
+        Call(bridge.activity, "ShowBanner", _bannerHeightRunnable, position);
+    }
+
+    public static void HideBanner() => Call(FetchActivity(), "HideBanner");
+
+    /// <summary>The banner's height in pixels; 0 without an activity.</summary>
+    public static int getBannerHeight() => CallFor(FetchActivity(), "getBannerHeight", 0);
+
+    /// <summary>The banner's width in pixels; 0 without an activity.</summary>
+    public static int getBannerWidth() => CallFor(FetchActivity(), "getBannerWidth", 0);
+
+    public static bool isHadInter() => CallFor(instance?.activity, "isInterReady", false);
+
+    /// <summary>Shows an interstitial; <paramref name="close"/> (may be empty) runs on the main thread when it closes.</summary>
+    public static void ShowInterstitial(Action? close)
+    {
+        var bridge = instance;
+        if (bridge is null) return;
+        bridge.closeInterEvent = close;
+        Call(bridge.activity, "ShowInterstitial", _closeInterRunnable);
+    }
+
+    public static bool isHadVideo() => CallFor(instance?.activity, "isRewardReady", false);
+
+    /// <summary>
+    /// Shows a rewarded video: <paramref name="reward"/> runs when the reward is earned, <paramref name="close"/> when
+    /// the video closes. With no video ready only <paramref name="close"/> runs, at once.
+    /// </summary>
+    public static void ShowRewardedVideo(Action? reward, Action? close)
+    {
+        var bridge = instance;
+        if (bridge is null || !isHadVideo())
+        {
+            close?.Invoke();
+            return;
+        }
+        bridge.closeRewardEvent = close;
+        bridge.rewardedRewardEvent = reward;
+        Call(bridge.activity, "ShowReward", _closeRewardRunnable, _rewardedRewardRunnable);
+        LogEvent("Rewarded_start", "");
+    }
+
+    /// <summary>Sends an event with a text value to the SDK.</summary>
+    public static void LogEvent(string name, string value) => Call(FetchActivity(), "LogEvent", name, value);
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+
+namespace Crestline.Game.Ads;
+
+/// <summary>
+/// The advertising policy: the test mode of development builds (nothing is requested, every rewarded video counts as
+/// watched), the pacing of between-scenes advertisements, and the calls into the native bridge for banners,
+/// interstitials, rewarded videos and the rating page. One lives per process; a second destroys itself.
+///
+/// Pacing: the countdown starts at <see cref="FirstTransferDelay"/> seconds when the controller starts and runs on
+/// game time (it stands still at time scale 0). When it runs out, a between-scenes advertisement becomes allowed and
+/// the countdown is set to <see cref="TIME_SHOW_TRANSFER"/>; it runs again from the moment one is shown. A request
+/// that comes too early is dropped.
+/// </summary>
+public sealed class AdsController : Behaviour
+{
+    public const string ObjectName = "~AdsController";
+
+    /// <summary>Pause between two between-scenes advertisements, seconds.</summary>
+    public const float TIME_SHOW_TRANSFER = 120f;
+
+    /// <summary>Seconds after start-up before the first between-scenes advertisement.</summary>
+    public const float FirstTransferDelay = 15f;
+
+    /// <summary>Every this many between-scenes advertisements, a rewarded video is shown when one is ready.</summary>
+    public const int VideoEveryTransfers = 5;
+
+    /// <summary>Saved count of between-scenes advertisements shown, across restarts.</summary>
+    public const string SHOW_ADS_TYPE_KEY = "ShowAdsType";
+
+    /// <summary>Saved mark (1) that the player opened the rating page.</summary>
+    public const string RATED_KEY = "rted";
+
+    /// <summary>The game's own web page, opened for rating. Only this fixed address is ever opened from here.</summary>
+    public const string RatePageUrl = "https://crestline.example/rate";
+
+    public static AdsController? Instance;
+
+    /// <summary>Development build: advertisements are only logged, never requested.</summary>
+    public static bool TEST;
+
+    public static int _heightBanner;
+    public static bool isCanShowTransfer;
+    public static float _timeShowTransfer = FirstTransferDelay;
+
+    internal static void ResetForNewProcess()
+    {
+        Instance = null;
+        TEST = false;
+        _heightBanner = 0;
+        isCanShowTransfer = false;
+        _timeShowTransfer = FirstTransferDelay;
+    }
+
+    protected override void Awake()
+    {
+        AdsEngine.Check();
+        if (Instance is not null && !Instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        TEST = Application.isDevelopmentBuild;
+    }
+
+    protected override void Start() => _timeShowTransfer = FirstTransferDelay;
+
+    protected override void LateUpdate()
+    {
+        if (!ReferenceEquals(Instance, this) || isCanShowTransfer) return;
+        _timeShowTransfer -= Time.deltaTime;
+        if (_timeShowTransfer < 0f)
+        {
+            _timeShowTransfer = TIME_SHOW_TRANSFER;
+            isCanShowTransfer = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Shows the banner: position 0 at the bottom, otherwise at the top.</summary>
+    public static void ShowBanner(int position)
+    {
+        AdsEngine.Check();
+        if (TEST)
+        {
+            Debug.Log("Ads: [Banner show] TEST not use");
+            return;
+        }
+        Debug.Log("Ads: [Banner show] Bramo " + (position != 0 ? "top" : "bottom"));
+        AdsBramo.showBanner2(position, () => _heightBanner = AdsBramo.getBannerHeight());
+    }
+
+    public static void HideBanner()
+    {
+        AdsEngine.Check();
+        _heightBanner = 0;
+        if (TEST)
+        {
+            Debug.Log("Ads: [Banner hide] TEST not use");
+            return;
+        }
+        Debug.Log("Ads: [Banner hide] Bramo");
+        AdsBramo.HideBanner();
+    }
+
+    public static void ShowInterstitial()
+    {
+        AdsEngine.Check();
+        Debug.Log("Ads: Call interstitial!");
+        if (TEST)
+        {
+            Debug.Log("Ads: [Inter show] TEST not use");
+            return;
+        }
+        Debug.Log("Ads: [Inter show] Bramo ");
+        AdsBramo.ShowInterstitial(null);
+    }
+
+    /// <summary>
+    /// A scene change asks for a between-scenes advertisement: dropped while the pacing forbids it; otherwise every
+    /// fifth (counted across restarts) is a rewarded video when one is ready, the others interstitials.
+    /// </summary>
+    public static void ShowInterTransferScene()
+    {
+        AdsEngine.Check();
+        if (!isCanShowTransfer)
+        {
+            Debug.Log("not enough time " + _timeShowTransfer.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        isCanShowTransfer = false;
+        var shown = PlayerPrefs.GetInt(SHOW_ADS_TYPE_KEY, 0);
+        // The count only grows; a corrupt negative value starts again from nothing.
+        var n = shown < 0 ? 1 : shown == int.MaxValue ? shown : shown + 1;
+        PlayerPrefs.SetInt(SHOW_ADS_TYPE_KEY, n);
+        PlayerPrefs.Save();
+        if (n % VideoEveryTransfers == 0 && isHadRewarded()) ShowRewardedVideo(null, null);
+        else ShowInterstitial();
+    }
+
+    /// <summary>Whether a rewarded video can be shown now (always in test mode).</summary>
+    public static bool isHadRewarded()
+    {
+        AdsEngine.Check();
+        if (TEST)
+        {
+            Debug.Log("Ads: [Reward ready] TEST not use");
+            return true;
+        }
+        var ready = AdsBramo.isHadVideo();
+        // Readiness is asked every frame by the free-reward buttons: the two lines are constants.
+        Debug.Log(ready ? "Ads: [Reward ready] Bramo True" : "Ads: [Reward ready] Bramo False");
+        return ready;
+    }
+
+    /// <summary>Shows a rewarded video; in test mode the reward and then the close run at once.</summary>
+    public static void ShowRewardedVideo(Action? reward, Action? close)
+    {
+        AdsEngine.Check();
+        if (TEST)
+        {
+            Debug.Log("Ads: [Reward show] TEST not use");
+            reward?.Invoke();
+            close?.Invoke();
+            return;
+        }
+        Debug.Log("Ads: [Reward show] Bramo ");
+        AdsBramo.ShowRewardedVideo(reward, close);
+    }
+
+    /// <summary>Marks the game rated, opens the game's page in the browser and reports it.</summary>
+    public static void RateMe()
+    {
+        AdsEngine.Check();
+        PlayerPrefs.SetInt(RATED_KEY, 1);
+        PlayerPrefs.Save();
+        Application.OpenURL(RatePageUrl);
+        LogEventController.LogEvent("Rate_real_rate", "");
+    }
+}

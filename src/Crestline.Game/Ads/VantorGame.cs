@@ -1,0 +1,82 @@
+namespace Crestline.Game.Ads;
+
+/// <summary>
+/// Stands for the publisher's game SDK behind <see cref="AdControl"/>: banners, rewarded videos and the rating page
+/// go on to <see cref="AdsController"/>; interstitials through the facade, more games, ad loading and events have
+/// no effect here. One lives per process; a second destroys itself.
+/// </summary>
+public sealed class VantorGame : Behaviour
+{
+    public const string ObjectName = "~VantorGame";
+
+    public static VantorGame? instance;
+
+    private Action<bool>? _callbackVideo;
+    private bool _callBackVideoSuccess;
+
+    protected override void Awake()
+    {
+        AdsEngine.Check();
+        Application.targetFrameRate = 60;
+        if (instance is not null && !instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        Debug.Log("Init VantorGame");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public static void ShowBanner(string placement) => AdsController.ShowBanner(0);
+
+    public static void HideBanner() => AdsController.HideBanner();
+
+    public static bool IsVideoAdLoaded() => AdsController.isHadRewarded();
+
+    /// <summary>
+    /// Plays a rewarded video; the callback runs once, when the video closes (at once when none is ready), with true
+    /// only if the reward was granted before the close. A second request while one shows replaces the callback.
+    /// </summary>
+    public static void ShowVideoAd(string placement, Action<bool>? callback)
+    {
+        AdsEngine.Check();
+        var sdk = instance;
+        if (sdk is null)
+        {
+            Debug.LogWarning($"Ads: no {nameof(VantorGame)} object; the video for \"{placement}\" is not shown.");
+            callback?.Invoke(false);
+            return;
+        }
+        sdk._callBackVideoSuccess = false;
+        sdk._callbackVideo = callback;
+        AdsController.ShowRewardedVideo(() => sdk._callBackVideoSuccess = true, sdk.OnVideoClosed);
+    }
+
+    // The stored callback is taken before it runs, so a close reported twice cannot pay twice.
+    private void OnVideoClosed()
+    {
+        var callback = _callbackVideo;
+        _callbackVideo = null;
+        callback?.Invoke(_callBackVideoSuccess);
+    }
+
+    public static void OpenRate() => AdsController.RateMe();
+
+    public static bool IsFullAdLoaded() => false;
+
+    public static void ShowFullAd(string placement, Action? callback) { }
+
+    public static void LoadAd() { }
+
+    public static void OpenMoreGame() { }
+
+    public static void Event(string name) { }
+
+    public static void Event(string name, string value) { }
+}

@@ -1,0 +1,45 @@
+using Crestline.Engine.UI;
+using Crestline.Game.Vehicle;
+
+namespace Crestline.Game.Tests.Hud;
+
+public class HudLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 480)]
+    public void Every_HUD_control_lies_on_screen_clear_of_the_others(int width, int height)
+    {
+        using var scene = new MainSceneFixture(load: false);
+        scene.Host.Host.Core.SetScreenSize(width, height);
+        scene.Load();
+        scene.Frames(1);
+
+        var fuelLow = MainSceneFixture.Find<OilUpdater>().fuelLowSign!.rectTransform!;
+        var hint = MainSceneFixture.Find<OilHintUpdater>();
+        var controls = new (string name, Rect rect)[]
+        {
+            ("brake", Rect(MainSceneFixture.Find<BtnBreak>())),
+            ("gas", Rect(MainSceneFixture.Find<BtnGas>())),
+            ("boost", Rect(MainSceneFixture.Find<BtnN2ItemUse>())),
+            ("pedal dial", Rect(MainSceneFixture.Find<BoxBoostUpdater>())),
+            ("speed dial", Rect(MainSceneFixture.Find<BoxRPMUpdater>())),
+            ("fuel gauge", MainSceneFixture.Find<OilUpdater>().transform.parent!.gameObject.rectTransform!.worldRect),
+            ("low-fuel sign", fuelLow.worldRect),
+            ("fuel hint", Rect(hint)),
+        };
+
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.xMin >= 0f && rect.yMin >= 0f && rect.xMax <= width && rect.yMax <= height, $"{name} at {rect} leaves the {width}×{height} screen");
+        }
+        for (var i = 0; i < controls.Length; i++)
+            for (var j = i + 1; j < controls.Length; j++)
+                Assert.False(controls[i].rect.Overlaps(controls[j].rect), $"{controls[i].name} overlaps {controls[j].name} on {width}×{height}");
+    }
+
+    private static Rect Rect(Component c) => c.gameObject.rectTransform!.worldRect;
+}
