@@ -10,6 +10,9 @@ public class SceneFlowTests
     private static MenuTestHost Start()
     {
         var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        // The real scenes with the real tables: every vehicle they list has its garage pictures.
+        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
+            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
         GameContent.Install();
         SceneManager.Register("Main", () =>
         {

@@ -14,6 +14,9 @@ public class MenuScenePagesTests
     private static MenuTestHost Start(string scene, bool firstPlay = false)
     {
         var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        // The shipped tables: every vehicle and stage they list has its pictures.
+        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
+            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
         GameContent.Install();
         GM.Instance();
         GameManager.IS_FIRST_PLAY = firstPlay;
@@ -22,17 +25,13 @@ public class MenuScenePagesTests
         return t;
     }
 
-    // The test tables list more vehicles than the garage has pictures for; those errors belong to the garage.
-    private static string[] PageErrors(MenuTestHost t)
-        => t.Game.Errors.Where(e => !e.Contains("menu/che-") && !e.Contains("\"CarPic\"")).ToArray();
-
     private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
     [Fact]
     public void The_stage_and_task_tabs_switch_pages_and_a_tapped_stage_card_is_looked_at()
     {
         using var t = Start("Menu");
-        Assert.Equal(Array.Empty<string>(), PageErrors(t));
+        Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
         var stagePage = Find(t, "StagePage");
         var taskPage = Find(t, "TaskPage");
         Assert.False(stagePage.activeSelf); // the garage opens first
@@ -58,7 +57,7 @@ public class MenuScenePagesTests
         Assert.Equal(1, PanelStageBtns.selectStageIndex);
         Assert.False(Find(t, "BtnStageStart").activeSelf);
         Assert.Equal(0, GameManager.ID_STAGE);
-        Assert.Equal(Array.Empty<string>(), PageErrors(t));
+        Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
     }
 
     [Fact]
