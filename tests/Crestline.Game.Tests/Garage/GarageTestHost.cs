@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
@@ -14,17 +15,19 @@ namespace Crestline.Game.Tests.Garage;
 /// </summary>
 public sealed class GarageTestHost : IDisposable
 {
+    private readonly Action<string, string?> _events;
+
     public GarageTestHost(IEnumerable<(int id, int show, int coin, int diamond)> cars, Action? progress = null, bool withShop = true)
     {
         Game = new GameTestHost();
+        _events = (name, _) => Events.Add(name);
         var carRows = cars.Select(c => $"{c.id}\t{c.show}\t{c.coin}\t{c.diamond}\t0.9\t1.1\t1500\t80\t100\t0.9\t0.1\t2\t150\tAbout car {c.id}").ToArray();
         var levels = carRows.Select((_, i) => i + 1).SelectMany(c => Enumerable.Range(1, 5).Select(l => Tables.LevelUp(c, l, l * 100))).ToArray();
         Game.RegisterTables(Tables.Join(Tables.CarHeader, carRows), levelUp: Tables.Join(Tables.LevelUpHeader, levels));
         SceneManager.Register("Main", () => new GameObject("MainMarker"));
         if (withShop) Resources.RegisterTemplate(CoinAddBtn.ShopPanelPath, ShopPanel);
         GameManager.currentShopPanel = null;
-        GarageHooks.logBuyCar = id => Bought.Add(id);
-        GarageHooks.logCarLevelUp = (id, level) => LevelUps.Add((id, level));
+        AdControl.eventLogged += _events;
         GameManager.CAR_UNLOCKED[0] = true;
         progress?.Invoke();
 
@@ -51,8 +54,8 @@ public sealed class GarageTestHost : IDisposable
     public Canvas Canvas { get; }
     public PanelCarBtns Garage { get; }
     public PartLevelBoxShow Box { get; }
-    public List<int> Bought { get; } = new();
-    public List<(int id, int level)> LevelUps { get; } = new();
+    /// <summary>Analytics events reported, by name.</summary>
+    public List<string> Events { get; } = new();
 
     public BtnCarSelect Button(int id) => Garage._myCars[Garage.GetCarIndexByCarId(id)];
 
@@ -89,8 +92,7 @@ public sealed class GarageTestHost : IDisposable
 
     public void Dispose()
     {
-        GarageHooks.logBuyCar = null;
-        GarageHooks.logCarLevelUp = null;
+        AdControl.eventLogged -= _events;
         GameManager.currentShopPanel = null;
         Game.Dispose();
     }

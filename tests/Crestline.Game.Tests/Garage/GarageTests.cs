@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Config;
 using Crestline.Game.Content.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
@@ -27,12 +28,23 @@ public class GarageTests
     }
 
     [Fact]
-    public void Ten_visible_vehicles_grow_the_grid_to_four_rows()
+    public void Ten_visible_vehicles_grow_the_grid_to_four_rows_and_the_undescribed_ones_still_get_pictures()
     {
         var cars = Enumerable.Range(1, 10).Select(i => (i, i, i * 100, 0));
         using var t = new GarageTestHost(cars);
         Assert.Equal(600f, t.Garage.gameObject.rectTransform!.rect.height, 3);
         Assert.Equal(new Vector2(-200f, -525f), t.Garage._myCars[9].gameObject.rectTransform!.anchoredPosition);
+        Assert.NotNull(t.Garage._myCars[9].carPic!.sprite);
+        Assert.NotNull(PanelCarBtns.GetLoadSpriteOfCarName(10));
+        Assert.True(t.Showcase.HasModel(9));
+        Assert.Empty(t.Game.Errors);
+
+        // The fourth row scrolls into view.
+        var grid = t.Garage.gameObject.rectTransform!;
+        var centre = GarageTestHost.ScreenCentre(grid.parent!.gameObject);
+        t.Host.Drag(centre, centre + new Vector2(0f, 200f), frames: 8);
+        t.Host.StepSeconds(1f);
+        Assert.InRange(grid.anchoredPosition.Y, 149f, 151f);
     }
 
     [Fact]
@@ -95,6 +107,10 @@ public class GarageTests
         t.Button(id).PointCall();
         Assert.Same(t.Garage.btnBuySprite, t.Garage.btnStart!.sprite);
         Assert.False(t.Tab("TabRefit").enabled);
+        t.Host.Step();
+        var price = t.Garage.btnStart.transform.Find("Price")!.gameObject;
+        Assert.True(price.activeSelf);
+        Assert.Equal(GameConfig.GetRecord<VEHICLE>(id)!.GetPrice().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), price.GetComponent<Text>()!.text);
 
         t.Garage.btnStart.GetComponent<CarPanelBtnStart>()!.StartGame();
         t.Host.StepSeconds(1.5f);
@@ -103,11 +119,12 @@ public class GarageTests
         Assert.Equal(coinsLeft, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamondsLeft, GameManager.GAME_DIAMOND.currentDiamond);
         Assert.Equal(coinsLeft, PlayerPrefs.GetInt(GameManager.USER_COIN, -1));
-        Assert.Equal(new[] { id }, t.Bought);
+        Assert.Contains("buyCar" + id, t.Events);
         Assert.False(t.Button(id).lockMask!.activeSelf);
         Assert.Same(t.Garage.btnStartSprite, t.Garage.btnStart.sprite);
         Assert.True(t.Tab("TabRefit").enabled);
         Assert.False(t.Garage.refitLockSign!.activeSelf);
+        Assert.False(price.activeSelf);
         Assert.NotEqual("Main", t.ActiveScene);
     }
 
@@ -127,7 +144,7 @@ public class GarageTests
         Assert.False(GameManager.CAR_UNLOCKED[id - 1]);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamonds, GameManager.GAME_DIAMOND.currentDiamond);
-        Assert.Empty(t.Bought);
+        Assert.DoesNotContain(t.Events, e => e.StartsWith("buyCar", StringComparison.Ordinal));
     }
 
     [Fact]

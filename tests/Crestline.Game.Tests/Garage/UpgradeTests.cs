@@ -72,7 +72,7 @@ public class UpgradeTests
         Assert.Equal(1, GameManager.CAR_LEVEL[0]);
         Assert.Equal(0, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(0, PlayerPrefs.GetInt(GameManager.USER_COIN, -1));
-        Assert.Equal(new[] { (1, 1) }, t.LevelUps);
+        Assert.Contains("car1_levelup1", t.Events);
         Assert.Equal(1, LitMarks(t));
         Assert.Equal("200", t.Box.coinText!.GetComponent<Text>()!.text);
         Assert.True(t.Box.levelUpEffecter!.activeSelf);
@@ -95,7 +95,7 @@ public class UpgradeTests
         Assert.Equal(0, GameManager.CAR_LEVEL[0]);
         Assert.Equal(99, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(1000, GameManager.GAME_DIAMOND.currentDiamond);
-        Assert.Empty(t.LevelUps);
+        Assert.DoesNotContain(t.Events, e => e.Contains("_levelup", StringComparison.Ordinal));
     }
 
     [Fact]

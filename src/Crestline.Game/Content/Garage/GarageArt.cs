@@ -38,6 +38,42 @@ public static class GarageArt
             if (CarPicture(d) is { } picture) library.AddSvg(CarPicturePath(d.id), picture);
             if (NamePicture(d.name) is { } name) library.AddSvg(CarNamePath(d.id), name);
         }
+        Resources.AddProvider(new StandInProvider(library));
+    }
+
+    /// <summary>
+    /// Pictures for a vehicle id of the car table that has no description yet: drawn like the described vehicle
+    /// that also stands in for its template, so the garage can show and sell every vehicle the table lists.
+    /// </summary>
+    private sealed class StandInProvider : IResourceProvider
+    {
+        private readonly ArtLibrary _library;
+
+        public StandInProvider(ArtLibrary library) => _library = library;
+
+        public bool CanLoad(string path, Type type)
+            => (type == typeof(Sprite) || type == typeof(Texture2D)) && StandInId(path, out _, out _) && !_library.ContainsArt(path);
+
+        public object? TryLoad(string path, Type type)
+        {
+            if (!CanLoad(path, type) || !StandInId(path, out var id, out var isName)) return null;
+            var all = VehicleCatalog.All;
+            var stand = all[(id - 1) % all.Count];
+            Debug.LogWarning($"Vehicle {id} has no description; the garage draws it like vehicle {stand.id}.");
+            var svg = isName ? NamePicture(stand.name) : CarPicture(stand);
+            if (svg is null || !_library.AddSvg(path, svg)) return null;
+            return type == typeof(Sprite) ? _library.GetSprite(path) : _library.GetTexture(path);
+        }
+
+        private static bool StandInId(string path, out int id, out bool isName)
+        {
+            id = 0;
+            isName = path.StartsWith(CarNamePrefix, StringComparison.Ordinal);
+            var prefix = isName ? CarNamePrefix : path.StartsWith(CarPicturePrefix, StringComparison.Ordinal) ? CarPicturePrefix : null;
+            return prefix is not null
+                && int.TryParse(path.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out id)
+                && id > 0 && VehicleCatalog.Get(id) is null;
+        }
     }
 
     public const string FaceStart = "menu/face_start";
@@ -49,13 +85,17 @@ public static class GarageArt
     public static void RegisterFaces()
     {
         var library = ArtLibrary.current ?? ArtLibrary.Install();
-        AddFace(library, FaceStart, "menu/btn_start", "START", "#1f5e0e", 130f);
-        AddFace(library, FaceBuy, "menu/btn_buy", "BUY", "#8a4a00", 40f);
-        AddFace(library, FaceSoon, "menu/btn_soon", "SOON", "#3d424c", 130f);
-        AddFace(library, FaceUpgrade, "menu/btn_upgrade", "UPGRADE", "#0d3d72", 140f);
+        AddFace(library, FaceStart, "menu/btn_start", "START", "#1f5e0e", 130f, FaceRight);
+        // The buy face keeps its right half for the price, which the garage writes over it.
+        AddFace(library, FaceBuy, "menu/btn_buy", "BUY", "#8a4a00", 44f, 176f);
+        AddFace(library, FaceSoon, "menu/btn_soon", "SOON", "#3d424c", 130f, FaceRight);
+        AddFace(library, FaceUpgrade, "menu/btn_upgrade", "UPGRADE", "#0d3d72", 140f, FaceRight);
     }
 
-    private static void AddFace(ArtLibrary library, string path, string baseArt, string word, string ink, float left)
+    /// <summary>Right end of the face of the button art (420 x 150, face from x 16 to 404), less a margin.</summary>
+    private const float FaceRight = 392f;
+
+    private static void AddFace(ArtLibrary library, string path, string baseArt, string word, string ink, float left, float right)
     {
         var file = Path.Combine(library.directory, baseArt + ArtLibrary.SvgExtension);
         if (!File.Exists(file))
@@ -67,10 +107,10 @@ public static class GarageArt
         var close = svg.LastIndexOf("</svg>", StringComparison.Ordinal);
         var data = SvgLettering.PathData(Font.Default, word, 66f, out var w, out var h);
         if (close < 0 || data is null) return;
-        // The art's face spans x 16..404 and y 14..126 of a 420 x 150 picture; the word sits centred on what the icon leaves.
-        const float faceRight = 392f, faceMiddle = 72f;
-        var scale = MathF.Min(1f, (faceRight - left - 12f) / w);
-        var x = left + (faceRight - left - w * scale) / 2f;
+        // The word sits centred between left and right, on the face's middle line (y 14..126 of 150).
+        const float faceMiddle = 72f;
+        var scale = MathF.Min(1f, (right - left - 12f) / w);
+        var x = left + (right - left - w * scale) / 2f;
         var y = faceMiddle - h * scale / 2f;
         var at = $"translate({F(x)} {F(y)}) scale({F(scale)})";
         var lettering = $"<path transform=\"{at}\" d=\"{data}\" fill=\"{ink}\" stroke=\"{ink}\" stroke-width=\"12\" stroke-linejoin=\"round\"/>"

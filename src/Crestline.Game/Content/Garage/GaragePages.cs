@@ -52,8 +52,7 @@ public static class GaragePages
         // The showcase window: the 3D camera draws inside the frame's opening.
         var window = UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f));
         var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(592f, 400f));
-        var viewport = opening.gameObject.AddComponent<ShowcaseViewport>();
-        viewport.showcaseCamera = showcase.GetComponentInChildren<Camera>();
+        opening.gameObject.AddComponent<ShowcaseViewport>().showcaseCamera = showcase.GetComponentInChildren<Camera>();
         var frame = window.gameObject.AddComponent<Image>();
         frame.sprite = UiKit.SlicedArt("menu/showcase_frame", 40f);
         frame.type = ImageType.Sliced;
@@ -88,7 +87,16 @@ public static class GaragePages
         back.type = ImageType.Sliced;
         back.color = new Color(1f, 1f, 1f, 0.92f);
         back.raycastTarget = false;
-        var grid = UiKit.Place(gridBack, "CarGrid", UiKit.TopCenter, new Vector2(0f, -9f), new Vector2(600f, 450f));
+        // Three rows show at once; more scroll inside the viewport.
+        var viewport = UiKit.Place(gridBack, "GridViewport", UiKit.TopCenter, new Vector2(0f, -9f), new Vector2(600f, 450f));
+        var catcher = viewport.gameObject.AddComponent<Image>();
+        catcher.color = Color.clear;
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var grid = UiKit.Place(viewport, "CarGrid", UiKit.TopCenter, Vector2.Zero, new Vector2(600f, 450f));
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.viewport = viewport;
+        scroll.content = grid;
+        scroll.horizontal = false;
 
         var template = CardTemplate(page);
         var frameImage = UiKit.Picture(grid, "Selecter", UiKit.Art("menu/card_frame"), UiKit.TopCenter, Vector2.Zero, CardSize + new Vector2(26f, 26f), UiKit.Center);
@@ -106,6 +114,14 @@ public static class GaragePages
         panel.btnCommingSoon = UiKit.Art(GarageArt.FaceSoon);
         panel.partLevelBox = box;
         starter.carPanel = panel;
+        var priceIcon = UiKit.Picture(start.transform, "PriceIcon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(22f, 4f), new Vector2(54f, 54f));
+        var priceText = UiKit.Label(start.transform, "Price", "", 44, Color.white, UiKit.Center, new Vector2(112f, 4f), new Vector2(150f, 60f), new Color(0.54f, 0.29f, 0f));
+        var showPrice = start.gameObject.AddComponent<StartButtonPrice>();
+        showPrice.panel = panel;
+        showPrice.price = priceText;
+        showPrice.icon = priceIcon;
+        showPrice.coinSprite = UiKit.Art("ui/icon_coin");
+        showPrice.diamondSprite = UiKit.Art("ui/icon_diamond");
         page.gameObject.SetActive(true);
         return panel;
     }
@@ -185,8 +201,15 @@ public static class GaragePages
         }
 
         var buy = UiKit.Place(page, "BuyLevel", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop - 342f), new Vector2(620f, 150f));
-        var coinIcon = UiKit.Picture(buy, "CoinIcon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(-240f, 6f), new Vector2(64f, 64f));
-        var price = UiKit.Label(buy, "Price", "", 44, Color.white, UiKit.Center, new Vector2(-128f, 4f), new Vector2(150f, 60f));
+        // The price tag: the coin on a dark pill (shown and hidden as one), the amount over it.
+        var tag = UiKit.Place(buy, "CoinIcon", UiKit.Center, new Vector2(-196f, 0f), new Vector2(216f, 72f));
+        var pill = tag.gameObject.AddComponent<Image>();
+        pill.sprite = UiKit.SlicedArt("ui/counter", 30f);
+        pill.type = ImageType.Sliced;
+        pill.raycastTarget = false;
+        UiKit.Picture(tag, "Coin", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(-76f, 2f), new Vector2(70f, 70f));
+        var coinIcon = tag.GetComponent<Image>()!;
+        var price = UiKit.Label(buy, "Price", "", 40, Color.white, UiKit.Center, new Vector2(-170f, 0f), new Vector2(140f, 60f));
         var upgrade = UiKit.ArtButton(buy, "BtnLevelUp", GarageArt.FaceUpgrade, UiKit.Center, new Vector2(110f, 0f), new Vector2(360f, 128f));
         var levelUp = upgrade.gameObject.AddComponent<PanelRefitBtnLevelUp>();
         var max = UiKit.Label(buy, "MaxLevel", "MAX LEVEL!", 56, new Color(1f, 0.85f, 0.25f), UiKit.Center, new Vector2(0f, 4f), new Vector2(560f, 80f));

@@ -19,7 +19,8 @@ public static class ShowcaseStage
 
     public const float SceneryDepth = 9f;
     public const float ScenerySpacing = 7f;
-    public const int SceneryPieces = 5;
+    // Four pieces fill the kept window of four spacings without one ever jumping back and forth.
+    public const int SceneryPieces = 4;
     public const float ParkingHeight = 9f;
 
     private static readonly Color Sky = new(0.62f, 0.84f, 0.97f);
@@ -30,11 +31,11 @@ public static class ShowcaseStage
         rig.transform.position = Origin;
         rig.AddComponent<ShowcaseDrift>();
 
-        var cameraObject = Child(rig, "ShowcaseCamera", new Vector3(0f, 2.4f, -9f));
-        cameraObject.transform.localEulerAngles = new Vector3(13f, 0f, 0f);
+        var cameraObject = Child(rig, "ShowcaseCamera", new Vector3(0f, 2.1f, -8.2f));
+        cameraObject.transform.localEulerAngles = new Vector3(10f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographic = false;
-        camera.fieldOfView = 28f;
+        camera.fieldOfView = 27f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 80f;
         camera.depth = 5f;

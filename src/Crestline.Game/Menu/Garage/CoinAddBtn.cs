@@ -9,8 +9,9 @@ namespace Crestline.Game.Menu;
 /// </summary>
 public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
 {
-    /// <summary>The shop panel's template: a root holding "bgBox" with "BtnBack", "coinPanel" and "diamondPanel".</summary>
-    public const string ShopPanelPath = "menu/shopDialog";
+    /// <summary>The shop panel's template (the one the run-end dialogs open too): a root holding "bgBox" with
+    /// "BtnBack", "coinPanel" and "diamondPanel".</summary>
+    public const string ShopPanelPath = "run/ShopPanel";
 
     public const string PageBox = "bgBox";
     public const string CoinPage = "coinPanel";

@@ -1,4 +1,5 @@
 using Crestline.Engine.Animation;
+using Crestline.Game.Ads;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
@@ -141,7 +142,7 @@ public sealed class PanelCarBtns : Behaviour
         if (btnStart is not null) btnStart.sprite = btnStartSprite;
         if (tabRefit is not null) tabRefit.enabled = true;
         refitLockSign?.SetActive(false);
-        GarageHooks.logBuyCar?.Invoke(id);
+        GameLogger.LogBuyCar(id);
     }
 
     /// <summary>Marks a vehicle owned in the progress (in memory; the caller saves).</summary>

@@ -1,4 +1,5 @@
 using Crestline.Engine.Animation;
+using Crestline.Game.Ads;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
@@ -35,6 +36,6 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
             levelUpEffect.GetComponent<SimpleAnimator>()?.Play(0);
         }
         if (Resources.Exists<Engine.Audio.AudioClip>(LevelUpSound)) SM.PlaySound(LevelUpSound);
-        GarageHooks.logCarLevelUp?.Invoke(next.IDCarInGame(), next.GetLevel());
+        GameLogger.LogCarLevelUp(next.IDCarInGame(), next.GetLevel());
     }
 }

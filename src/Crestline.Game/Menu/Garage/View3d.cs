@@ -86,7 +86,8 @@ public sealed class View3d : Behaviour
             else
                 TurnAboutUp(beXe.transform, Time.deltaTime * AutoTurnRate * speedAutoRotate);
         }
-        if (Input.GetKeyDown(KeyCode.Q)) ShowVehicle(1);
+        // A development aid: Q shows the second model (only in a development build, so players never meet it).
+        if (Application.isDevelopmentBuild && Input.GetKeyDown(KeyCode.Q)) ShowVehicle(1);
     }
 
     private static void TurnAboutUp(Transform t, float degrees)
@@ -105,7 +106,11 @@ public sealed class View3d : Behaviour
         }
         // On the desktop the mouse is the finger: a drag that began outside the buttons turns the table.
         var mouse = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        if (Input.GetMouseButtonDown(0)) _mouseSwipe = eventSystem is null || !eventSystem.IsPointerOverGameObject();
+        if (Input.GetMouseButtonDown(0))
+        {
+            _mouseSwipe = eventSystem is null || !eventSystem.IsPointerOverGameObject();
+            _lastMouse = mouse;
+        }
         else if (!Input.GetMouseButton(0)) _mouseSwipe = false;
         dx = mouse.X - _lastMouse.X;
         _lastMouse = mouse;
