@@ -102,6 +102,11 @@ public class ItemAndRewardTests
         public readonly List<string> placements = new();
         public readonly List<string> events = new();
 
+        // The hooks are set once per process by the advertising installer; a test borrows them and hands them back.
+        private readonly Func<bool>? _ready = MenuPageHooks.isVideoReady;
+        private readonly Action<string>? _log = MenuPageHooks.logEvent;
+        private readonly Action<string, Action<bool>>? _video = GameHooks.rewardedVideo;
+
         public Video()
         {
             MenuPageHooks.isVideoReady = () => ready;
@@ -111,9 +116,9 @@ public class ItemAndRewardTests
 
         public void Dispose()
         {
-            MenuPageHooks.isVideoReady = null;
-            MenuPageHooks.logEvent = null;
-            GameHooks.rewardedVideo = null;
+            MenuPageHooks.isVideoReady = _ready;
+            MenuPageHooks.logEvent = _log;
+            GameHooks.rewardedVideo = _video;
         }
     }
 

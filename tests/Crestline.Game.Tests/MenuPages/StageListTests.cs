@@ -17,6 +17,8 @@ public class StageListTests
         public GameObject buy = null!;
         public readonly List<string> events = new();
 
+        private readonly Action<string>? _log = MenuPageHooks.logEvent;
+
         public Rig(params string[] stageRows)
         {
             game.RegisterTables(stage: Tables.Join(Tables.StageHeader, stageRows));
@@ -68,7 +70,7 @@ public class StageListTests
         public void Dispose()
         {
             GameManager.currentShopPanel = null;
-            MenuPageHooks.logEvent = null;
+            MenuPageHooks.logEvent = _log;
             game.Dispose();
         }
     }
