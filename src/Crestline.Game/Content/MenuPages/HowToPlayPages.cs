@@ -14,7 +14,7 @@ public static class HowToPlayPages
     {
         var canvas = UiKit.SceneCanvas(CanvasName, sortingOrder);
         var root = canvas.transform;
-        PageKit.Shade(root, 0.65f);
+        PageKit.Shade(root, 0.75f);
         var panel = PageKit.Panel(root, "Box", UiKit.Center, new Vector2(0f, -10f), new Vector2(880f, 600f)).transform;
         var ribbon = UiKit.Picture(panel, "Header", UiKit.Art("ui/ribbon"), UiKit.TopCenter, new Vector2(0f, 44f), new Vector2(440f, 100f));
         UiKit.Label(ribbon.transform, "Title", "How to Play", 44, Color.white, UiKit.Center, new Vector2(0f, 7f), new Vector2(380f, 60f), new Color(0.3f, 0.05f, 0.02f));

@@ -76,11 +76,12 @@ public static class PageKit
     }
 
     /// <summary>A darkening full-screen backing that swallows taps behind a dialog.</summary>
-    public static Image Shade(Transform parent, float alpha = 0.55f)
+    public static Image Shade(Transform parent, float alpha = 0.7f)
     {
         var rt = Stretch(parent, "Shade", 0f, 0f, 0f, 0f);
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = new Color(0f, 0f, 0f, alpha);
+        image.sprite = UiKit.Art("settings/shade");
+        image.color = new Color(1f, 1f, 1f, alpha);
         return image;
     }
 }

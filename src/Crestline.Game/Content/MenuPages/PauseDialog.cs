@@ -13,10 +13,10 @@ public static class PauseDialog
     public const string DialogName = "PauseDialog";
     public const int SortingOrder = 6;
 
-    /// <summary>Puts the pause button at the top right of the HUD and makes the dialog template it opens.</summary>
+    /// <summary>Puts the pause button under the fuel gauge and makes the dialog template it opens.</summary>
     public static BtnPauseInGame Build(Transform hud)
     {
-        var button = UiKit.ArtButton(hud, "BtnPause", "settings/btn-pause", UiKit.TopRight, new Vector2(-28f, -24f), new Vector2(96f, 96f));
+        var button = UiKit.ArtButton(hud, "BtnPause", "settings/btn-pause", UiKit.TopLeft, new Vector2(30f, -100f), new Vector2(84f, 84f));
         var pause = button.gameObject.AddComponent<BtnPauseInGame>();
         pause.dialogPause = Template();
         return pause;
@@ -26,7 +26,7 @@ public static class PauseDialog
     {
         var canvas = UiKit.SceneCanvas(DialogName, SortingOrder);
         var root = canvas.transform;
-        PageKit.Shade(root, 0.6f);
+        PageKit.Shade(root, 0.75f);
         var panel = PageKit.Panel(root, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 420f)).transform;
         var ribbon = UiKit.Picture(panel, "Header", UiKit.Art("ui/ribbon"), UiKit.TopCenter, new Vector2(0f, 40f), new Vector2(400f, 94f));
         UiKit.Label(ribbon.transform, "Title", "Paused", 44, Color.white, UiKit.Center, new Vector2(0f, 7f), new Vector2(340f, 60f), new Color(0.3f, 0.05f, 0.02f));
