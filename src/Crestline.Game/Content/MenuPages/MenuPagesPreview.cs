@@ -10,7 +10,7 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
-/// in, opens one page ("MenuStages", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked", "MainPause",
+/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked", "MainPause",
 /// "TitleHowTo1" … "TitleHowTo4").
 /// </summary>
 public static class MenuPagesPreview
@@ -26,6 +26,12 @@ public static class MenuPagesPreview
         });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
         Add("MenuStages", MenuScene.Build, StageTab);
+        Add("MenuStagesLate", () =>
+        {
+            GameManager.STAGE_UNLOCKED[6] = true;
+            GameManager.ID_STAGE = 6;
+            MenuScene.Build();
+        }, StageTab);
         Add("MenuShop", MenuScene.Build, CoinAddBtn.CoinShopShowCall);
         Add("MenuLocked", MenuScene.Build, () =>
         {

@@ -28,6 +28,9 @@ public static class StagePage
         var current = UiKit.Picture(content, "CurrentPointer", UiKit.Art("menu/scene-current"), UiKit.TopCenter, Vector2.Zero, CardSize, UiKit.Center);
         current.gameObject.AddComponent<Menu.Settings.SignSelectAnimation>().moveX = 6f;
         panel.stageCurrentPointer = current.gameObject;
+        var scroll = content.parent!.gameObject.AddComponent<ScrollToCurrent>();
+        scroll.content = content;
+        scroll.marker = current.rectTransform;
 
         var info = PageKit.Panel(page, "StageInfo", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop), new Vector2(864f, 370f));
         panel.stagePic = UiKit.Picture(info.transform, "Map", null, UiKit.TopLeft, new Vector2(18f, -24f), new Vector2(460f, 280f));

@@ -14,7 +14,7 @@ public sealed class FPSCount : Behaviour
 
     protected override void Start()
     {
-        DontDestroyOnLoad(transform.root.gameObject);
+        DontDestroyOnLoad(gameObject);
         Application.targetFrameRate = TargetFrameRate;
         _time = Time.time + 1f;
     }
