@@ -1,8 +1,9 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.MenuPages;
+using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Scenes;
-using Crestline.Game.Content.Objects;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
@@ -33,6 +34,7 @@ public static class GameContent
         TitleScene.Register,
         GarageContent.Register,
         MenuScene.Register,
+        MenuPagesContent.Register,
         Ads.AdsInstaller.Install,
     };
 

@@ -22,6 +22,14 @@ public class SceneFlowTests
         GM.Instance();
         t.Host.LoadScene("Title");
         t.Host.Step(2);
+        // A first start opens the how-to-play pages over the title; the player closes them first.
+        var close = t.Host.FindRoot("HowToPlay")?.transform.Find("Box")?.Find("BtnClose");
+        if (close is not null && close.gameObject.activeInHierarchy)
+        {
+            t.Tap(close.gameObject);
+            t.Host.Step();
+            t.ForgetCounts();
+        }
         return t;
     }
 

@@ -1,5 +1,6 @@
 using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Hud;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
@@ -42,6 +43,7 @@ public static class MainScene
         new GameObject("GameStartInit").AddComponent<GameStartInit>();
 
         var hud = HudBuilder.Build();
+        PauseDialog.Build(hud.canvas.transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = CameraStart;

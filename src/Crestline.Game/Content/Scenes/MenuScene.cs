@@ -21,7 +21,7 @@ public static class MenuScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
         if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
@@ -38,6 +38,7 @@ public static class MenuScene
         Counter(canvas, "DiamondCounter", "ui/icon_diamond", GameManager.GAME_DIAMOND, isDiamond: true, new Vector2(-28f, -34f));
 
         GaragePages.Build(canvas, showcase);
+        MenuPages.MenuPages.Build(canvas);
     }
 
     /// <summary>A balance on a dark pill at the top right: its icon, its amount (kept current) and a "+" that opens the shop.</summary>
