@@ -9,6 +9,7 @@ public sealed class CommandLine
     public string? DataDirectory { get; private set; }
     public bool? FullScreen { get; private set; }
     public bool Development { get; private set; }
+    public bool Autopilot { get; private set; }
     /// <summary>--ads simulated|off: the desktop's simulated advertisements on or off for this run (null: the saved setting).</summary>
     public bool? SimulatedAds { get; private set; }
     public string? Scene { get; private set; }
@@ -34,6 +35,7 @@ public sealed class CommandLine
           --windowed             start in a window
           --fullscreen           start full screen
           --dev                  development build (ad test mode, development aids)
+          --autopilot            let the autopilot drive every run (to watch or capture the game)
           --ads simulated|off    show the simulated advertisements, or run without any (default: the saved setting)
           --scene NAME           start in a scene: Title, Menu or Main
           --size WxH             window or capture size in pixels (default 1280x720)
@@ -72,6 +74,7 @@ public sealed class CommandLine
                 case "--windowed": o.FullScreen = false; break;
                 case "--fullscreen": o.FullScreen = true; break;
                 case "--dev": o.Development = true; break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--ads":
                     var ads = Next();
                     if (ads == "simulated") o.SimulatedAds = true;

@@ -13,7 +13,14 @@ internal static class GameLauncher
             Console.Error.WriteLine("[Warning] No display was found (DISPLAY is not set): the window will not be visible. Use --screenshot FILE for an offscreen run.");
         try
         {
-            using var game = new CrestlineGame(options) { StartScene = core => SceneStartup.Start(core, options.Scene) };
+            using var game = new CrestlineGame(options)
+            {
+                StartScene = core =>
+                {
+                    if (options.Autopilot) Crestline.Game.Simulation.Autopilot.DriveEveryRun();
+                    SceneStartup.Start(core, options.Scene);
+                },
+            };
             game.Run();
             if (options.ScreenshotPath is not null) return game.CaptureWritten ? 0 : 1;
             return 0;

@@ -46,6 +46,24 @@ public sealed class Autopilot : Behaviour
 
     public PlayerControl? car => _car;
 
+    /// <summary>Puts an autopilot in every driving scene that loads from now on (to watch or capture the game).</summary>
+    public static void DriveEveryRun() => SceneManager.sceneLoaded += scene =>
+    {
+        if (scene.name != Content.Scenes.MainScene.Name) return;
+        Attach();
+    };
+
+    /// <summary>Puts an autopilot at the pedals of the open driving scene.</summary>
+    public static Autopilot Attach()
+    {
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.gas = GameObject.FindObjectOfType<BtnGas>();
+        pilot.brake = GameObject.FindObjectOfType<BtnBreak>();
+        pilot.boost = GameObject.FindObjectOfType<BtnN2ItemUse>();
+        pilot.follow = GameObject.FindObjectOfType<MainCameraPlayerFollow>();
+        return pilot;
+    }
+
     protected override void FixedUpdate()
     {
         if (GameManager.IS_END_GAME) { Press(false, false); return; }

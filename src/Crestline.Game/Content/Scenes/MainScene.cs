@@ -23,10 +23,10 @@ public static class MainScene
 
     /// <summary>
     /// Follow window at <see cref="CameraSize"/>: the driver is held 2.5–5 units left of the centre (so more than
-    /// half the screen shows the road ahead) and from 1.3 units below to 0.3 units above the centre, which keeps
-    /// the ground above the pedals and leaves room for the hills ahead.
+    /// half the screen shows the road ahead) and from 0.3 to 1.4 units above the centre, which keeps the vehicle
+    /// clear of the dials (lifted above the bottom banner) and leaves room for the hills ahead.
     /// </summary>
-    public const float LeftLimit = 5f, RightLimit = -2.5f, TopLimit = 0.3f, BottomLimit = 1.3f;
+    public const float LeftLimit = 5f, RightLimit = -2.5f, TopLimit = 1.4f, BottomLimit = -0.3f;
 
     /// <summary>The camera starts so that the vehicle made at the origin already sits inside its window.</summary>
     public static readonly Vector3 CameraStart = new(3.5f, 0.8f, -10f);
