@@ -1,7 +1,10 @@
 using Crestline.Engine.Art;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Objects;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Menu;
@@ -26,9 +29,12 @@ public static class GameContent
         MainScene.Register,
         ObjectsContent.Register,
         ObjectsPreview.Register,
+        RunContent.Register,
         () => GameHooks.AddStartupStep(DialogController.Init_Callback),
         TitleScene.Register,
+        GarageContent.Register,
         MenuScene.Register,
+        MenuPagesContent.Register,
         Ads.AdsInstaller.Install,
     };
 

@@ -40,12 +40,16 @@ public sealed class SpringPlatform : Behaviour
     public List<GameObject> _myCarsWheelObject = new();
 
     private Action<ValueTimeExecuter, float>? _animate;
+    private Rigidbody2D? _body;
+    private float _poseY;
 
     protected override void Start()
     {
         springEntry = ValueTimeUtil.CreatePhysics(PhaseTime, _animate ??= Animate);
         ValueTimeUtil.Add(gameObject, springEntry);
         basePosition = transform.localPosition;
+        _poseY = basePosition.Y;
+        _body = GetComponent<Rigidbody2D>();
         travel = 1.2f;
     }
 
@@ -61,6 +65,7 @@ public sealed class SpringPlatform : Behaviour
 
     protected override void FixedUpdate()
     {
+        MoveTowardsPose();
         // A wheel destroyed while on the platform (a revive rebuilds the vehicle) never reports leaving.
         _myCarsWheelObject.RemoveAll(static w => w is null || w.IsDestroyed);
         if (_myCarsWheelObject.Count > 0 && phase == PhaseIdle)
@@ -121,10 +126,29 @@ public sealed class SpringPlatform : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the top to its pose within the coming step. A board with a body travels there at a speed, so that it
+    /// lifts the wheels on it; jumping there would drop it onto them and press them down through the ground.
+    /// </summary>
+    private void MoveTowardsPose()
+    {
+        var local = transform.localPosition;
+        if (_body is null || _body.bodyType == RigidbodyType2D.Dynamic)
+        {
+            transform.localPosition = new Vector3(0f, _poseY, 0f);
+            return;
+        }
+        var parent = transform.parent;
+        var up = parent is null ? Vector3.UnitY : parent.TransformDirection(Vector3.UnitY);
+        var speed = (_poseY - local.Y) / Time.fixedDeltaTime;
+        _body.velocity = new Vector2(up.X, up.Y) * speed;
+    }
+
     /// <summary>Raises the top by q of its travel and opens the arms to match.</summary>
     private void SetPose(float q)
     {
-        transform.localPosition = new Vector3(0f, basePosition.Y + travel * q, 0f);
+        _poseY = basePosition.Y + travel * q;
+        MoveTowardsPose();
         var a = MathF.Asin(Math.Clamp(q * travel * 0.5f / ArmLength, -1f, 1f)) * Mathf.Rad2Deg - 90f;
         if (springPartLeft is not null) springPartLeft.transform.eulerAngles = new Vector3(0f, 0f, a);
         if (springPartRight is not null) springPartRight.transform.eulerAngles = new Vector3(0f, 0f, -a);

@@ -29,6 +29,12 @@ public sealed class StoneFallChecker : Behaviour
         stoneBody?.Sleep();
     }
 
+    protected override void FixedUpdate()
+    {
+        // A hanging rock stays put even when the world wakes it (a neighbour made beside it, a contact nearby).
+        if (isSleep && stoneBody is not null && stoneBody.IsAwake()) stoneBody.Sleep();
+    }
+
     protected override void Update()
     {
         if (mainPlayer is null || mainPlayer.IsDestroyed)

@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Objects;
 
@@ -17,9 +18,6 @@ public sealed class Trip1Control : Behaviour
     public const string SwingRightSound = "Sound/trip1";
     public const string SwingLeftSound = "Sound/trip2";
 
-    /// <summary>The crash the driver's head runs, found by message on the vehicle's parts.</summary>
-    public const string CrashMessage = "GameEndCall";
-
     /// <summary>Beyond this distance from the camera the swing freezes.</summary>
     public const float SwingDistance = 20f;
 
@@ -32,6 +30,8 @@ public sealed class Trip1Control : Behaviour
     /// <summary>Seconds a vehicle body may lean on the trap before the run ends.</summary>
     public const float DeadlyContactTime = 1.5f;
 
+    private const float ContactTolerance = 1e-4f;
+
     public const float ZoomedOutSize = 6f;
     public const float NormalSize = 4.5f;
     public const float WarningSeconds = 1.6f;
@@ -43,8 +43,8 @@ public sealed class Trip1Control : Behaviour
     public bool isCollision;
     public float contactTime;
 
-    /// <summary>The vehicle touching the trap: the object that carries its controller (the copy named "PlayerCar…").</summary>
-    public GameObject? _playerControl;
+    /// <summary>The vehicle touching the trap.</summary>
+    public PlayerControl? _playerControl;
 
     private readonly List<SpriteRenderer> _sprites = new();
 
@@ -89,19 +89,21 @@ public sealed class Trip1Control : Behaviour
             return;
         }
         contactTime += Time.fixedDeltaTime;
-        if (contactTime >= DeadlyContactTime && _playerControl is not null)
+        // Summed 0.02 s steps fall a hair short of whole values: 75 steps must count as 1.5 s.
+        if (contactTime >= DeadlyContactTime - ContactTolerance && _playerControl is not null)
         {
             Crash(_playerControl);
             _playerControl = null;
         }
     }
 
-    /// <summary>Runs the driver's crash on the vehicle: the head among its parts ends the run.</summary>
-    private static void Crash(GameObject vehicle)
+    /// <summary>Runs the driver's crash: the head among the vehicle's parts ends the run.</summary>
+    private static void Crash(PlayerControl vehicle)
     {
         if (vehicle.IsDestroyed) return;
-        foreach (var part in vehicle.GetComponentsInChildren<Transform>(includeInactive: true))
-            part.gameObject.SendMessage(CrashMessage);
+        var head = vehicle.GetComponentInChildren<PlayerHeadHit>(includeInactive: true);
+        if (head is not null) head.GameEndCall();
+        else Debug.LogError("Trip1Control: the vehicle against the trap has no driver's head; the run goes on.");
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -109,19 +111,10 @@ public sealed class Trip1Control : Behaviour
         SM.PlaySound(GameManager.SOUND_HIT_BLOCK);
         var other = collision.gameObject;
         if (!other.CompareTag(CarTag)) return;
-        if (other.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal)) _playerControl = other;
+        if (other.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal)) _playerControl = other.GetComponent<PlayerControl>();
         else if (other.transform.parent is { } parent && parent.gameObject.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal))
-            _playerControl = VehicleRoot(parent);
+            _playerControl = other.GetComponentInParent<PlayerControl>();
         isCollision = true;
-    }
-
-    /// <summary>The outermost object above a part whose name marks it as the vehicle.</summary>
-    private static GameObject VehicleRoot(Transform part)
-    {
-        var found = part;
-        for (var t = part.parent; t is not null; t = t.parent)
-            if (t.gameObject.name.StartsWith(VehicleNamePrefix, StringComparison.Ordinal)) found = t;
-        return found.gameObject;
     }
 
     protected override void OnCollisionExit2D(Collision2D collision)

@@ -75,8 +75,9 @@ public sealed class Autopilot : Behaviour
         {
             var speed = body.velocity.X;
             onGas = angle < WheelieLimit && !(speed > CrestSpeed && CrestAhead(body.position.X, speed));
-            onBrake = speed < -1f;
-            if (onBrake) onGas = false;
+            // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
+            if (speed < -1f) onGas = true;
+            onBrake = false;
             StuckCheck(onGas, body);
         }
         Press(onGas, onBrake);

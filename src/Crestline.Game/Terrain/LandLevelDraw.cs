@@ -34,6 +34,38 @@ public sealed class LandLevelDraw : Behaviour
     private Vector2[] _bandUvs = Array.Empty<Vector2>();
     private int[] _bandTriangles = Array.Empty<int>();
 
+    /// <summary>The window's size changes by a point or two as the view moves: each size keeps its arrays.</summary>
+    private readonly Dictionary<int, Buffers> _buffers = new();
+
+    private sealed class Buffers
+    {
+        public Buffers(int count, bool ceiling)
+        {
+            vertices = new Vector3[count];
+            uvs = new Vector2[count];
+            triangles = ceiling ? CeilingTriangles(count) : LandBand.ColumnTriangles(count);
+            bandVertices = new Vector3[count];
+            bandUvs = new Vector2[count];
+            bandTriangles = LandBand.ColumnTriangles(count);
+        }
+
+        public readonly Vector3[] vertices, bandVertices;
+        public readonly Vector2[] uvs, bandUvs;
+        public readonly int[] triangles, bandTriangles;
+    }
+
+    private void UseBuffers(int count)
+    {
+        if (vertices.Length == count && _triangles.Length == Math.Max(0, 3 * count - 6)) return;
+        if (!_buffers.TryGetValue(count, out var b)) _buffers[count] = b = new Buffers(count, isUpSide);
+        vertices = b.vertices;
+        uvs = b.uvs;
+        _triangles = b.triangles;
+        _bandVertices = b.bandVertices;
+        _bandUvs = b.bandUvs;
+        _bandTriangles = b.bandTriangles;
+    }
+
     /// <summary>The band child sits this far in front of the body.</summary>
     public const float BandDepth = -0.5f;
 
@@ -107,11 +139,7 @@ public sealed class LandLevelDraw : Behaviour
             : drawCamera.ScreenToWorldPoint(screenLeftPoint).Y - ly - 1f;
 
         var n = end - startIndex + 1;
-        if (vertices.Length != 2 * n)
-        {
-            vertices = new Vector3[2 * n];
-            uvs = new Vector2[2 * n];
-        }
+        UseBuffers(2 * n);
         for (var k = 0; k < n; k++)
         {
             var p = points[startIndex + k];
@@ -122,8 +150,6 @@ public sealed class LandLevelDraw : Behaviour
             vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
             uvs[2 * k + 1] = lower;
         }
-        if (_triangles.Length != Math.Max(0, 3 * vertices.Length - 6))
-            _triangles = isUpSide ? CeilingTriangles(vertices.Length) : LandBand.ColumnTriangles(vertices.Length);
         landMesh.Clear();
         landMesh.vertices = vertices;
         landMesh.uv = uvs;
@@ -161,12 +187,6 @@ public sealed class LandLevelDraw : Behaviour
         var z = landUpObject.transform.localPosition.Z;
         landUpObject.transform.localPosition = new Vector3(b0.X, b0.Y, z);
         var (a, b) = isUpSide ? (below, above) : (above, below);
-        if (_bandVertices.Length != vertices.Length)
-        {
-            _bandVertices = new Vector3[vertices.Length];
-            _bandUvs = new Vector2[vertices.Length];
-            _bandTriangles = LandBand.ColumnTriangles(vertices.Length);
-        }
         var v = _bandVertices;
         var uv = _bandUvs;
         for (var k = 0; 2 * k + 1 < vertices.Length; k++)

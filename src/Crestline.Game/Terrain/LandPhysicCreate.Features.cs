@@ -49,7 +49,11 @@ public sealed partial class LandPhysicCreate
         var copy = ObjectPool.TakeOrCreate(template);
         var checker = copy.GetComponent<DisposeChecker>() ?? copy.AddComponent<DisposeChecker>();
         checker.poolSourceGO = template;
+        // Bodies and their hinges to the world are made where the copy stands when it is switched on: switch it on
+        // again at its new place, or a hinge would hold it where the copy was made or last used.
+        copy.SetActive(false);
         copy.transform.position = position;
+        copy.SetActive(true);
         return copy;
     }
 

@@ -36,6 +36,15 @@ public sealed class MenuTestHost : IDisposable
     public int MoreGames { get; private set; }
     public List<string> BannerPlacements { get; } = new();
 
+    /// <summary>Starts the advertising counts afresh (after a set-up step that showed or hid the banner).</summary>
+    public void ForgetCounts()
+    {
+        Advertisements = 0;
+        BannerHides = 0;
+        MoreGames = 0;
+        BannerPlacements.Clear();
+    }
+
     public string ActiveScene => SceneManager.GetActiveScene().name;
 
     /// <summary>The message boxes' backgrounds now on screen, oldest first.</summary>

@@ -10,6 +10,9 @@ public class SceneFlowTests
     private static MenuTestHost Start()
     {
         var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        // The real scenes with the real tables: every vehicle they list has its garage pictures.
+        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
+            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
         GameContent.Install();
         SceneManager.Register("Main", () =>
         {
@@ -19,6 +22,14 @@ public class SceneFlowTests
         GM.Instance();
         t.Host.LoadScene("Title");
         t.Host.Step(2);
+        // A first start opens the how-to-play pages over the title; the player closes them first.
+        var close = t.Host.FindRoot("HowToPlay")?.transform.Find("Box")?.Find("BtnClose");
+        if (close is not null && close.gameObject.activeInHierarchy)
+        {
+            t.Tap(close.gameObject);
+            t.Host.Step();
+            t.ForgetCounts();
+        }
         return t;
     }
 

@@ -79,3 +79,31 @@ public class StageCourseTests
         finally { Directory.Delete(assets, recursive: true); }
     }
 }
+
+public class StageCoursePickupTests
+{
+    [Fact]
+    public void Pickups_float_over_the_floor_in_rows_and_rows_over_a_gap_are_reported()
+    {
+        using var game = new GameTestHost();
+        Crestline.Engine.Art.ArtLibrary.Install();
+        Crestline.Game.Content.Objects.ObjectsContent.Register();
+        const string text = "piece a 0 0\npoints -5,0 10,2\npickups coin50 0 3\npickups fuel 20 20\nzone win 8 2 1 2\n";
+        Assert.True(StageCourseReader.TryRead(text, "t", out var course, out var error), error);
+        var root = Resources.BuildTemplate(() => StageCourseBuilder.Build(course, 8));
+
+        var items = root.GetComponentsInChildren<BonusItem>(includeInactive: true);
+        Assert.Equal(new[] { 0f, 1.5f, 3f }, items.Select(i => i.transform.position.X));
+        Assert.All(items, i => Assert.Equal(TypeBonus.BTCoin50, i.bonusType));
+        // On a straight piece from (-5, 0) to (10, 2): the ground at x = 0 is 2/3 unit up.
+        Assert.Equal(2f / 3f + StageCourseBuilder.PickupHeight, items[0].transform.position.Y, 3);
+        Assert.Contains(game.Errors, e => e.StartsWith("t:4:") && e.Contains("no ground"));
+    }
+
+    [Fact]
+    public void An_unknown_pickup_kind_is_refused_with_its_line()
+    {
+        Assert.False(StageCourseReader.TryRead("piece a 0 0\npoints 0,0 1,0\npickups gold 0 1\nzone win 0 0 1 1\n", "t", out _, out var error));
+        Assert.StartsWith("t:3:", error);
+    }
+}

@@ -54,6 +54,45 @@ public class SoundOutputTests
         Assert.InRange(best.crossings, 84, 92);
     }
 
+    [OffscreenFact]
+    public void The_game_s_music_and_engine_sound_reach_the_sound_device()
+    {
+        long start = 0, end = 0;
+        OffscreenGame.Render(
+            build: () =>
+            {
+                Crestline.Game.Content.Audio.SoundLibrary.Register(prepareInBackground: false);
+                foreach (var (name, volume) in new[] { ("Sound/Forest Frolic Loop", 0.8f), ("Sound/engine", 0.5f) })
+                {
+                    var source = new GameObject(name).AddComponent<AudioSource>();
+                    source.clip = Resources.Load<AudioClip>(name);
+                    source.loop = true;
+                    source.volume = volume;
+                    source.Play();
+                }
+            },
+            frames: 45,
+            afterFrame: (_, frame) =>
+            {
+                if (frame == 1) start = RecordedLength();
+                if (frame == 45) end = RecordedLength();
+            });
+
+        var recorded = ReadSamples(start, end);
+        Assert.True(recorded.Length >= 44100 / 5, $"only {recorded.Length} samples were recorded");
+        double sum = 0;
+        var peak = 0;
+        foreach (var v in recorded)
+        {
+            sum += (double)v * v;
+            peak = Math.Max(peak, Math.Abs((int)v));
+        }
+        var rms = Math.Sqrt(sum / recorded.Length);
+        // Clearly audible, and not driven into the rails.
+        Assert.True(rms > 500, $"the recording is nearly silent (rms {rms:f0})");
+        Assert.True(peak < short.MaxValue, "the mix clipped");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 16384)]

@@ -65,6 +65,8 @@ public static class HudBuilder
     {
         var dial = Element(canvas, name, new Vector2(0.5f, 0f), offset, new Vector2(180f, 180f), new Vector2(0.5f, 0f));
         Picture(dial, face, raycast: false);
+        // The dials sit above the bottom banner's strip whenever it shows.
+        dial.AddComponent<Crestline.Game.Ads.BannerClearance>();
         var needle = Element(dial, "Needle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 86f), new Vector2(0.5f, HudArt.NeedleHubFromBottom));
         Picture(needle, HudArt.Needle, raycast: false);
         needle.transform.localEulerAngles = new Vector3(0f, 0f, HudArt.DialStartRotation);

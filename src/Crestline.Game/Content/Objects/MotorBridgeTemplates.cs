@@ -48,6 +48,7 @@ public static class MotorBridgeTemplates
             Leaf(root, "span", Vector2.Zero, gap, art, BridgeDirection.FromNearRim);
         }
         Tower(root, "towerLeft", new Vector2(-0.45f, -0.25f));
+        root.AddComponent<GroupVisibility>();
         return root;
     }
 

@@ -71,6 +71,7 @@ public static class PlatformTemplates
         var spring = top.AddComponent<SpringPlatform>();
         spring.springPartLeft = left;
         spring.springPartRight = right;
+        root.AddComponent<GroupVisibility>();
         return root;
     }
 
@@ -107,6 +108,7 @@ public static class PlatformTemplates
         hinge.useLimits = true;
         hinge.limits = new JointAngleLimits2D(-SlabTilt, SlabTilt);
         ObjectArt.AddSprite(slab, "game/gravitySlab", new Vector2(0.5f, 1f), ObjectArt.DeckOrder);
+        root.AddComponent<GroupVisibility>();
         return root;
     }
 }

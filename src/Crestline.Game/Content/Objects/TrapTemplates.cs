@@ -18,6 +18,9 @@ public static class TrapTemplates
     public const float ArmLength = 2.3f;
     public const float SwingMass = 40f;
 
+    /// <summary>The frame picture stretched sideways: its posts stand 2.96 either side of the hinge.</summary>
+    public const float FrameWidthScale = 1.75f;
+
     /// <summary>Radius of the round heads (spiked ball, wrecking ball, saw blade), teeth and spikes included.</summary>
     public const float HeadRadius = 0.55f;
 
@@ -36,6 +39,8 @@ public static class TrapTemplates
     {
         var root = new GameObject("trap" + variant);
         var frame = ObjectArt.Child(root, "frame", new Vector2(0f, -0.1f));
+        // Wide enough that the head, swinging past the level of its hinge, clears the posts.
+        frame.transform.localScale = new Vector3(FrameWidthScale, 1f, 1f);
         ObjectArt.AddSprite(frame, "game/trapFrame" + variant, new Vector2(0.5f, 0f), ObjectArt.BackOrder);
 
         var swing = ObjectArt.Child(root, "swing", new Vector2(0f, HingeHeight));
@@ -43,10 +48,13 @@ public static class TrapTemplates
         body.mass = SwingMass;
         // The swing is driven at a set speed; gravity would only fight the drive.
         body.gravityScale = 0f;
+        // Turning about the hinge itself: a set spin about a centre of mass at the head would fight the hinge.
+        body.centerOfMass = Vector2.Zero;
         swing.AddComponent<HingeJoint2D>();
         AddHead(swing, variant);
         ObjectArt.AddSprite(swing, "game/trapSwing" + variant, new Vector2(0.5f, 1f), ObjectArt.FrontOrder);
         swing.AddComponent<Trip1Control>();
+        root.AddComponent<GroupVisibility>();
         return root;
     }
 

@@ -1,5 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Hud;
+using Crestline.Game.Content.MenuPages;
+using Crestline.Game.Content.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -41,6 +43,7 @@ public static class MainScene
         new GameObject("GameStartInit").AddComponent<GameStartInit>();
 
         var hud = HudBuilder.Build();
+        PauseDialog.Build(hud.canvas.transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = CameraStart;
@@ -65,5 +68,7 @@ public static class MainScene
         follow.bottomLimit = BottomLimit;
         follow.airTimeText = hud.airTimeText;
         follow.flipText = hud.flipText;
+
+        RunContent.AttachToMain(hud, follow);
     }
 }

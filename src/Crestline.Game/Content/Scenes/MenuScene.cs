@@ -2,6 +2,7 @@ using System.Globalization;
 using Crestline.Engine.Audio;
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.Garage;
 using Crestline.Game.Content.Ui;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
@@ -9,8 +10,8 @@ using Crestline.Game.State;
 namespace Crestline.Game.Content.Scenes;
 
 /// <summary>
-/// The menu between runs: the balances, the selected stage's best distance, the start button to the driving scene
-/// and the way back to the title (the back button or the back key).
+/// The menu between runs: the back button, the page tabs, the balances with their shop buttons, and the pages
+/// (the garage and upgrades; each page set adds its tabs and pages here with one call).
 /// </summary>
 public static class MenuScene
 {
@@ -20,50 +21,38 @@ public static class MenuScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
         if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
         new GameObject("MenuBackKey").AddComponent<SceneBackCallCatch>().backTransSceneName = BtnTransCall.TitleScene;
 
+        // The showcase is set up before the pages, so the garage's first choice of vehicle reaches a live showcase.
+        var showcase = ShowcaseStage.Build();
         var canvas = UiKit.SceneCanvas("MenuCanvas", UiOrder).transform;
 
         var back = UiKit.ArtButton(canvas, "BtnBack", "ui/btn_back", UiKit.TopLeft, new Vector2(28f, -24f), new Vector2(110f, 110f));
         back.gameObject.AddComponent<BtnBackMenu>().sceneName = BtnTransCall.TitleScene;
 
-        Counter(canvas, "CoinCounter", "ui/icon_coin", GameManager.GAME_COIN.currentDiamond, new Vector2(-264f, -36f));
-        Counter(canvas, "DiamondCounter", "ui/icon_diamond", GameManager.GAME_DIAMOND.currentDiamond, new Vector2(-36f, -36f));
+        Counter(canvas, "CoinCounter", "ui/icon_coin", GameManager.GAME_COIN, isDiamond: false, new Vector2(-250f, -34f));
+        Counter(canvas, "DiamondCounter", "ui/icon_diamond", GameManager.GAME_DIAMOND, isDiamond: true, new Vector2(-28f, -34f));
 
-        var ribbon = UiKit.Picture(canvas, "Header", UiKit.Art("ui/ribbon"), UiKit.TopLeft, new Vector2(150f, -22f), new Vector2(440f, 102f));
-        UiKit.Label(ribbon.transform, "Title", "Garage", 46, Color.white, UiKit.Center, new Vector2(0f, 7f), new Vector2(360f, 70f), new Color(0.3f, 0.05f, 0.02f));
-
-        var panel = UiKit.Place(canvas, "Panel", UiKit.Center, new Vector2(0f, 10f), new Vector2(620f, 250f));
-        var panelImage = panel.gameObject.AddComponent<Image>();
-        panelImage.sprite = UiKit.SlicedArt("ui/panel", 44f);
-        panelImage.type = ImageType.Sliced;
-        panelImage.raycastTarget = false;
-        var stage = GameManager.ID_STAGE + 1;
-        var best = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_RECORD.Length ? GameManager.STAGE_RECORD[GameManager.ID_STAGE] : 0f;
-        UiKit.Label(panel, "Stage", string.Format(CultureInfo.InvariantCulture, "Stage {0}", stage), 44, new Color(1f, 0.8f, 0.25f), UiKit.TopCenter, new Vector2(0f, -30f), new Vector2(560f, 60f));
-        UiKit.Label(panel, "BestLabel", "Best distance", 28, new Color(0.35f, 0.25f, 0.18f), UiKit.Center, new Vector2(0f, -10f), new Vector2(560f, 40f), new Color(1f, 1f, 1f, 0f));
-        UiKit.Label(panel, "Best", string.Format(CultureInfo.InvariantCulture, "{0:f1}m", best), 56, Color.white, UiKit.BottomCenter, new Vector2(0f, 26f), new Vector2(560f, 70f), new Color(0.12f, 0.37f, 0.05f));
-
-        var start = UiKit.ArtButton(canvas, "BtnStart", "ui/btn_green", UiKit.BottomRight, new Vector2(-40f, 36f), new Vector2(400f, 143f), "DRIVE", 60, new Color(0.12f, 0.37f, 0.05f));
-        start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MainScene;
-        start.gameObject.AddComponent<Pulse>();
-        UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-122f, 4f), new Vector2(58f, 58f));
-        start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
+        GaragePages.Build(canvas, showcase);
+        MenuPages.MenuPages.Build(canvas);
     }
 
-    /// <summary>A balance: its icon and amount on a dark pill, anchored at the top right.</summary>
-    private static void Counter(Transform canvas, string name, string icon, int amount, Vector2 position)
+    /// <summary>A balance on a dark pill at the top right: its icon, its amount (kept current) and a "+" that opens the shop.</summary>
+    private static void Counter(Transform canvas, string name, string icon, CurrencyValue currency, bool isDiamond, Vector2 position)
     {
-        var pill = UiKit.Place(canvas, name, UiKit.TopRight, position, new Vector2(220f, 64f));
+        var pill = UiKit.Place(canvas, name, UiKit.TopRight, position, new Vector2(196f, 60f));
         var image = pill.gameObject.AddComponent<Image>();
         image.sprite = UiKit.SlicedArt("ui/counter", 30f);
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
-        UiKit.Picture(pill, "Icon", UiKit.Art(icon), UiKit.Center, new Vector2(-78f, 2f), new Vector2(64f, 64f));
-        UiKit.Label(pill, "Amount", amount.ToString("N0", CultureInfo.InvariantCulture), 32, Color.white, UiKit.Center, new Vector2(22f, 0f), new Vector2(150f, 50f));
+        UiKit.Picture(pill, "Icon", UiKit.Art(icon), UiKit.Center, new Vector2(-80f, 2f), new Vector2(60f, 60f));
+        var amount = UiKit.Label(pill, "Amount", currency.currentDiamond.ToString("N0", CultureInfo.InvariantCulture), 28, Color.white, UiKit.Center, new Vector2(2f, 0f), new Vector2(120f, 50f));
+        amount.gameObject.AddComponent<CurrencyLabel>().currency = currency;
+        var plus = UiKit.ArtButton(pill, "BtnAdd", "menu/btn_plus", UiKit.Center, new Vector2(78f, 0f), new Vector2(52f, 52f));
+        plus.gameObject.AddComponent<CoinAddBtn>().isDiamond = isDiamond;
     }
 }

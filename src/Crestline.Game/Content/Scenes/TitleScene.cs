@@ -2,6 +2,7 @@ using Crestline.Engine.Audio;
 using Crestline.Engine.Tweening;
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Audio;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Ui;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
@@ -26,7 +27,7 @@ public static class TitleScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    private static void Build()
+    public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 1.2f);
         if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
@@ -44,7 +45,10 @@ public static class TitleScene
         start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
 
         var actions = new GameObject("TitleActions").AddComponent<TitleActions>();
-        // The how-to-play pages get their own root at HowToPlayOrder and set actions.showHowToPlay to open them.
+        var howTo = HowToPlayPages.Build(HowToPlayOrder);
+        actions.showHowToPlay = howTo.ShowHowToPlay;
+        var help = UiKit.ArtButton(canvas, "BtnHowToPlay", "settings/btn-help", UiKit.BottomLeft, new Vector2(48f, 60f), new Vector2(120f, 120f));
+        help.onClick.AddListener(howTo.ShowHowToPlay);
 
         var more = UiKit.ArtButton(canvas, "BtnMoreGame", "ui/btn_round_blue", UiKit.BottomRight, new Vector2(-48f, 60f), new Vector2(120f, 120f));
         more.onClick.AddListener(actions.OpenMoreGame);

@@ -7,6 +7,7 @@ public sealed class StageCourse
     public readonly List<CoursePiece> pieces = new();
     public readonly List<CourseObject> objects = new();
     public readonly List<CourseZone> zones = new();
+    public readonly List<CoursePickups> pickups = new();
 
     /// <summary>The file it was read from, for messages.</summary>
     public string source = "";
@@ -41,4 +42,12 @@ public sealed class CourseZone
     public bool isWin;
     public Vector2 center;
     public Vector2 size;
+}
+
+/// <summary>A row of pickups of one kind floating over the ground from one x to another.</summary>
+public sealed class CoursePickups
+{
+    public TypeBonus type;
+    public float fromX, toX, step = 1.5f;
+    public int line;
 }

@@ -43,6 +43,8 @@ public static class StageCourseBuilder
             copy.transform.position = new Vector3(placed.position.X, placed.position.Y, 0f);
         }
 
+        PlacePickups(course, root.transform);
+
         var zoneNumber = 0;
         foreach (var zone in course.zones)
         {
@@ -56,6 +58,58 @@ public static class StageCourseBuilder
             if (zone.isWin) AddFinishGate(go.transform, zone);
         }
         return root;
+    }
+
+    /// <summary>Template of the pickups placed by hand.</summary>
+    public const string PickupTemplate = "game/bonus";
+
+    /// <summary>Height of a placed pickup over the ground under it.</summary>
+    public const float PickupHeight = 0.8f;
+
+    private static void PlacePickups(StageCourse course, Transform root)
+    {
+        if (course.pickups.Count == 0) return;
+        var template = Resources.Exists<GameObject>(PickupTemplate) ? Resources.Load<GameObject>(PickupTemplate) : null;
+        if (template is null)
+        {
+            Debug.LogError($"{course.source}: no pickup template '{PickupTemplate}'; the course's pickups are left out.");
+            return;
+        }
+        foreach (var row in course.pickups)
+            for (var x = row.fromX; x <= row.toX + 1e-3f; x += row.step)
+            {
+                if (!GroundUnder(course, x, out var y))
+                {
+                    Debug.LogError($"{course.source}:{row.line}: no ground under a pickup at x {x:0.#}; it is left out.");
+                    continue;
+                }
+                var copy = EngineObject.Instantiate(template, root);
+                copy.transform.position = new Vector3(x, y + PickupHeight, 0f);
+                copy.GetComponent<BonusItem>()?.SetBonusType(row.type);
+            }
+    }
+
+    /// <summary>The height of the floor pieces' edge at x (ceilings do not count).</summary>
+    public static bool GroundUnder(StageCourse course, float x, out float y)
+    {
+        y = 0f;
+        foreach (var piece in course.pieces)
+        {
+            if (piece.isCeiling) continue;
+            var px = x - piece.position.X;
+            var points = piece.points;
+            if (px < points[0].X || px > points[^1].X) continue;
+            for (var i = 1; i < points.Count; i++)
+            {
+                if (points[i].X < px) continue;
+                var (a, b) = (points[i - 1], points[i]);
+                var t = (px - a.X) / MathF.Max(1e-4f, b.X - a.X);
+                // Smoothed pieces follow a half cosine between their control points, plain ones a straight line.
+                y = (piece.smoothStep > 0f ? LandPhysicCreate.EaseInOutSine(a.Y, b.Y, t) : a.Y + (b.Y - a.Y) * t) + piece.position.Y;
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void AddFinishGate(Transform zone, CourseZone area)

@@ -12,6 +12,8 @@ namespace Crestline.Game.Terrain.Courses;
 /// marks x,y ...                        revive marks of the last piece, relative to it
 /// object PATH X Y                      a copy of the template resource PATH at X,Y
 /// zone lose|win X Y WIDTH HEIGHT       a box centred at X,Y that ends the run as a loss or a win
+/// pickups KIND FROM TO [STEP]          a row of pickups over the ground from x FROM to x TO, STEP apart (1.5);
+///                                      KIND is coin5, coin20, coin50, coin100, coin200, coin500, diamond or fuel
 /// </code>
 /// A malformed line rejects the whole file with a message naming the file and the line.
 /// </summary>
@@ -66,6 +68,21 @@ public static class StageCourseReader
                     }
                     course.zones.Add(new CourseZone { isWin = words[1] == "win", center = new Vector2(zx, zy), size = new Vector2(zw, zh) });
                     break;
+                case "pickups":
+                    if (words.Length is < 4 or > 5 || !PickupKinds.TryGetValue(words[1], out var kind)
+                        || !TryNumber(words[2], out var from) || !TryNumber(words[3], out var to) || to < from)
+                    {
+                        problem = "expected 'pickups KIND FROM TO [STEP]' with a known kind and FROM ≤ TO";
+                        break;
+                    }
+                    var row = new CoursePickups { type = kind, fromX = from, toX = to, line = number };
+                    if (words.Length == 5)
+                    {
+                        if (!TryNumber(words[4], out var step) || step < 0.5f) { problem = "a pickup step must be at least 0.5"; break; }
+                        row.step = step;
+                    }
+                    course.pickups.Add(row);
+                    break;
                 default:
                     problem = $"unknown statement '{words[0]}'";
                     break;
@@ -94,6 +111,13 @@ public static class StageCourseReader
         }
         return true;
     }
+
+    private static readonly Dictionary<string, TypeBonus> PickupKinds = new()
+    {
+        ["coin5"] = TypeBonus.BTCoin5, ["coin20"] = TypeBonus.BTCoin20, ["coin50"] = TypeBonus.BTCoin50,
+        ["coin100"] = TypeBonus.BTCoin100, ["coin200"] = TypeBonus.BTCoin200, ["coin500"] = TypeBonus.BTCoin500,
+        ["diamond"] = TypeBonus.BTDiamond, ["fuel"] = TypeBonus.BTOil,
+    };
 
     private static CoursePiece? ReadPiece(string[] words, int number, out string? problem)
     {

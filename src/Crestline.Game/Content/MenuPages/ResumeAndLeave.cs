@@ -1,0 +1,17 @@
+using Crestline.Engine.UI;
+using Crestline.Game.Menu;
+
+namespace Crestline.Game.Content.MenuPages;
+
+/// <summary>The pause dialog's way out: the clock runs again and the faded change of scene starts.</summary>
+public sealed class ResumeAndLeave : Behaviour, IPointerClickHandler
+{
+    public string sceneName = BtnTransCall.MenuScene;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.button != 0) return;
+        Time.timeScale = 1f;
+        DialogController.LoadLevelScene(sceneName);
+    }
+}

@@ -1,0 +1,41 @@
+using Crestline.Engine.Animation;
+using Crestline.Game.Ads;
+using Crestline.Engine.UI;
+using Crestline.Game.Config;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Menu;
+
+/// <summary>The upgrade button: buys the selected vehicle's next level with coins (the coin shop opens when short).</summary>
+public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
+{
+    public const string LevelUpSound = "Sound/se_level_up";
+
+    public PartLevelBoxShow? pbs;
+    public GameObject? levelUpEffect;
+
+    public void OnPointerClick(PointerEventData eventData) => LevelUp();
+
+    public void LevelUp()
+    {
+        var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
+        if (next is null) return;
+        var price = next.GetPrice();
+        if (GameManager.GAME_COIN.currentDiamond < price)
+        {
+            CoinAddBtn.CoinShopShowCall();
+            return;
+        }
+        GameManager.GAME_COIN.SubtractCurrency(price);
+        GameManager.CAR_LEVEL[GameManager.ID_CAR] += 1;
+        GameManager.SaveDataPlayerPref();
+        pbs?.ShowLevel();
+        if (levelUpEffect is not null)
+        {
+            levelUpEffect.SetActive(true);
+            levelUpEffect.GetComponent<SimpleAnimator>()?.Play(0);
+        }
+        if (Resources.Exists<Engine.Audio.AudioClip>(LevelUpSound)) SM.PlaySound(LevelUpSound);
+        GameLogger.LogCarLevelUp(next.IDCarInGame(), next.GetLevel());
+    }
+}

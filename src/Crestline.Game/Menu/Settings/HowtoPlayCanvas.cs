@@ -1,0 +1,61 @@
+using System.Globalization;
+using Crestline.Engine.Rendering;
+using Crestline.Engine.UI;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Menu.Settings;
+
+/// <summary>The how-to-play pages: one picture at a time with its page number; next and last wrap around.</summary>
+public sealed class HowtoPlayCanvas : Behaviour
+{
+    public const string HomePlacement = "Home";
+
+    public Image? guidePic;
+    public Text? pageText;
+    public List<Sprite?> guidePics = new();
+    public int _currentNumberPage;
+
+    protected override void Start() => ShowPage();
+
+    public void NextPage()
+    {
+        if (guidePics.Count == 0) return;
+        _currentNumberPage = (_currentNumberPage + 1) % guidePics.Count;
+        ShowPage();
+    }
+
+    public void LastPage()
+    {
+        if (guidePics.Count == 0) return;
+        _currentNumberPage = _currentNumberPage <= 0 ? guidePics.Count - 1 : _currentNumberPage - 1;
+        ShowPage();
+    }
+
+    public void ShowHowToPlay()
+    {
+        gameObject.SetActive(true);
+        MenuHooks.hideBanner?.Invoke();
+        GM.AddToBackKeyCallObjects(gameObject);
+    }
+
+    public void HideHowToPlay()
+    {
+        GM.RemoveFormBackKeyCallObjects(gameObject);
+        gameObject.SetActive(false);
+        MenuHooks.showBanner?.Invoke(HomePlacement);
+    }
+
+    public void OnBackCallCatch() => HideHowToPlay();
+
+    private void ShowPage()
+    {
+        if (guidePics.Count == 0)
+        {
+            Debug.LogError("The how-to-play pages have no pictures.");
+            return;
+        }
+        _currentNumberPage = Math.Clamp(_currentNumberPage, 0, guidePics.Count - 1);
+        if (pageText is not null) pageText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currentNumberPage + 1, guidePics.Count);
+        if (guidePic is not null) guidePic.sprite = guidePics[_currentNumberPage];
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Crestline.Engine.UI;
+using Crestline.Game.Config;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Run;
+
+/// <summary>
+/// The game-over dialog's stage record: adds the run's whole metres to the distance task, raises the record when the
+/// run beat it (showing the new-record mark), and shows the record "{0:f1}m".
+/// </summary>
+public sealed class RecordTextUpdate : Behaviour
+{
+    public GameObject? signNew;
+
+    protected override void Start()
+    {
+        var stage = GameManager.ID_STAGE;
+        var inRange = stage >= 0 && stage < GameManager.STAGE_RECORD.Length;
+        var record = inRange ? GameManager.STAGE_RECORD[stage] : 0f;
+        var distance = GameManager.DISTANCE_PASSED;
+        GameManager.AddTaskValue(TaskKind.MoveLength, (int)MathF.Truncate(distance));
+
+        var shown = record;
+        if (record < distance && inRange)
+        {
+            GameManager.STAGE_RECORD[stage] = distance;
+            shown = distance;
+            signNew?.SetActive(true);
+        }
+        else
+        {
+            signNew?.SetActive(false);
+        }
+        // Committed, not only written: a record or distance driven must survive the game being closed on this dialog.
+        GameManager.SaveDataPlayerPref();
+
+        var text = GetComponent<Text>();
+        if (text is not null) text.text = string.Format(CultureInfo.InvariantCulture, "{0:f1}m", shown);
+    }
+}

@@ -1,0 +1,73 @@
+using Crestline.Game.Ads;
+
+namespace Crestline.Game.Run;
+
+/// <summary>
+/// Where the advertising and analytics services plug into the run flow. Each is set once per process by the content
+/// installer; while one is unset, the run flow behaves as if the service had nothing to offer: no video is ready, no
+/// interstitial shows, no banner appears and no event is sent. Rewarded videos themselves always go through
+/// <see cref="State.GM.WatchAdBackCall"/>, so no reward is ever paid without a watched video.
+/// </summary>
+public static class RunHooks
+{
+    public const string PlacementGame = AdControl.SCENE_GAME;
+    public const string PlacementLose = AdControl.SCENE_LOSE;
+    public const string PlacementWin = AdControl.SCENE_WIN;
+
+    /// <summary>A rewarded video can be shown now.</summary>
+    public static Func<bool>? isVideoReady { get; set; }
+
+    /// <summary>An interstitial can be shown now.</summary>
+    public static Func<bool>? isInterstitialReady { get; set; }
+
+    /// <summary>Shows an interstitial for a placement; the callback runs when it closes.</summary>
+    public static Action<string, Action>? showInterstitial { get; set; }
+
+    /// <summary>Shows the banner for a placement.</summary>
+    public static Action<string>? showBanner { get; set; }
+
+    /// <summary>Opens the store page where the player rates the game.</summary>
+    public static Action? openRatePage { get; set; }
+
+    /// <summary>Analytics: the run's distance passed a level goal's target (stage id, level).</summary>
+    public static Action<int, int>? levelPassed { get; set; }
+
+    /// <summary>Analytics: a revive was paid with a watched video.</summary>
+    public static Action? reviveVideoWatched { get; set; }
+
+    /// <summary>Analytics: the end-of-run gift was paid with a watched video.</summary>
+    public static Action? endGiftVideoWatched { get; set; }
+
+    internal static bool VideoReady()
+    {
+        try { return isVideoReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    internal static bool InterstitialReady()
+    {
+        try { return isInterstitialReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets every service (a new engine, a test).</summary>
+    public static void Clear()
+    {
+        isVideoReady = null;
+        isInterstitialReady = null;
+        showInterstitial = null;
+        showBanner = null;
+        openRatePage = null;
+        levelPassed = null;
+        reviveVideoWatched = null;
+        endGiftVideoWatched = null;
+    }
+}

@@ -1,0 +1,141 @@
+using Crestline.Game.Config;
+using Crestline.Game.Content.Run;
+using Crestline.Game.Menu;
+using Crestline.Game.Run;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Tests.Run;
+
+public class GameOverTests
+{
+    private static DialogGameOverBackCall GameOver(RunFixture run)
+    {
+        GameManager.IS_END_GAME = true;
+        return run.Open(RunContent.GameOverDialogPath).GetComponent<DialogGameOverBackCall>()!;
+    }
+
+    [Theory]
+    [InlineData(5, false, 0, true)]
+    [InlineData(5, false, 2, true)]
+    [InlineData(10, false, 1, true)]
+    [InlineData(5, false, 3, false)]
+    [InlineData(5, true, 0, false)]
+    [InlineData(4, false, 0, false)]
+    [InlineData(0, false, 0, false)]
+    public void The_rating_prompt_comes_on_every_fifth_finished_run_of_the_day_until_rated(int played, bool rated, int shownToday, bool prompt)
+    {
+        using var run = new RunFixture();
+        GameManager.COUNT_GAME_PLAYED = played;
+        GameManager.isRated = rated;
+        GameManager.RATE_SHOW_COUNT = shownToday;
+        var over = GameOver(run);
+
+        Assert.Equal(prompt, RunFixture.Count("RateDialog") == 1);
+        Assert.Equal(!prompt, over._finishPanel!.activeSelf);
+        Assert.Equal(shownToday + (prompt ? 1 : 0), GameManager.RATE_SHOW_COUNT);
+        Assert.Equal(played + 1, GameManager.COUNT_GAME_PLAYED);
+        Assert.Equal(played + 1, run.SavedInt(GameManager.COUNT_GAME_PLAYED_KEY));
+    }
+
+    [Fact]
+    public void After_the_rating_prompt_the_gift_and_then_the_panel_follow()
+    {
+        using var run = new RunFixture { VideoReady = true };
+        GameManager.COUNT_GAME_PLAYED = 5;
+        GameManager.HAS_END_GIFT = true;
+        var over = GameOver(run);
+        Assert.Equal(0, RunFixture.Count("GameEndGiftDialog"));
+
+        RunFixture.Root("RateDialog")!.GetComponent<RatePrompt>()!.BtnRateClick();
+        run.Frames(2);
+        Assert.True(GameManager.isRated);
+        Assert.Equal(1, RunFixture.Count("GameEndGiftDialog"));
+        Assert.False(over._finishPanel!.activeSelf);
+        Assert.False(GameManager.HAS_END_GIFT);
+
+        RunFixture.Root("GameEndGiftDialog")!.GetComponentInChildren<GameEndGiftGet>()!.Claim();
+        run.FinishVideo(true);
+        run.Frames(2);
+        Assert.Equal(GameEndGiftGet.GiftCoins, GameManager.GAME_COIN.currentDiamond);
+        Assert.Equal(GameEndGiftGet.GiftCoins, run.SavedInt(GameManager.USER_COIN));
+        Assert.Equal(0, RunFixture.Count("GameEndGiftDialog"));
+        Assert.True(over._finishPanel.activeSelf);
+        Assert.Contains("GameEnd WatchAd", run.Host.Messages);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_gift_is_offered_only_when_armed_and_a_video_is_ready(bool armed, bool videoReady, bool offered)
+    {
+        using var run = new RunFixture { VideoReady = videoReady };
+        GameManager.HAS_END_GIFT = armed;
+        var over = GameOver(run);
+
+        Assert.Equal(offered, RunFixture.Count("GameEndGiftDialog") == 1);
+        Assert.Equal(!offered, over._finishPanel!.activeSelf);
+        // Not offered now, an armed gift waits for a later run end.
+        Assert.Equal(armed && !offered, GameManager.HAS_END_GIFT);
+    }
+
+    [Fact]
+    public void A_skipped_gift_video_pays_nothing_and_leaves_the_gift_open()
+    {
+        using var run = new RunFixture { VideoReady = true };
+        GameManager.HAS_END_GIFT = true;
+        GameOver(run);
+        var gift = RunFixture.Root("GameEndGiftDialog")!.GetComponentInChildren<GameEndGiftGet>()!;
+
+        gift.Claim();
+        Assert.Equal(new[] { RunHooks.PlacementWin }, run.VideoRequests);
+        run.FinishVideo(false);
+        run.Frames(2);
+        Assert.Equal(0, GameManager.GAME_COIN.currentDiamond);
+        Assert.Equal(1, RunFixture.Count("GameEndGiftDialog"));
+    }
+
+    [Theory]
+    [InlineData(300f, 312.46f, true, "312.5m", 312)]
+    [InlineData(300f, 250f, false, "300.0m", 250)]
+    [InlineData(0f, 0f, false, "0.0m", 0)]
+    public void The_record_rises_when_beaten_and_the_distance_feeds_the_distance_task(float record, float distance, bool newRecord, string shown, int task)
+    {
+        using var run = new RunFixture();
+        GameManager.STAGE_RECORD[0] = record;
+        GameManager.DISTANCE_PASSED = distance;
+        GameManager.COIN_COLLECTED_INGAME = 42;
+        var over = GameOver(run).gameObject;
+
+        var readout = over.GetComponentInChildren<RecordTextUpdate>(includeInactive: true)!;
+        Assert.Equal(shown, readout.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal(newRecord, readout.signNew!.activeSelf);
+        Assert.Equal(Math.Max(record, distance), GameManager.STAGE_RECORD[0]);
+        Assert.Equal(task, GameManager.GetTaskValue(TaskKind.MoveLength));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", distance),
+            over.GetComponentInChildren<TravelTextUpdate>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal("x42", over.GetComponentInChildren<RewardTextUpdater>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.False(over.GetComponent<DialogGameOverBackCall>()!.finishTitle!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("BtnDrive", "Main")]
+    [InlineData("BtnGarage", "Menu")]
+    [InlineData("BtnTitle", "Title")]
+    public void Each_way_on_leaves_through_the_faded_change_of_scene(string button, string scene)
+    {
+        using var run = new RunFixture();
+        var loaded = new List<string>();
+        foreach (var name in new[] { "Main", "Menu", "Title" })
+            SceneManager.Register(name, () => loaded.Add(SceneManager.GetActiveScene().name));
+        var over = GameOver(run);
+
+        var go = over.transform.Find("FinishPanel/Panel/" + button)!;
+        Assert.Equal(scene, go.GetComponent<BtnTransCall>()!.sceneName);
+        run.Host.Host.Click(go.gameObject.rectTransform!.worldRect.center);
+        run.Frames();
+        Assert.NotNull(run.Host.Host.FindComponent<TransCanvas>());
+        run.Seconds(0.7f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+}
