@@ -32,7 +32,7 @@ public sealed class FrameStats
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var perFrame = (allocated - _allocatedAtWindowStart) / (double)_framesInWindow;
         var toMs = 1000.0 / Stopwatch.Frequency;
-        var line = FormattableString.Invariant($"stats: second {_seconds + 1} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame draw {_drawTicks * toMs / _framesInWindow:0.00} ms/frame slowest {_slowestFrameTicks * toMs:0.0} ms uploads {textureUploads - _uploadsAtWindowStart}");
+        var line = FormattableString.Invariant($"stats: second {_seconds + 1} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame draw {_drawTicks * toMs / _framesInWindow:0.00} ms/frame slowest {_slowestFrameTicks * toMs:0.0} ms uploads {textureUploads - _uploadsAtWindowStart} gc-committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
         _uploadsAtWindowStart = textureUploads;
         _allocatedAtWindowStart = allocated;
         _windowStart = now;

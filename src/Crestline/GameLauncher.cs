@@ -8,7 +8,11 @@ internal static class GameLauncher
         Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
-        if (options.ScreenshotPath is not null) NativeEnvironment.UseOffscreenVideoIfNoDisplay();
+        if (options.ScreenshotPath is not null)
+        {
+            NativeEnvironment.UseOffscreenVideoIfNoDisplay();
+            NativeEnvironment.LimitMallocArenas();
+        }
         else if (!NativeEnvironment.HasDisplay)
             Console.Error.WriteLine("[Warning] No display was found (DISPLAY is not set): the window will not be visible. Use --screenshot FILE for an offscreen run.");
         try

@@ -11,6 +11,24 @@ internal static class NativeEnvironment
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
+
+    /// <summary>glibc's M_ARENA_MAX.</summary>
+    private const int ArenaMaximumParameter = -8;
+
+    /// <summary>
+    /// Keeps native allocations in two malloc arenas. The software GL rasterizer of an offscreen run draws on many
+    /// threads, and with an arena each their freed scene memory fragments and the resident size creeps up (measured
+    /// +14 to +32 MB over two minutes, against +6 MB with two arenas at the same frame rate).
+    /// </summary>
+    public static void LimitMallocArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallOpt(ArenaMaximumParameter, 2); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     public static void Set(string name, string value)
     {
         Environment.SetEnvironmentVariable(name, value);
