@@ -12,7 +12,7 @@ public static class BalanceReport
 {
     public static readonly int[] Levels = { 0, 5 };
     public static readonly int[] Seeds = { 1, 2, 3 };
-    public const float RunSeconds = 90f;
+    public const float RunSeconds = 180f;
 
     public sealed record Row(int vehicle, string vehicleName, int level, int stage, double distance, double coinsPerMinute, double goals);
 
@@ -52,7 +52,7 @@ public static class BalanceReport
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
         sb.AppendLine();
-        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run with the autopilot at the pedals and 3 boost items; medians over the seeds. A run ends at a crash, an empty tank, a pit, a trap, the finish or the time.");
+        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run (long enough for a full tank and the cans picked up) with the autopilot at the pedals and 3 boost items; medians over the seeds. A run ends at a crash, an empty tank, a pit, a trap, the finish or the time.");
         foreach (var (title, pick, format) in new (string, Func<Row, double>, string)[]
         {
             ("Distance (m)", r => r.distance, "0"),
