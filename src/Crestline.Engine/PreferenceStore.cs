@@ -18,6 +18,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, (Kind kind, string value)> _values = new(StringComparer.Ordinal);
     private bool _loaded;
 
+    /// <summary>True when the file at <see cref="path"/> is known to hold a good store (read or written by us).</summary>
+    private bool _mainIsGood;
+
     public PreferenceStore(string directory) { this.directory = directory; }
 
     public string directory { get; }
@@ -32,7 +35,7 @@ public sealed class PreferenceStore
     {
         if (_loaded) return;
         _loaded = true;
-        if (TryRead(path, out var error)) return;
+        if (TryRead(path, out var error)) { _mainIsGood = true; return; }
         if (error is not null) Debug.LogError($"The preference store {path} is damaged ({error}); restoring the backup.");
         if (TryRead(backupPath, out var backupError)) return;
         if (backupError is not null) Debug.LogError($"The preference backup {backupPath} is damaged too ({backupError}); starting from an empty store.");
@@ -136,8 +139,10 @@ public sealed class PreferenceStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path)) File.Copy(path, backupPath, overwrite: true);
+            // A damaged store never replaces the backup it was restored from.
+            if (File.Exists(path) && _mainIsGood) File.Copy(path, backupPath, overwrite: true);
             File.Move(temporaryPath, path, overwrite: true);
+            _mainIsGood = true;
             isDirty = false;
             return true;
         }

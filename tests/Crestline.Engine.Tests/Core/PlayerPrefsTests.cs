@@ -68,6 +68,27 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Saving_after_a_recovery_keeps_the_good_backup_rather_than_the_damaged_store()
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("coins", 20);
+        PlayerPrefs.Save();
+        var store = EngineCore.Current.Preferences;
+        File.WriteAllText(store.path, "{ damaged");
+
+        Restart();
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        PlayerPrefs.SetInt("coins", 11);
+        PlayerPrefs.Save();
+        // Should the new store be damaged too, the backup still holds a good store.
+        File.WriteAllText(store.path, "{ damaged again");
+        Restart();
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
     public void With_store_and_backup_both_damaged_the_game_starts_empty()
     {
         Restart();
