@@ -128,10 +128,16 @@ public sealed class Autopilot : Behaviour
     }
 
     private LandPhysicCreate? _ground;
+    private bool _groundLookedUp;
 
     private float GroundHeight(float x, out bool found)
     {
-        _ground ??= GameObject.FindObjectOfType<LandPhysicCreate>();
+        // Looked up once: a hand-made course has no generator, and the search walks the whole scene.
+        if (!_groundLookedUp)
+        {
+            _ground = GameObject.FindObjectOfType<LandPhysicCreate>();
+            _groundLookedUp = true;
+        }
         found = false;
         if (_ground is null) return 0f;
         var points = _ground.edgePoints;

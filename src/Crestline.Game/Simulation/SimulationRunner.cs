@@ -74,11 +74,7 @@ public static class SimulationRunner
         var recordBefore = RecordOf(GameManager.ID_STAGE);
 
         host.LoadScene(MainScene.Name);
-        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
-        pilot.gas = host.FindComponent<BtnGas>();
-        pilot.brake = host.FindComponent<BtnBreak>();
-        pilot.boost = host.FindComponent<BtnN2ItemUse>();
-        pilot.follow = host.FindComponent<MainCameraPlayerFollow>();
+        var pilot = Autopilot.Attach();
 
         var frames = (int)MathF.Ceiling(options.seconds / FrameTime);
         var steadyFrom = (int)(SteadyAfterSeconds / FrameTime);
@@ -106,9 +102,9 @@ public static class SimulationRunner
         clock.Stop();
 
         var simulated = frame * FrameTime;
-        var start = 0f;
+        // Metres from the start at x = 0, as the distance readout counts them (it never counts backwards).
         var x = pilot.car?.carBody?.position.X ?? 0f;
-        var distance = MathF.Max(GameManager.DISTANCE_PASSED, MathF.Max(0f, x - start));
+        var distance = MathF.Max(GameManager.DISTANCE_PASSED, MathF.Max(0f, x));
         return new SimulationResult
         {
             distance = Math.Round(distance, 1),

@@ -25,7 +25,6 @@ public sealed class LandDraw : Behaviour
     public Vector3 screenLeftPoint = Vector3.Zero;
     public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
     public bool landOnMade, landUpMade;
-    private Mesh? _landOnMesh, _landUpMesh;
     private Vector3[] _landOnVertices = Array.Empty<Vector3>(), _landUpVertices = Array.Empty<Vector3>();
     private Vector2[] _landOnUvs = Array.Empty<Vector2>(), _landUpUvs = Array.Empty<Vector2>();
 
@@ -130,34 +129,29 @@ public sealed class LandDraw : Behaviour
         UpdateLandOnUp();
     }
 
-    /// <summary>Rebuilds the band meshes along the body's edge.</summary>
+    /// <summary>Rebuilds the band meshes along the body's edge; each band keeps its arrays, so a refresh allocates nothing.</summary>
     public void UpdateLandOnUp()
     {
         if (landOnFilter is not null && IsAlive(landOnFilter))
         {
-            var mesh = landOnMade ? landOnFilter.mesh : null;
+            var mesh = landOnMade ? landOnFilter.mesh : new Mesh();
             landOnMade = true;
-            _landOnMesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, LandBand.LandOnAbove, LandBand.LandOnBelow);
-            landOnFilter.mesh = _landOnMesh;
+            landOnFilter.mesh = FillBand(mesh, ref _landOnVertices, ref _landOnUvs, LandBand.TextureRepeat, LandBand.LandOnAbove, LandBand.LandOnBelow);
         }
         if (landUpFilter is not null && IsAlive(landUpFilter))
         {
-            var mesh = landUpMade ? landUpFilter.mesh : null;
+            var mesh = landUpMade ? landUpFilter.mesh : new Mesh();
             landUpMade = true;
             var (above, below) = LandBand.LandUp(GameManager.ID_STAGE);
-            _landUpMesh = CreateLandOnUpMesh(mesh, LandBand.TextureRepeat, above, below);
-            landUpFilter.mesh = _landUpMesh;
+            landUpFilter.mesh = FillBand(mesh, ref _landUpVertices, ref _landUpUvs, LandBand.TextureRepeat, above, below);
         }
     }
 
     /// <summary>A band from <paramref name="above"/> over the edge to <paramref name="below"/> under it, its texture repeating every <paramref name="repeat"/> units.</summary>
     public Mesh CreateLandOnUpMesh(Mesh? mesh, float repeat, float above, float below)
     {
-        // Each band keeps its own arrays, so a refresh of the same size allocates nothing.
-        if (mesh is not null && ReferenceEquals(mesh, _landOnMesh)) return FillBand(mesh, ref _landOnVertices, ref _landOnUvs, repeat, above, below);
-        if (mesh is not null && ReferenceEquals(mesh, _landUpMesh)) return FillBand(mesh, ref _landUpVertices, ref _landUpUvs, repeat, above, below);
-        Vector3[] v = Array.Empty<Vector3>();
-        Vector2[] uv = Array.Empty<Vector2>();
+        var v = Array.Empty<Vector3>();
+        var uv = Array.Empty<Vector2>();
         return FillBand(mesh ?? new Mesh(), ref v, ref uv, repeat, above, below);
     }
 

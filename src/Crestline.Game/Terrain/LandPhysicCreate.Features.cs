@@ -7,15 +7,20 @@ public sealed partial class LandPhysicCreate
 {
     public static GameObject? gravityPlatformTemplate;
     public static GameObject? stoneTemplate;
-    private static EngineCore? _keptTemplatesEngine;
+    private static readonly HashSet<string> MissingFeatureTemplates = new();
+    private static EngineCore? _staticsEngine;
 
-    /// <summary>The kept templates belong to the engine that made them; a new engine (a new run of the program, a test) makes its own.</summary>
-    private static void ForgetTemplatesOfOldEngine()
+    /// <summary>
+    /// The kept templates and the missing-feature reports belong to the engine they were made in; a new engine
+    /// (a new run of the program, a test) makes its own templates and hears about missing features again.
+    /// </summary>
+    private static void ForgetStaticsOfOldEngine()
     {
-        if (ReferenceEquals(_keptTemplatesEngine, EngineCore.Current)) return;
-        _keptTemplatesEngine = EngineCore.Current;
+        if (ReferenceEquals(_staticsEngine, EngineCore.Current)) return;
+        _staticsEngine = EngineCore.Current;
         gravityPlatformTemplate = null;
         stoneTemplate = null;
+        MissingFeatureTemplates.Clear();
     }
 
     /// <summary>Physics layer of the short stone platforms.</summary>
@@ -24,9 +29,6 @@ public sealed partial class LandPhysicCreate
     /// <summary>Copies of the stone platform made when its pool is first needed.</summary>
     public const int StonePoolSize = 3;
 
-    private static readonly HashSet<string> MissingFeatureTemplates = new();
-    private static EngineCore? _missingReportedFor;
-
     /// <summary>
     /// The template of a feature, or null when this build has none: the segment then stays a plain hill rather than
     /// opening a pit with nothing to cross it.
@@ -34,12 +36,7 @@ public sealed partial class LandPhysicCreate
     private static GameObject? FeatureTemplate(string path)
     {
         if (Resources.Exists<GameObject>(path)) return Resources.Load<GameObject>(path);
-        // Reported once per engine: a new engine (a new run of the program, a test) hears about it again.
-        if (!ReferenceEquals(_missingReportedFor, EngineCore.Current))
-        {
-            MissingFeatureTemplates.Clear();
-            _missingReportedFor = EngineCore.Current;
-        }
+        ForgetStaticsOfOldEngine();
         if (MissingFeatureTemplates.Add(path)) Debug.LogWarning($"Terrain feature '{path}' is not available; a plain hill is laid instead.");
         return null;
     }
@@ -167,7 +164,7 @@ public sealed partial class LandPhysicCreate
     /// <summary>A pit five units deep and two wide with a gravity platform over it.</summary>
     public List<Vector2> CustomEdgeGravityPlatform(Vector2 start)
     {
-        ForgetTemplatesOfOldEngine();
+        ForgetStaticsOfOldEngine();
         if (gravityPlatformTemplate is null || gravityPlatformTemplate.IsDestroyed) gravityPlatformTemplate = FeatureTemplate("game/gravityPlatform");
         if (gravityPlatformTemplate is null) return PlainFallback(start);
         var (x, y) = (start.X, start.Y);
@@ -178,7 +175,7 @@ public sealed partial class LandPhysicCreate
     /// <summary>A short flat piece with an extra two-unit platform collider on it.</summary>
     public List<Vector2> CustomEdgeStones(Vector2 start)
     {
-        ForgetTemplatesOfOldEngine();
+        ForgetStaticsOfOldEngine();
         if (stoneTemplate is null || stoneTemplate.IsDestroyed)
         {
             stoneTemplate = new GameObject("tmpPlatform") { layer = StonePlatformLayer };

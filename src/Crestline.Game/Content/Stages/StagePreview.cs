@@ -46,30 +46,34 @@ public static class StagePreview
         if (land is not null) EngineObject.Instantiate(land, Vector3.Zero, Quaternion.Identity);
     }
 
-    /// <summary>Keeps the preview camera a little above the ground under its centre.</summary>
+    /// <summary>Lifts the still preview camera to a little above the ground under its centre, once that ground exists.</summary>
     private sealed class PreviewCameraHeight : Behaviour
     {
         protected override void LateUpdate()
         {
-            var x = transform.position.X;
-            float? ground = null;
+            if (!TryGroundUnder(transform.position.X, out var ground)) return;
+            var pos = transform.position;
+            transform.position = new Vector3(pos.X, ground + 1.5f, pos.Z);
+            enabled = false;
+        }
+
+        private static bool TryGroundUnder(float x, out float y)
+        {
+            y = 0f;
             var generator = GameObject.FindObjectOfType<LandPhysicCreate>();
-            if (generator is not null && generator.edgePoints.Count > 0)
-            {
-                var i = generator.edgePoints.FindIndex(p => p.X >= x);
-                if (i >= 0) ground = generator.edgePoints[i].Y;
-            }
+            if (generator is not null)
+                foreach (var p in generator.edgePoints)
+                    if (p.X >= x) { y = p.Y; return true; }
             foreach (var piece in GameObject.FindObjectsOfType<LandLevelDraw>())
             {
                 if (piece.isUpSide || piece.edgeCollider is null) continue;
                 var origin = piece.transform.position;
                 var points = piece.edgeCollider.points;
-                var i = Array.FindIndex(points, p => p.X + origin.X >= x);
-                if (i >= 0 && points[0].X + origin.X <= x) ground = points[i].Y + origin.Y;
+                if (points.Length == 0 || points[0].X + origin.X > x) continue;
+                foreach (var p in points)
+                    if (p.X + origin.X >= x) { y = p.Y + origin.Y; return true; }
             }
-            if (ground is null) return;
-            var pos = transform.position;
-            transform.position = new Vector3(pos.X, ground.Value + 1.5f, pos.Z);
+            return false;
         }
     }
 }

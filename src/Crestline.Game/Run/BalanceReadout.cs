@@ -1,0 +1,36 @@
+using System.Globalization;
+using Crestline.Engine.UI;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Run;
+
+/// <summary>
+/// A balance shown in plain decimal on the object's text, rewritten only when the balance changes. A text readout
+/// shows 0 from its start; a label keeps its own text until the balance first differs from 0.
+/// </summary>
+public abstract class BalanceReadout : Behaviour
+{
+    public int shownValue;
+
+    private Text? _text;
+
+    /// <summary>The balance shown.</summary>
+    protected abstract CurrencyValue balance { get; }
+
+    /// <summary>True for readouts that write 0 when they start.</summary>
+    protected abstract bool showsZeroAtStart { get; }
+
+    protected override void Start()
+    {
+        _text = GetComponent<Text>();
+        if (showsZeroAtStart && _text is not null) _text.text = shownValue.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        var value = balance.currentDiamond;
+        if (value == shownValue) return;
+        shownValue = value;
+        if (_text is not null) _text.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
