@@ -13,8 +13,12 @@ namespace Crestline.Game.Simulation;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Nose-up angle on the ground above which the gas is released, so the vehicle does not flip over backwards.</summary>
-    public const float WheelieLimit = 38f;
+    /// <summary>
+    /// How far the nose may rise above the slope under the vehicle before the gas is released, so it does not flip
+    /// over backwards. Judged against the ground, not the horizon: on a steep climb the body is nose-up by the slope
+    /// itself and needs the gas most.
+    /// </summary>
+    public const float WheelieLimit = 28f;
 
     /// <summary>In the air the angle is judged this many seconds ahead from the turn rate.</summary>
     public const float AirLookAhead = 0.3f;
@@ -22,8 +26,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>The angle window in the air within which the pedals are left alone.</summary>
     public const float AirTolerance = 10f;
 
-    /// <summary>Slower than this for <see cref="StuckSeconds"/> while on the gas counts as stuck.</summary>
-    public const float StuckSpeed = 0.4f, StuckSeconds = 2.5f;
+    /// <summary>Less headway than <see cref="StuckDistance"/> over <see cref="StuckSeconds"/> counts as stuck.</summary>
+    public const float StuckDistance = 1f, StuckSeconds = 2.5f;
+
+    /// <summary>When stuck, the vehicle backs off this long for a run-up, up to this many times before a boost.</summary>
+    public const float BackUpSeconds = 1.5f;
+    public const int BackUpTries = 2;
 
     /// <summary>Speed above which the gas eases before a crest that falls away steeply.</summary>
     public const float CrestSpeed = 9f;
@@ -40,7 +48,8 @@ public sealed class Autopilot : Behaviour
     public int flips;
 
     private PlayerControl? _car;
-    private float _slowTime;
+    private float _slowTime = -1f, _stuckFromX, _bestX = float.MinValue, _backUpTime;
+    private int _tries;
     private float _takeoffRotation;
     private bool _wasFlying;
 
@@ -92,11 +101,19 @@ public sealed class Autopilot : Behaviour
         else
         {
             var speed = body.velocity.X;
-            onGas = angle < WheelieLimit && !(speed > CrestSpeed && CrestAhead(body.position.X, speed));
+            var slope = GroundSlopeAhead(body.position.X);
+            onGas = angle - slope < WheelieLimit && !(speed > CrestSpeed && CrestAhead(body.position.X, speed));
             // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
             if (speed < -1f) onGas = true;
             onBrake = false;
-            StuckCheck(onGas, body);
+            StuckCheck(body);
+            if (_backUpTime > 0f)
+            {
+                // Backing off for a run-up at whatever holds the vehicle.
+                _backUpTime -= Time.fixedDeltaTime;
+                onGas = false;
+                onBrake = true;
+            }
         }
         Press(onGas, onBrake);
     }
@@ -118,13 +135,28 @@ public sealed class Autopilot : Behaviour
         _wasFlying = flying;
     }
 
-    private void StuckCheck(bool onGas, Rigidbody2D body)
+    private void StuckCheck(Rigidbody2D body)
     {
-        if (onGas && body.velocity.Length() < StuckSpeed) _slowTime += Time.fixedDeltaTime;
-        else _slowTime = 0f;
-        if (_slowTime < StuckSeconds || boost is null || BtnN2ItemUse.isInN2) return;
-        _slowTime = 0f;
-        if (GameManager.GAME_ITEM.currentDiamond > 0) boost.Use();
+        // Headway, not speed: a vehicle rocking back and forth at the foot of a wall is as stuck as a still one.
+        var x = body.position.X;
+        if (x > _stuckFromX + StuckDistance || _slowTime < 0f)
+        {
+            _stuckFromX = x;
+            _slowTime = 0f;
+            return;
+        }
+        if (x > _bestX + StuckDistance * 3f)
+        {
+            _bestX = x;
+            _tries = 0;
+        }
+        _slowTime += Time.fixedDeltaTime;
+        if (_slowTime < StuckSeconds || BtnN2ItemUse.isInN2) return;
+        _slowTime = -1f;
+        // First back off and take a run-up; a boost only when that has not helped twice.
+        _tries++;
+        if (_tries <= BackUpTries || boost is null || GameManager.GAME_ITEM.currentDiamond <= 0) _backUpTime = BackUpSeconds;
+        else boost.Use();
     }
 
     private LandPhysicCreate? _ground;

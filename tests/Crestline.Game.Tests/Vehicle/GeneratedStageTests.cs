@@ -18,9 +18,9 @@ public class GeneratedStageTests
         return data;
     }
 
-    /// <summary>Metres a careful driver covers in 20 s. The rough fourth stage has a 43° step about 50 m in that the
-    /// two slowest climbers (the starter and the crawler) cannot take without a boost.</summary>
-    private static float Headway(int vehicle, int stage) => stage == 4 && vehicle is 1 or 3 or 5 ? 30f : 60f;
+    /// <summary>Metres a careful driver covers in 20 s. The rough fourth stage has a 43° step about 50 m in that every
+    /// vehicle must take without a boost (the ground's grip and the engines are tuned for it).</summary>
+    private const float Headway = 60f;
 
     [Theory]
     [MemberData(nameof(Runs))]
@@ -43,13 +43,13 @@ public class GeneratedStageTests
         for (var i = 0; i < 1000 && !GameManager.IS_END_GAME; i++)
         {
             var rotation = car.carBody!.rotation;
-            GameManager.IS_GAS_DOWN = car.isFlying ? rotation < -15f : rotation < 40f;
+            GameManager.IS_GAS_DOWN = car.isFlying ? rotation < -15f : rotation < 50f;
             GameManager.IS_BRAKE_DOWN = car.isFlying && rotation > 15f;
             scene.StepFixed();
             longestFlight = MathF.Max(longestFlight, car._flyTime);
         }
 
         Assert.False(GameManager.IS_END_GAME);
-        Assert.True(car.carBody!.position.X > Headway(vehicle, stage), $"reached x {car.carBody.position.X:f1}, ended {GameManager.IS_END_GAME}, longest flight {longestFlight:f2}");
+        Assert.True(car.carBody!.position.X > Headway, $"reached x {car.carBody.position.X:f1}, ended {GameManager.IS_END_GAME}, longest flight {longestFlight:f2}");
     }
 }

@@ -49,7 +49,7 @@ public static class StageContent
     public static GameObject BuildLand(int look)
     {
         var root = new GameObject("StageLand" + look) { tag = "Land" };
-        root.AddComponent<EdgeCollider2D>();
+        root.AddComponent<EdgeCollider2D>().sharedMaterial = GroundSurface.Material(look);
         var generator = root.AddComponent<LandPhysicCreate>();
         root.AddComponent<EdgeDebugOverlay>();
 

@@ -15,6 +15,7 @@ public static class StageCourseBuilder
         var root = new GameObject("StageLand" + look) { tag = "Land" };
         root.AddComponent<StageLandRevivePoints>();
         root.AddComponent<EdgeDebugOverlay>();
+        var ground = GroundSurface.Material(look);
 
         foreach (var piece in course.pieces)
         {
@@ -23,7 +24,9 @@ public static class StageCourseBuilder
             go.transform.localPosition = new Vector3(piece.position.X, piece.position.Y, 0f);
             var points = new List<Vector2>(piece.points);
             if (piece.smoothStep > 0f) LandPhysicCreate.SmoothVectors(points, piece.smoothStep);
-            go.AddComponent<EdgeCollider2D>().points = points.ToArray();
+            var edge = go.AddComponent<EdgeCollider2D>();
+            edge.points = points.ToArray();
+            edge.sharedMaterial = ground;
             go.AddComponent<MeshFilter>();
             go.AddComponent<MeshRenderer>().sortingOrder = piece.isCeiling ? 1 : 0;
             go.AddComponent<LandLevelDraw>().isUpSide = piece.isCeiling;
