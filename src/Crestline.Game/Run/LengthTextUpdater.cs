@@ -70,7 +70,7 @@ public sealed class LengthTextUpdater : Behaviour
         if (_text is null) return;
         _builder.Clear();
         _builder.Append(CultureInfo.InvariantCulture, $"{shownDistance:f1}m (Best:{bestDistance:f1}m)");
-        // The builder is reused; a new string is made only when the shown text really changed.
-        if (!_builder.Equals(_text.text.AsSpan())) _text.text = _builder.ToString();
+        // The builder is reused and the text takes its characters: the readout makes no string as the metres go by.
+        _text.SetText(_builder);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
 
@@ -11,6 +12,7 @@ public sealed class TimeLabelUpdater : Behaviour
     public int minutes;
     public int seconds;
 
+    private readonly StringBuilder _builder = new(8);
     private Text? _text;
     private int _shownMinutes = -1, _shownSeconds = -1;
 
@@ -25,6 +27,8 @@ public sealed class TimeLabelUpdater : Behaviour
         if (_text is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        _text.text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
+        _builder.Clear();
+        _builder.Append(CultureInfo.InvariantCulture, $"{minutes:D2}:{seconds:D2}");
+        _text.SetText(_builder);
     }
 }
