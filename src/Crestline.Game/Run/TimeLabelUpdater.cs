@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
 
@@ -12,7 +11,6 @@ public sealed class TimeLabelUpdater : Behaviour
     public int minutes;
     public int seconds;
 
-    private readonly StringBuilder _builder = new(8);
     private Text? _text;
     private int _shownMinutes = -1, _shownSeconds = -1;
 
@@ -27,8 +25,16 @@ public sealed class TimeLabelUpdater : Behaviour
         if (_text is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        _builder.Clear();
-        _builder.Append(CultureInfo.InvariantCulture, $"{minutes:D2}:{seconds:D2}");
-        _text.SetText(_builder);
+        Span<char> chars = stackalloc char[24];
+        if (minutes.TryFormat(chars, out var n, "D2", CultureInfo.InvariantCulture) && n < chars.Length - 1)
+        {
+            chars[n++] = ':';
+            if (seconds.TryFormat(chars[n..], out var written, "D2", CultureInfo.InvariantCulture))
+            {
+                _text.SetText(chars[..(n + written)]);
+                return;
+            }
+        }
+        _text.text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
     }
 }

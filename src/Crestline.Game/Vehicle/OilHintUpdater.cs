@@ -21,7 +21,6 @@ public sealed class OilHintUpdater : Behaviour
     public Text? lengthText;
     public bool isNeedShowHintSign = true;
     private bool _shown = true;
-    private readonly System.Text.StringBuilder _distance = new(16);
 
     protected override void Awake() => oilCans.Clear();
 
@@ -52,9 +51,13 @@ public sealed class OilHintUpdater : Behaviour
         if (lengthText is not null)
         {
             // The distance changes every frame: its characters go into the text without a string.
-            _distance.Clear();
-            _distance.Append(System.Globalization.CultureInfo.InvariantCulture, $"{d:f1}m");
-            lengthText.SetText(_distance);
+            Span<char> chars = stackalloc char[32];
+            if (d.TryFormat(chars, out var n, "f1", System.Globalization.CultureInfo.InvariantCulture) && n < chars.Length)
+            {
+                chars[n++] = 'm';
+                lengthText.SetText(chars[..n]);
+            }
+            else lengthText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", d);
         }
         if (pointer is not null) pointer.transform.eulerAngles = new Vector3(0f, 0f, PointerAngle(camPos.XY(), cam.orthographicSize, can.XY()));
     }
