@@ -183,15 +183,15 @@ internal static class ObjectCloner
             case IList list when IsList(value.GetType()):
             {
                 if (map.TryGetValue(list, out var done)) return done;
-                var listType = value.GetType();
-                if (IsCopiedAsIs(listType.GetGenericArguments()[0]))
+                var kind = ListKindOf(value.GetType());
+                if (kind.copiedAsIs)
                 {
                     // Nothing in it can point into the hierarchy: copied whole, without boxing each element.
-                    var whole = (IList)Activator.CreateInstance(listType, list)!;
+                    var whole = kind.copyWhole(list);
                     map[list] = whole;
                     return whole;
                 }
-                var copy = (IList)Activator.CreateInstance(listType, list.Count)!;
+                var copy = kind.make(list.Count);
                 map[list] = copy;
                 for (var i = 0; i < list.Count; i++)
                 {
@@ -226,6 +226,31 @@ internal static class ObjectCloner
                 if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
             }
     }
+
+    /// <summary>How lists of one element type are made: typed delegates made once, as making a list by reflection costs far more than the list.</summary>
+    private sealed record ListKind(bool copiedAsIs, Func<IList, IList> copyWhole, Func<int, IList> make);
+
+    private static readonly Dictionary<Type, ListKind> ListKinds = new();
+    private static readonly MethodInfo CopyWholeMethod = typeof(ObjectCloner).GetMethod(nameof(CopyWholeList), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo MakeMethod = typeof(ObjectCloner).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static ListKind ListKindOf(Type listType)
+    {
+        lock (ListKinds)
+        {
+            if (ListKinds.TryGetValue(listType, out var kind)) return kind;
+            var element = listType.GetGenericArguments()[0];
+            kind = new ListKind(IsCopiedAsIs(element),
+                CopyWholeMethod.MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>(),
+                MakeMethod.MakeGenericMethod(element).CreateDelegate<Func<int, IList>>());
+            ListKinds[listType] = kind;
+            return kind;
+        }
+    }
+
+    private static IList CopyWholeList<T>(IList source) => new List<T>((List<T>)source);
+
+    private static IList MakeList<T>(int capacity) => new List<T>(capacity);
 
     /// <summary>Elements of this type are copied as they are: numbers, enums, strings and structs of those.</summary>
     private static bool IsCopiedAsIs(Type t)
