@@ -73,6 +73,9 @@ public sealed class PreferenceStore
         }
     }
 
+    // One options object for every save: a new one would build its serialization metadata again each time.
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private sealed class StoredEntry
     {
         public string t { get; set; } = "s";
@@ -157,7 +160,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(directory);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries, WriteOptions);
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

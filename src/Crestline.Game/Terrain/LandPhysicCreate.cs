@@ -50,6 +50,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         edgeCollider = GetComponent<EdgeCollider2D>();
         drawCamera = Camera.main;
         started = true;
+        LoadFeatureTemplates(GameManager.ID_STAGE);
     }
 
     protected override void FixedUpdate() => CheckAndUpdateDraw();
