@@ -11,6 +11,8 @@ public static class HostDemoScene
 {
     public const string Name = "HostDemo";
 
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
@@ -73,10 +75,9 @@ public static class HostDemoScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
 
-        var topLeft = new Vector2(0f, 1f);
         var panelTexture = ProceduralTextures.Panel();
         var panelSprite = new Sprite(panelTexture, new Rect(0, 0, panelTexture.width, panelTexture.height), new Vector2(0.5f, 0.5f), 100f, new Vector4(16, 16, 16, 16));
-        var panel = UILayout.Place(canvasObject.transform, "Panel", topLeft, new Vector2(40f, -40f), new Vector2(420f, 200f));
+        var panel = UILayout.Place(canvasObject.transform, "Panel", TopLeft, new Vector2(40f, -40f), new Vector2(420f, 200f));
         var panelImage = panel.gameObject.AddComponent<Image>();
         panelImage.sprite = panelSprite;
         panelImage.type = ImageType.Sliced;
@@ -99,7 +100,7 @@ public static class HostDemoScene
     /// <summary>A line of text across the panel, hung from its upper-left corner.</summary>
     private static Text Label(Transform panel, string name, Vector2 position, float height, string text, int fontSize, Color color)
     {
-        var label = UILayout.Place(panel, name, new Vector2(0f, 1f), position, new Vector2(372f, height)).gameObject.AddComponent<Text>();
+        var label = UILayout.Place(panel, name, TopLeft, position, new Vector2(372f, height)).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;
