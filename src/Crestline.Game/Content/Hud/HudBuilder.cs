@@ -181,16 +181,6 @@ public static class HudBuilder
         return image;
     }
 
-    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go;
-    }
+    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UILayout.Place(parent.transform, name, anchor, position, size, pivot).gameObject;
 }
