@@ -34,6 +34,9 @@ public sealed class Autopilot : Behaviour
     public const float BackUpSeconds = 1.5f;
     public const int BackUpTries = 2;
 
+    /// <summary>Pitching nose-down faster than this (degrees per second) on the ground, the gas is released.</summary>
+    public const float NoseDropRate = 60f;
+
     /// <summary>Speed above which the gas eases before a crest that falls away steeply.</summary>
     public const float CrestSpeed = 9f;
 
@@ -104,6 +107,9 @@ public sealed class Autopilot : Behaviour
             var speed = body.velocity.X;
             var slope = GroundSlopeAhead(body.position.X);
             onGas = angle - slope < WheelieLimit && !(speed > CrestSpeed && CrestAhead(body.position.X, speed));
+            // Tipping over a crest after a steep climb: the rear wheel still pushing up the face would throw the
+            // vehicle over its nose, so the gas waits until the body has stopped pitching forward.
+            if (body.angularVelocity < -NoseDropRate && speed > 0f) onGas = false;
             // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
             if (speed < -1f) onGas = true;
             onBrake = false;
