@@ -22,6 +22,22 @@ public static class MenuTabs
     /// <summary>Top of the pages' content, below the top bar, in canvas units from the top.</summary>
     public const float ContentTop = -128f;
 
+    /// <summary>The canvas height the pages are laid out for; a taller screen (4:3, say) gives them more room.</summary>
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>
+    /// Holds a block laid out from the top of a 720-high page at the same distance from the page's middle instead,
+    /// so that on a taller screen the block sits centred below the top bar rather than leaving the bottom empty.
+    /// </summary>
+    public static RectTransform KeepCentred(RectTransform rect)
+    {
+        var fromTop = 1f - rect.anchorMin.Y;
+        rect.anchorMin = new Vector2(rect.anchorMin.X, 0.5f);
+        rect.anchorMax = new Vector2(rect.anchorMax.X, 0.5f);
+        rect.anchoredPosition += new Vector2(0f, (0.5f - fromTop) * ReferenceHeight);
+        return rect;
+    }
+
     /// <summary>A full-screen page, hidden until its tab turns on.</summary>
     public static RectTransform Page(Transform canvas, string name)
     {

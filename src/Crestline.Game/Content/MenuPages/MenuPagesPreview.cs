@@ -10,8 +10,9 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
-/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked", "MainPause",
-/// "TitleHowTo1" … "TitleHowTo4").
+/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause",
+/// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
@@ -33,12 +34,18 @@ public static class MenuPagesPreview
             MenuScene.Build();
         }, StageTab);
         Add("MenuShop", MenuScene.Build, CoinAddBtn.CoinShopShowCall);
-        Add("MenuLocked", MenuScene.Build, () =>
+        // The stage list is built when its page first shows, so the locked stage is looked at a few frames later.
+        Add("MenuLocked", MenuScene.Build, StageTab, () => LookAtStage(3));
+        Add("MenuStageShort", MenuScene.Build, StageTab, () =>
         {
-            StageTab();
-            var panel = PanelStageBtns.instance;
-            if (panel is not null && panel._myCars.Count > 3) panel._myCars[3].OnSelectStage();
+            LookAtStage(3);
+            PanelStageBtns.instance?.StageBuyBtnCall();
         });
+        Add("MenuUpgrade", MenuScene.Build, () => GameObject.Find("MenuCanvas")?.transform.Find("TabRefit")?.GetComponent<TabBtn>()?.SetOn());
+        Add("MenuInfo", MenuScene.Build, () => GameObject.FindObjectOfType<IntroduceShow>()?.Show());
+        Add("MenuCarLocked", MenuScene.Build, () => LookAtVehicle(4));
+        Add("MenuCarShort", MenuScene.Build, () => LookAtVehicle(4), () => GameObject.FindObjectOfType<CarPanelBtnStart>()?.StartGame());
+        Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
         for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
         {
@@ -47,20 +54,37 @@ public static class MenuPagesPreview
             {
                 if (GameObject.FindObjectOfType<TitleActions>()?.showHowToPlay?.Target is not HowtoPlayCanvas pages) return;
                 pages.ShowHowToPlay();
-                pages._currentNumberPage = turns;
+            }, () =>
+            {
+                if (GameObject.FindObjectOfType<TitleActions>()?.showHowToPlay?.Target is not HowtoPlayCanvas pages) return;
+                for (var k = 0; k < turns; k++) pages.NextPage();
             });
         }
     }
 
+    private static void LookAtStage(int index)
+    {
+        var panel = PanelStageBtns.instance;
+        if (panel is not null && panel._myCars.Count > index) panel._myCars[index].OnSelectStage();
+    }
+
+    private static void LookAtVehicle(int place)
+    {
+        var panel = PanelCarBtns.instance;
+        if (panel is not null && panel._myCars.Count > place) panel._myCars[place].PointCall();
+    }
+
     private static void StageTab() => GameObject.Find("MenuCanvas")?.transform.Find("TabStages")?.GetComponent<TabBtn>()?.SetOn();
 
-    private static void Add(string name, Action build, Action open)
+    private static void Add(string name, Action build, Action open, Action? then = null)
     {
         SceneManager.Register(name, () =>
         {
             GM.Instance();
             build();
-            new GameObject("PreviewOpener").AddComponent<PreviewOpener>().open = open;
+            var opener = new GameObject("PreviewOpener").AddComponent<PreviewOpener>();
+            opener.open = open;
+            opener.then = then;
         });
     }
 }
