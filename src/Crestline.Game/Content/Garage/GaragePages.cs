@@ -28,6 +28,9 @@ public static class GaragePages
     public const float NameFromWindowTop = -58f;
     public const float NameScale = 0.62f;
 
+    /// <summary>Width of the left boxes (showcase window, upgrade picture), leaving a gap before the right-hand boxes.</summary>
+    public const float LeftBoxWidth = 596f;
+
     private static readonly Color Brown = new(0.35f, 0.25f, 0.18f);
     private static readonly Vector2 CardSize = new(188f, 132f);
 
@@ -54,8 +57,8 @@ public static class GaragePages
     private static PanelCarBtns BuildGaragePage(RectTransform page, View3d showcase, GameObject info, Text infoText, PartLevelBoxShow box)
     {
         // The showcase window: the 3D camera draws inside the frame's opening.
-        var window = MenuTabs.KeepCentred(UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f)));
-        var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(592f, 400f));
+        var window = MenuTabs.KeepCentred(UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(LeftBoxWidth, 420f)));
+        var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(LeftBoxWidth - 20f, 400f));
         opening.gameObject.AddComponent<ShowcaseViewport>().showcaseCamera = showcase.GetComponentInChildren<Camera>();
         var frame = window.gameObject.AddComponent<Image>();
         frame.sprite = UiKit.SlicedArt("menu/showcase_frame", 40f);
@@ -162,7 +165,7 @@ public static class GaragePages
 
     private static PartLevelBoxShow BuildUpgradePage(RectTransform page, GameObject info, Text infoText)
     {
-        var left = MenuTabs.KeepCentred(UiKit.Place(page, "CarBox", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f)));
+        var left = MenuTabs.KeepCentred(UiKit.Place(page, "CarBox", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(LeftBoxWidth, 420f)));
         Panel(left);
         var nameHolder = UiKit.Place(left, "NameHolder", UiKit.TopCenter, new Vector2(0f, -58f), new Vector2(10f, 10f), UiKit.Center);
         nameHolder.localScale = new Vector3(0.62f);
