@@ -90,6 +90,28 @@ public class MenuLayoutTests
     }
 
     [Fact]
+    public void Every_locked_vehicle_shows_its_whole_price_on_the_buy_button_beside_its_icon()
+    {
+        using var t = Start();
+        var button = Find(t, "BtnStart");
+        var price = button.transform.Find("Price")!.GetComponent<Text>()!;
+        var icon = button.transform.Find("PriceIcon")!.GetComponent<Image>()!;
+        var locked = PanelCarBtns.instance!._myCars.Where(c => !PanelCarBtns.IsUnlocked(c.IDCar)).ToArray();
+        Assert.NotEmpty(locked);
+        foreach (var car in locked)
+        {
+            car.PointCall();
+            t.Host.Step();
+            var record = GameConfig.GetRecord<VEHICLE>(car.IDCar)!;
+            Assert.Equal(record.GetPrice().ToString("N0", CultureInfo.InvariantCulture), price.text);
+            var rect = price.rectTransform.worldRect;
+            var width = price.layout.maxLineWidth * (float)price.cachedFontSize / price.drawPixelSize * rect.width / price.rectTransform.rect.width;
+            Assert.True(width <= rect.width + 0.5f, $"{price.text} is {width} wide in {rect.width}");
+            Assert.True(rect.xMin >= icon.rectTransform.worldRect.xMax && rect.xMax <= button.rectTransform!.worldRect.xMax, $"{price.text} at {rect} is not between its icon and the button's end");
+        }
+    }
+
+    [Fact]
     public void Every_task_text_fits_its_box_above_the_progress_bar()
     {
         using var t = Start();

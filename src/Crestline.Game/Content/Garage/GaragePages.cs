@@ -122,7 +122,12 @@ public static class GaragePages
         panel.partLevelBox = box;
         starter.carPanel = panel;
         var priceIcon = UiKit.Picture(start.transform, "PriceIcon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(22f, 4f), new Vector2(54f, 54f));
-        var priceText = UiKit.Label(start.transform, "Price", "", 44, Color.white, UiKit.Center, new Vector2(112f, 4f), new Vector2(150f, 60f), new Color(0.54f, 0.29f, 0f));
+        // The amount starts just right of its icon and shrinks to stay on the button, short or long.
+        var priceText = UiKit.Label(start.transform, "Price", "", 44, Color.white, UiKit.Center, new Vector2(112f, 4f), new Vector2(116f, 60f), new Color(0.54f, 0.29f, 0f));
+        priceText.alignment = TextAnchor.MiddleLeft;
+        priceText.resizeTextForBestFit = true;
+        priceText.resizeTextMinSize = 26;
+        priceText.resizeTextMaxSize = 44;
         var showPrice = start.gameObject.AddComponent<StartButtonPrice>();
         showPrice.panel = panel;
         showPrice.price = priceText;

@@ -11,11 +11,14 @@ namespace Crestline.Game.Content.MenuPages;
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
 /// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
-/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause",
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause",
 /// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
+    /// <summary>Garage places with a preview of their own; a place the vehicle table leaves empty shows the first vehicle.</summary>
+    public const int GaragePlaces = 9;
+
     public static void Register()
     {
         Add("MenuTasks", MenuScene.Build, () => GameObject.FindObjectOfType<TabTaskTurnOnCall>()?.GetComponent<TabBtn>()?.SetOn());
@@ -44,6 +47,11 @@ public static class MenuPagesPreview
         Add("MenuUpgrade", MenuScene.Build, () => GameObject.Find("MenuCanvas")?.transform.Find("TabRefit")?.GetComponent<TabBtn>()?.SetOn());
         Add("MenuInfo", MenuScene.Build, () => GameObject.FindObjectOfType<IntroduceShow>()?.Show());
         Add("MenuCarLocked", MenuScene.Build, () => LookAtVehicle(4));
+        for (var place = 1; place <= GaragePlaces; place++)
+        {
+            var at = place - 1;
+            Add("MenuCar" + place, MenuScene.Build, () => LookAtVehicle(at));
+        }
         Add("MenuCarShort", MenuScene.Build, () => LookAtVehicle(4), () => GameObject.FindObjectOfType<CarPanelBtnStart>()?.StartGame());
         Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
