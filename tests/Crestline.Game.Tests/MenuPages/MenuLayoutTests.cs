@@ -222,4 +222,37 @@ public class MenuLayoutTests
         CoinAddBtn.CoinShopShowCall();
         Assert.False(notice.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_information_window_then_the_shop_before_it_leaves_the_menu()
+    {
+        using var t = Start();
+        var info = Find(t, "ShowcaseWindow").transform.Find("BtnInfo")!.gameObject;
+        t.Tap(info);
+        t.Host.Step();
+        var window = Find(t, "IntroduceWindow");
+        Assert.True(window.activeSelf);
+        CoinAddBtn.ShortOfCoinsShowCall();
+        t.Host.Step(30);
+        var shop = GameManager.currentShopPanel!;
+
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step();
+        Assert.True(shop.IsDestroyed);
+        Assert.True(window.activeSelf);
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step();
+        Assert.False(window.activeSelf);
+        Assert.Equal("Menu", t.ActiveScene);
+
+        // Opened again, it closes again; with nothing open the key leaves for the title.
+        t.Tap(info);
+        t.Host.Step();
+        Assert.True(window.activeSelf);
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step();
+        Assert.False(window.activeSelf);
+        t.Host.TapKey(KeyCode.Escape);
+        Assert.True(t.Host.StepUntil(() => t.ActiveScene == "Title", 3f));
+    }
 }

@@ -274,6 +274,7 @@ public static class GaragePages
         var close = UiKit.ArtButton(box, "BtnClose", "menu/btn_close", UiKit.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));
         close.gameObject.AddComponent<BtnReturnIntroduce>().introduceWindow = window.gameObject;
         window.gameObject.SetActive(false);
+        window.gameObject.AddComponent<IntroduceBackKey>();
         return window.gameObject;
     }
 
