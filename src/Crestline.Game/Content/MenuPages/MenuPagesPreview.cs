@@ -1,3 +1,7 @@
+using System.Globalization;
+using Crestline.Engine.UI;
+using Crestline.Game.Content.Hud;
+using Crestline.Game.Vehicle;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Items;
@@ -11,7 +15,7 @@ namespace Crestline.Game.Content.MenuPages;
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
 /// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
-/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause",
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them),
 /// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
@@ -55,6 +59,7 @@ public static class MenuPagesPreview
         Add("MenuCarShort", MenuScene.Build, () => LookAtVehicle(4), () => GameObject.FindObjectOfType<CarPanelBtnStart>()?.StartGame());
         Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
+        Add("MainTricks", MainScene.Build, ShowTrickTexts);
         for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
         {
             var turns = page - 1;
@@ -67,6 +72,22 @@ public static class MenuPagesPreview
                 if (GameObject.FindObjectOfType<TitleActions>()?.showHowToPlay?.Target is not HowtoPlayCanvas pages) return;
                 for (var k = 0; k < turns; k++) pages.NextPage();
             });
+        }
+    }
+
+    private static void ShowTrickTexts()
+    {
+        const float flight = 3.4f;
+        Show("AirTimeText", string.Format(CultureInfo.InvariantCulture, "AirTime: {0:f2}s \n{1}{2} COIN", flight,
+            PlayerControl.AirTimePrefix(flight), PlayerControl.AirTimeCoins(flight)));
+        Show("FlipText", PlayerControl.FlipText);
+
+        static void Show(string name, string text)
+        {
+            var source = GameObject.Find(HudBuilder.CanvasName)?.transform.Find(name)?.gameObject;
+            if (source?.GetComponent<Text>() is not { } label) return;
+            label.text = text;
+            source.SetActive(true);
         }
     }
 
