@@ -80,13 +80,17 @@ public class MenuLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void On_a_tall_screen_the_garage_sits_centred_below_the_tabs(int width, int height)
+    [InlineData(2400, 1080)]
+    public void On_a_tall_or_wide_screen_the_garage_sits_centred_below_the_tabs(int width, int height)
     {
         using var t = Start(width, height);
         // Screen y grows upwards: the room above the window up to the tabs against the room below the start button.
         var above = On(t, "TabGarage").yMin - On(t, "ShowcaseWindow").yMax;
         var below = On(t, "BtnStart").yMin;
         Assert.True(Math.Abs(above - below) < height * 0.1f, $"{above} above the garage and {below} below it on {width}×{height}");
+        var left = On(t, "ShowcaseWindow").xMin;
+        var right = width - On(t, "GridBack").xMax;
+        Assert.True(Math.Abs(left - right) < width * 0.02f, $"{left} left of the garage and {right} right of it on {width}×{height}");
     }
 
     [Fact]

@@ -22,19 +22,21 @@ public static class MenuTabs
     /// <summary>Top of the pages' content, below the top bar, in canvas units from the top.</summary>
     public const float ContentTop = -128f;
 
-    /// <summary>The canvas height the pages are laid out for; a taller screen (4:3, say) gives them more room.</summary>
+    /// <summary>The canvas size the pages are laid out for; a taller or wider screen gives them more room.</summary>
     public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = 1280f;
 
     /// <summary>
-    /// Holds a block laid out from the top of a 720-high page at the same distance from the page's middle instead,
-    /// so that on a taller screen the block sits centred below the top bar rather than leaving the bottom empty.
+    /// Holds a block laid out on a 1280 × 720 page at the same distance from the page's centre instead of from its
+    /// edges, so that on a taller (4:3) or wider (20:9) screen the page's blocks stay together in the middle below the
+    /// top bar rather than drifting to the edges with empty room between them.
     /// </summary>
     public static RectTransform KeepCentred(RectTransform rect)
     {
-        var fromTop = 1f - rect.anchorMin.Y;
-        rect.anchorMin = new Vector2(rect.anchorMin.X, 0.5f);
-        rect.anchorMax = new Vector2(rect.anchorMax.X, 0.5f);
-        rect.anchoredPosition += new Vector2(0f, (0.5f - fromTop) * ReferenceHeight);
+        var anchor = rect.anchorMin;
+        rect.anchorMin = UiKit.Center;
+        rect.anchorMax = UiKit.Center;
+        rect.anchoredPosition += new Vector2((anchor.X - 0.5f) * ReferenceWidth, (anchor.Y - 0.5f) * ReferenceHeight);
         return rect;
     }
 
