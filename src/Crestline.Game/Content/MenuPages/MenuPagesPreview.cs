@@ -15,13 +15,16 @@ namespace Crestline.Game.Content.MenuPages;
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
 /// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
-/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them),
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
 /// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
     /// <summary>Garage places with a preview of their own; a place the vehicle table leaves empty shows the first vehicle.</summary>
     public const int GaragePlaces = 9;
+
+    /// <summary>Stages with a driving preview of their own ("MainStage1" …), trick texts showing, to judge the HUD on each look.</summary>
+    public const int StagePlaces = 9;
 
     public static void Register()
     {
@@ -60,6 +63,15 @@ public static class MenuPagesPreview
         Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
         Add("MainTricks", MainScene.Build, ShowTrickTexts);
+        for (var stage = 1; stage <= StagePlaces; stage++)
+        {
+            var index = stage - 1;
+            Add("MainStage" + stage, () =>
+            {
+                if (index < GameManager.STAGE_UNLOCKED.Length) GameManager.ID_STAGE = index;
+                MainScene.Build();
+            }, ShowTrickTexts);
+        }
         for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
         {
             var turns = page - 1;
