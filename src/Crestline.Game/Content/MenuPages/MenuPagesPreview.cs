@@ -1,7 +1,6 @@
 using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Hud;
-using Crestline.Game.Vehicle;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Items;
@@ -9,6 +8,7 @@ using Crestline.Game.Menu.Settings;
 using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Content.MenuPages;
 

@@ -1,6 +1,6 @@
 using Crestline.Engine.Animation;
-using Crestline.Game.Ads;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.State;
 
