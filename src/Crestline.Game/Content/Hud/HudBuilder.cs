@@ -142,9 +142,13 @@ public static class HudBuilder
         text.raycastTarget = false;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.verticalOverflow = VerticalWrapMode.Overflow;
+        // A soft shadow under a firm edge keeps the white text readable over snow, clouds and bright skies.
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.4f);
+        shadow.effectDistance = new Vector2(0f, -4f);
         var outline = go.AddComponent<Outline>();
         outline.effectColor = Ink;
-        outline.effectDistance = new Vector2(2.5f, -2.5f);
+        outline.effectDistance = new Vector2(3f, -3f);
         go.SetActive(false);
         return go;
     }
