@@ -30,7 +30,7 @@ internal static class SimulationCommand
             vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Keys.OrderBy(k => k).ToList();
             stages = GameConfig._dictionaryVehicle<STAGE>().Keys.OrderBy(k => k).ToList();
         }
-        var rows = BalanceReport.Measure(vehicles, stages, line => Console.Error.WriteLine(line));
+        var rows = BalanceReport.Measure(vehicles, stages, ParallelDrives.Run, line => Console.Error.WriteLine(line));
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, BalanceReport.ToMarkdown(rows, stages));

@@ -17,13 +17,7 @@ public class GamepadNavigatorTests
 
     private static GameObject Box(GameObject canvas, string name, float x, float y, float w = 120f, float h = 60f)
     {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(canvas.transform, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(x, y);
-        rt.sizeDelta = new Vector2(w, h);
+        var go = UILayout.Place(canvas.transform, name, Vector2.Zero, new Vector2(x, y), new Vector2(w, h)).gameObject;
         go.AddComponent<Image>();
         return go;
     }

@@ -259,16 +259,6 @@ internal sealed class SimulatedAdOverlay
         return label;
     }
 
-    private static GameObject Child(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go;
-    }
+    private static GameObject Child(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UILayout.PlaceBetween(parent, name, anchorMin, anchorMax, position, size, pivot).gameObject;
 }

@@ -108,24 +108,18 @@ public sealed class EventSystem : EngineSystem
     }
 
     /// <summary>The topmost graphic that takes the pointer at a screen point (pixels, y up), or null.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
-    {
-        SortCanvases();
-        for (var c = _canvases.Count - 1; c >= 0; c--)
-        {
-            var canvas = _canvases[c];
-            if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
-            CollectGraphics(canvas, _graphics);
-            for (var i = _graphics.Count - 1; i >= 0; i--)
-                if (_graphics[i].Raycast(screenPoint)) return _graphics[i];
-        }
-        return null;
-    }
+    public Graphic? Raycast(Vector2 screenPoint) => Hit(screenPoint, null);
 
     /// <summary>Every graphic that takes the pointer at a screen point, topmost first, into a caller's list (cleared first).</summary>
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         results.Clear();
+        Hit(screenPoint, results);
+    }
+
+    /// <summary>Walks the root canvases and their graphics topmost first: without a list it stops at the first hit, with one it adds every hit.</summary>
+    private Graphic? Hit(Vector2 screenPoint, List<Graphic>? all)
+    {
         SortCanvases();
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
@@ -133,8 +127,13 @@ public sealed class EventSystem : EngineSystem
             if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
             CollectGraphics(canvas, _graphics);
             for (var i = _graphics.Count - 1; i >= 0; i--)
-                if (_graphics[i].Raycast(screenPoint)) results.Add(_graphics[i]);
+            {
+                if (!_graphics[i].Raycast(screenPoint)) continue;
+                if (all is null) return _graphics[i];
+                all.Add(_graphics[i]);
+            }
         }
+        return null;
     }
 
     /// <summary>True when the mouse is over a UI raycast target.</summary>

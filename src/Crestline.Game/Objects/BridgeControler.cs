@@ -20,6 +20,9 @@ public sealed class BridgeControler : Behaviour
 
     private ValueTimeExecuter? _entry;
 
+    /// <summary>Seconds until the current phase ends (what a driver waiting at the rim watches for).</summary>
+    public float phaseTimeLeft => _entry is null ? closedDelayTime : MathF.Max(0f, _entry.duration - _entry.elapsed);
+
     protected override void Start()
     {
         _entry = ValueTimeUtil.Create();

@@ -5,37 +5,56 @@ using Crestline.Game.Config;
 namespace Crestline.Game.Simulation;
 
 /// <summary>
-/// Drives every vehicle at the lowest and the highest upgrade level on every stage with the autopilot (a few seeds
-/// each) and writes the medians as a Markdown report: distance, coins earned per minute and goals reached.
+/// Drives every vehicle at the lowest and the highest upgrade level on every stage with the autopilot (several seeds
+/// each) and writes the medians as a Markdown report: distance, what the upgrades gained, coins earned per minute,
+/// goals reached and how the runs ended.
 /// </summary>
 public static class BalanceReport
 {
     public static readonly int[] Levels = { 0, 5 };
-    public static readonly int[] Seeds = { 1, 2, 3 };
+    public static readonly int[] Seeds = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
     public const float RunSeconds = 180f;
 
-    public sealed record Row(int vehicle, string vehicleName, int level, int stage, double distance, double coinsPerMinute, double goals);
+    /// <summary>How the runs of one vehicle, level and stage went.</summary>
+    public sealed record Row(int vehicle, string vehicleName, int level, int stage, double distance, double coinsPerMinute, double goals, IReadOnlyList<SimulationResult> runs);
 
-    /// <summary>Runs everything; <paramref name="progress"/> hears each finished cell.</summary>
-    public static List<Row> Measure(IReadOnlyList<int> vehicles, IReadOnlyList<int> stages, Action<string>? progress = null)
+    /// <summary>Runs a batch of drives and returns their results in the same order (in this process or elsewhere).</summary>
+    public delegate IReadOnlyList<SimulationResult> BatchRunner(IReadOnlyList<SimulationOptions> drives);
+
+    /// <summary>Runs the drives one after another in this process.</summary>
+    public static IReadOnlyList<SimulationResult> RunHere(IReadOnlyList<SimulationOptions> drives) => drives.Select(d => SimulationRunner.Run(d)).ToList();
+
+    /// <summary>The drives the report is made of, every vehicle × level × stage × seed.</summary>
+    public static List<SimulationOptions> Drives(IReadOnlyList<int> vehicles, IReadOnlyList<int> stages)
     {
-        var rows = new List<Row>();
+        var drives = new List<SimulationOptions>();
         foreach (var vehicle in vehicles)
             foreach (var level in Levels)
                 foreach (var stage in stages)
-                {
-                    var results = Seeds.Select(seed => SimulationRunner.Run(new SimulationOptions
-                    {
-                        seconds = RunSeconds, stageId = stage, vehicleId = vehicle, level = level, seed = seed,
-                    })).ToList();
-                    var name = Crestline.Game.Content.Vehicles.VehicleCatalog.Get(vehicle)?.name ?? ("vehicle " + vehicle);
-                    var row = new Row(vehicle, name, level, stage,
-                        Median(results.Select(r => r.distance)),
-                        Median(results.Select(r => r.coins / Math.Max(1.0 / 60.0, r.seconds / 60.0))),
-                        Median(results.Select(r => (double)r.goals)));
-                    rows.Add(row);
-                    progress?.Invoke($"vehicle {vehicle} level {level} stage {stage}: {row.distance:f0} m, {row.coinsPerMinute:f0} coins/min, {row.goals} goals");
-                }
+                    foreach (var seed in Seeds)
+                        drives.Add(new SimulationOptions { seconds = RunSeconds, stageId = stage, vehicleId = vehicle, level = level, seed = seed });
+        return drives;
+    }
+
+    /// <summary>Runs everything through <paramref name="run"/>; <paramref name="progress"/> hears each finished cell.</summary>
+    public static List<Row> Measure(IReadOnlyList<int> vehicles, IReadOnlyList<int> stages, BatchRunner? run = null, Action<string>? progress = null)
+    {
+        var drives = Drives(vehicles, stages);
+        var results = (run ?? RunHere)(drives);
+        var rows = new List<Row>();
+        foreach (var cell in drives.Select((d, i) => (d, r: results[i])).GroupBy(x => (x.d.vehicleId, x.d.level, x.d.stageId)))
+        {
+            var runs = cell.Select(x => x.r).ToList();
+            var (vehicle, level, stage) = cell.Key;
+            var name = Crestline.Game.Content.Vehicles.VehicleCatalog.Get(vehicle)?.name ?? ("vehicle " + vehicle);
+            var row = new Row(vehicle, name, level ?? 0, stage,
+                Median(runs.Select(r => r.distance)),
+                Median(runs.Select(r => r.coins / Math.Max(1.0 / 60.0, r.seconds / 60.0))),
+                Median(runs.Select(r => (double)r.goals)),
+                runs);
+            rows.Add(row);
+            progress?.Invoke($"vehicle {vehicle} level {row.level} stage {stage}: {row.distance:f0} m, {row.coinsPerMinute:f0} coins/min, {row.goals} goals");
+        }
         return rows;
     }
 
@@ -46,41 +65,115 @@ public static class BalanceReport
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
+    /// <summary>The median over the seeds of how much farther the top level drove than level 0 on the same ground.</summary>
+    public static double UpgradeGain(Row top, Row bottom) =>
+        Median(top.runs.Zip(bottom.runs, (t, b) => t.distance - b.distance));
+
+    /// <summary>The end causes in the order the report lists them.</summary>
+    public static readonly string[] EndCauses = { "crash", "fuel", "trap", "deadZone", "win", "time" };
+
     public static string ToMarkdown(IReadOnlyList<Row> rows, IReadOnlyList<int> stages)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
         sb.AppendLine();
-        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run (long enough for a full tank and the cans picked up) with the autopilot at the pedals and 3 boost items; medians over the seeds. A run ends at a crash, an empty tank, a pit, a trap, the finish or the time.");
-        foreach (var (title, pick, format) in new (string, Func<Row, double>, string)[]
+        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run with the autopilot at the pedals and 3 boost items; medians over the seeds. A seed fixes the generated ground, so the two levels of a vehicle meet the same hills. A run ends at a crash, an empty tank (also the end of a vehicle stuck on its roof), a trap, a pit, the finish or the time. The hand-made courses (stages 7 to 9) end at their finish line, so their distance stops there.");
+
+        Table(sb, stages, rows, "Distance (m)", r => r.distance.ToString("0", c));
+
+        sb.AppendLine();
+        sb.AppendLine("## What the upgrades gain");
+        sb.AppendLine();
+        sb.AppendLine("Median over the seeds of the metres level 5 drives beyond level 0 on the same ground.");
+        sb.AppendLine();
+        Header(sb, stages, withLevel: false);
+        foreach (var vehicle in rows.GroupBy(r => r.vehicle))
         {
-            ("Distance (m)", r => r.distance, "0"),
-            ("Coins earned per minute", r => r.coinsPerMinute, "0"),
-            ("Goals reached", r => r.goals, "0.#"),
-        })
-        {
-            sb.AppendLine();
-            sb.AppendLine("## " + title);
-            sb.AppendLine();
-            sb.Append("| vehicle | level |");
-            foreach (var s in stages) sb.Append(c, $" stage {s} |");
-            sb.AppendLine();
-            sb.Append("|---|---|");
-            foreach (var _ in stages) sb.Append("---:|");
-            sb.AppendLine();
-            foreach (var group in rows.GroupBy(r => (r.vehicle, r.level)))
+            sb.Append(c, $"| {vehicle.Key} {vehicle.First().vehicleName} |");
+            foreach (var s in stages)
             {
-                var first = group.First();
-                sb.Append(c, $"| {first.vehicle} {first.vehicleName} | {first.level} |");
-                foreach (var s in stages)
-                {
-                    var cell = group.FirstOrDefault(r => r.stage == s);
-                    sb.Append(' ').Append(cell is null ? "" : pick(cell).ToString(format, c)).Append(" |");
-                }
-                sb.AppendLine();
+                var top = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[^1]);
+                var bottom = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[0]);
+                sb.Append(' ').Append(top is null || bottom is null ? "" : UpgradeGain(top, bottom).ToString("+0;-0;0", c)).Append(" |");
             }
+            sb.AppendLine();
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("## The farthest vehicle on each stage");
+        sb.AppendLine();
+        sb.Append("| level |");
+        foreach (var s in stages) sb.Append(c, $" stage {s} |");
+        sb.AppendLine();
+        sb.Append("|---|");
+        foreach (var _ in stages) sb.Append("---|");
+        sb.AppendLine();
+        foreach (var level in Levels)
+        {
+            sb.Append(c, $"| {level} |");
+            foreach (var s in stages)
+            {
+                var best = rows.Where(r => r.stage == s && r.level == level).OrderByDescending(r => r.distance).FirstOrDefault();
+                sb.Append(' ').Append(best is null ? "" : best.vehicleName).Append(" |");
+            }
+            sb.AppendLine();
+        }
+
+        Table(sb, stages, rows, "Coins earned per minute", r => r.coinsPerMinute.ToString("0", c));
+        Table(sb, stages, rows, "Goals reached", r => r.goals.ToString("0.#", c));
+
+        sb.AppendLine();
+        sb.AppendLine("## How the runs ended");
+        sb.AppendLine();
+        sb.AppendLine("Share of all runs on the stage, every vehicle and level together.");
+        sb.AppendLine();
+        sb.Append("| ended by |");
+        foreach (var s in stages) sb.Append(c, $" stage {s} |");
+        sb.AppendLine();
+        sb.Append("|---|");
+        foreach (var _ in stages) sb.Append("---:|");
+        sb.AppendLine();
+        foreach (var cause in EndCauses)
+        {
+            sb.Append(c, $"| {cause} |");
+            foreach (var s in stages)
+            {
+                var runs = rows.Where(r => r.stage == s).SelectMany(r => r.runs).ToList();
+                var share = runs.Count == 0 ? 0 : runs.Count(r => r.endedBy == cause) * 100.0 / runs.Count;
+                sb.Append(' ').Append(share.ToString("0", c)).Append("% |");
+            }
+            sb.AppendLine();
         }
         return sb.ToString();
+    }
+
+    private static void Header(StringBuilder sb, IReadOnlyList<int> stages, bool withLevel)
+    {
+        sb.Append(withLevel ? "| vehicle | level |" : "| vehicle |");
+        foreach (var s in stages) sb.Append(CultureInfo.InvariantCulture, $" stage {s} |");
+        sb.AppendLine();
+        sb.Append(withLevel ? "|---|---|" : "|---|");
+        foreach (var _ in stages) sb.Append("---:|");
+        sb.AppendLine();
+    }
+
+    private static void Table(StringBuilder sb, IReadOnlyList<int> stages, IReadOnlyList<Row> rows, string title, Func<Row, string> cell)
+    {
+        sb.AppendLine();
+        sb.AppendLine("## " + title);
+        sb.AppendLine();
+        Header(sb, stages, withLevel: true);
+        foreach (var group in rows.GroupBy(r => (r.vehicle, r.level)))
+        {
+            var first = group.First();
+            sb.Append(CultureInfo.InvariantCulture, $"| {first.vehicle} {first.vehicleName} | {first.level} |");
+            foreach (var s in stages)
+            {
+                var row = group.FirstOrDefault(r => r.stage == s);
+                sb.Append(' ').Append(row is null ? "" : cell(row)).Append(" |");
+            }
+            sb.AppendLine();
+        }
     }
 }

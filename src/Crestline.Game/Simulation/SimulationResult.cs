@@ -30,6 +30,6 @@ public sealed class SimulationResult
 
     [JsonPropertyName("allocatedBytesPerFrame")] public double allocatedBytesPerFrame { get; set; }
 
-    /// <summary>Simulated seconds the run lasted.</summary>
-    [JsonIgnore] public float seconds { get; set; }
+    /// <summary>Simulated seconds the run lasted (shorter than asked when it ended early).</summary>
+    [JsonPropertyName("seconds")] public float seconds { get; set; }
 }

@@ -132,7 +132,8 @@ public static class SimulationRunner
         return "crash";
     }
 
-    private static int GoalsOf(int stageIndex) => stageIndex >= 0 && stageIndex < GameManager.STAGE_LEVEL.Length ? GameManager.STAGE_LEVEL[stageIndex] : 0;
+    /// <summary>The goal a stage's runs now pursue: its saved level, where a never-played stage (0) pursues goal 1.</summary>
+    private static int GoalsOf(int stageIndex) => stageIndex >= 0 && stageIndex < GameManager.STAGE_LEVEL.Length ? Math.Max(1, GameManager.STAGE_LEVEL[stageIndex]) : 1;
     private static float RecordOf(int stageIndex) => stageIndex >= 0 && stageIndex < GameManager.STAGE_RECORD.Length ? GameManager.STAGE_RECORD[stageIndex] : 0f;
 
     /// <summary>The summary as one line of JSON with the documented keys.</summary>

@@ -11,6 +11,8 @@ public static class HostDemoScene
 {
     public const string Name = "HostDemo";
 
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
@@ -71,53 +73,38 @@ public static class HostDemoScene
     {
         var canvasObject = new GameObject("Canvas", rect: true);
         canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+        canvasObject.AddComponent<CanvasScaler>();
 
         var panelTexture = ProceduralTextures.Panel();
         var panelSprite = new Sprite(panelTexture, new Rect(0, 0, panelTexture.width, panelTexture.height), new Vector2(0.5f, 0.5f), 100f, new Vector4(16, 16, 16, 16));
-        var panel = Child(canvasObject, "Panel", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(420f, 200f), new Vector2(0f, 1f));
-        var panelImage = panel.AddComponent<Image>();
+        var panel = UILayout.Place(canvasObject.transform, "Panel", TopLeft, new Vector2(40f, -40f), new Vector2(420f, 200f));
+        var panelImage = panel.gameObject.AddComponent<Image>();
         panelImage.sprite = panelSprite;
         panelImage.type = ImageType.Sliced;
 
-        var title = Child(panel, "Title", new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(372f, 50f), new Vector2(0f, 1f));
-        var titleText = title.AddComponent<Text>();
-        titleText.text = "Crestline";
-        titleText.fontSize = 40;
-        titleText.color = new Color(1f, 0.85f, 0.3f);
-        var shadow = title.AddComponent<Shadow>();
-        shadow.effectDistance = new Vector2(2f, -2f);
+        var title = Label(panel, "Title", new Vector2(24f, -18f), 50f, "Crestline", 40, new Color(1f, 0.85f, 0.3f));
+        title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
+        var line = Label(panel, "Line", new Vector2(24f, -76f), 40f, "Press a key, click, or use a gamepad", 22, Color.white);
+        canvasObject.AddComponent<InputEcho>().label = line;
 
-        var line = Child(panel, "Line", new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(372f, 40f), new Vector2(0f, 1f));
-        var lineText = line.AddComponent<Text>();
-        lineText.text = "Press a key, click, or use a gamepad";
-        lineText.fontSize = 22;
-        lineText.color = Color.white;
-        canvasObject.AddComponent<InputEcho>().label = lineText;
-
-        var gaugeBack = Child(panel, "Gauge", new Vector2(0f, 0f), new Vector2(24f, 28f), new Vector2(372f, 36f), new Vector2(0f, 0f));
-        var backImage = gaugeBack.AddComponent<Image>();
-        backImage.color = new Color(0f, 0f, 0f, 0.45f);
-        var fill = Child(gaugeBack, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(372f, 36f), new Vector2(0f, 0.5f));
-        var fillImage = fill.AddComponent<Image>();
+        var gaugeBack = UILayout.Place(panel, "Gauge", Vector2.Zero, new Vector2(24f, 28f), new Vector2(372f, 36f));
+        gaugeBack.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
+        var fill = UILayout.Place(gaugeBack, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(372f, 36f));
+        var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.color = new Color(0.35f, 0.85f, 0.3f);
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0.72f;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    /// <summary>A line of text across the panel, hung from its upper-left corner.</summary>
+    private static Text Label(Transform panel, string name, Vector2 position, float height, string text, int fontSize, Color color)
     {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go;
+        var label = UILayout.Place(panel, name, TopLeft, position, new Vector2(372f, height)).gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
     }
 
     /// <summary>Height of the demo hill at x.</summary>

@@ -26,33 +26,11 @@ public static class ProceduralTextures
     }
 
     /// <summary>A round sun with a soft rim (straight alpha).</summary>
-    public static Texture2D Sun(int size = 128)
-    {
-        var pixels = new byte[size * size * 4];
-        var c = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-            var alpha = Math.Clamp((1f - d) * 6f, 0f, 1f);
-            Put(pixels, size, x, y, 1f, 0.86f - d * 0.25f, 0.35f, alpha);
-        }
-        return new Texture2D("demo/sun", size, size, pixels);
-    }
+    public static Texture2D Sun(int size = 128) =>
+        Disc("demo/sun", size, d => (1f, 0.86f - d * 0.25f, 0.35f, Math.Clamp((1f - d) * 6f, 0f, 1f)));
 
     /// <summary>A soft white dot for particles.</summary>
-    public static Texture2D Dot(int size = 32)
-    {
-        var pixels = new byte[size * size * 4];
-        var c = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-            Put(pixels, size, x, y, 1f, 1f, 1f, Math.Clamp(1f - d, 0f, 1f));
-        }
-        return new Texture2D("demo/dot", size, size, pixels);
-    }
+    public static Texture2D Dot(int size = 32) => Disc("demo/dot", size, d => (1f, 1f, 1f, Math.Clamp(1f - d, 0f, 1f)));
 
     /// <summary>A rounded panel with a light rim, made to be sliced with a border of <paramref name="radius"/> pixels.</summary>
     public static Texture2D Panel(int size = 48, int radius = 16)
@@ -71,6 +49,20 @@ public static class ProceduralTextures
             else Put(pixels, size, x, y, 0.12f, 0.16f, 0.24f, alpha * 0.85f);
         }
         return new Texture2D("demo/panel", size, size, pixels);
+    }
+
+    /// <summary>A square picture coloured by each pixel's distance from the centre (0 there, 1 at the middle of an edge).</summary>
+    private static Texture2D Disc(string name, int size, Func<float, (float r, float g, float b, float a)> colourAt)
+    {
+        var pixels = new byte[size * size * 4];
+        var c = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var (r, g, b, a) = colourAt(MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c);
+            Put(pixels, size, x, y, r, g, b, a);
+        }
+        return new Texture2D(name, size, size, pixels);
     }
 
     private static void Put(byte[] pixels, int width, int x, int y, float r, float g, float b, float a)

@@ -17,6 +17,19 @@ public class PlayerPrefsTests : IDisposable
         return errors;
     }
 
+    /// <summary>Commits 10 coins, then 20 (so the backup holds 10), then writes <paramref name="damagedText"/> over the store.</summary>
+    private PreferenceStore CommitTwiceThenDamageTheStore(string damagedText)
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("coins", 20);
+        PlayerPrefs.Save();
+        var store = EngineCore.Current.Preferences;
+        File.WriteAllText(store.path, damagedText);
+        return store;
+    }
+
     [Fact]
     public void Committed_values_survive_a_restart_with_their_types()
     {
@@ -74,13 +87,7 @@ public class PlayerPrefsTests : IDisposable
     [Fact]
     public void A_corrupt_store_is_logged_and_recovered_from_its_backup()
     {
-        Restart();
-        PlayerPrefs.SetInt("coins", 10);
-        PlayerPrefs.Save();
-        PlayerPrefs.SetInt("coins", 20);
-        PlayerPrefs.Save();
-        var store = EngineCore.Current.Preferences;
-        File.WriteAllText(store.path, "not json at all {");
+        CommitTwiceThenDamageTheStore("not json at all {");
 
         var errors = Restart();
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));
@@ -91,13 +98,7 @@ public class PlayerPrefsTests : IDisposable
     [Fact]
     public void Saving_after_a_recovery_keeps_the_good_backup_rather_than_the_damaged_store()
     {
-        Restart();
-        PlayerPrefs.SetInt("coins", 10);
-        PlayerPrefs.Save();
-        PlayerPrefs.SetInt("coins", 20);
-        PlayerPrefs.Save();
-        var store = EngineCore.Current.Preferences;
-        File.WriteAllText(store.path, "{ damaged");
+        var store = CommitTwiceThenDamageTheStore("{ damaged");
 
         Restart();
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));

@@ -121,6 +121,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void Tweens_of_different_axes_run_alongside_without_undoing_each_other()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Box");
+        go.transform.TweenMoveX(4f, 0.5f);
+        go.transform.TweenMoveY(-2f, 1f).SetDelay(0.2f);
+        go.transform.TweenLocalMoveZ(3f, 0.8f);
+
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(new Vector3(4f, -2f, 3f), go.transform.position);
+    }
+
+    [Fact]
     public void Ui_tweens_move_the_anchored_position_fade_and_turn()
     {
         using var host = new HeadlessHost();

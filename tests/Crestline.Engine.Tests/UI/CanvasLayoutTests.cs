@@ -39,6 +39,20 @@ public class CanvasLayoutTests
     }
 
     [Theory]
+    [InlineData(false, 1060f, 600f)]
+    [InlineData(true, 1160f, 650f)]
+    public void A_placed_rectangle_hangs_from_its_anchor_unless_given_its_own_pivot(bool centrePivot, float x, float y)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var canvas = UIFixture.MakeCanvas();
+
+        var badge = UILayout.Place(canvas.transform, "Badge", Vector2.One, new Vector2(-20f, -20f), new Vector2(200f, 100f), centrePivot ? new Vector2(0.5f, 0.5f) : null);
+
+        Assert.Same(canvas.transform, badge.parent);
+        Assert.Equal(new Rect(x, y, 200f, 100f), Round(badge.worldRect));
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]

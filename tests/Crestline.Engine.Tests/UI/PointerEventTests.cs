@@ -53,6 +53,28 @@ public class PointerEventTests
         Assert.Equal(new[] { "TopButton", "BottomButton" }, clicks);
     }
 
+    [Fact]
+    public void A_raycast_finds_the_topmost_target_and_the_full_raycast_every_target_under_the_point_topmost_first()
+    {
+        using var host = new HeadlessHost();
+        var bottom = UIFixture.MakeCanvas("Bottom", sortingOrder: 10);
+        var low = UIFixture.MakeImage("Low", bottom.transform, Vector2.Zero, new Vector2(300f, 300f));
+        var high = UIFixture.MakeImage("High", bottom.transform, Vector2.Zero, new Vector2(200f, 200f));
+        UIFixture.MakeImage("Glass", bottom.transform, Vector2.Zero, new Vector2(200f, 200f), raycastTarget: false);
+        var top = UIFixture.MakeCanvas("Top", sortingOrder: 100);
+        var badge = UIFixture.MakeImage("Badge", top.transform, Vector2.Zero, new Vector2(100f, 100f));
+        host.Step();
+        var centre = new Vector2(640f, 360f);
+        var hits = new List<Graphic> { badge };
+
+        EventSystem.current.RaycastAll(centre, hits);
+
+        Assert.Same(badge, EventSystem.current.Raycast(centre));
+        Assert.Equal(new Graphic[] { badge, high, low }, hits);
+        Assert.Same(low, EventSystem.current.Raycast(centre + new Vector2(120f, 0f)));
+        Assert.Null(EventSystem.current.Raycast(new Vector2(10f, 10f)));
+    }
+
     [Theory]
     [InlineData(false, true, 0)]   // released away from the button
     [InlineData(true, false, 0)]   // not interactable

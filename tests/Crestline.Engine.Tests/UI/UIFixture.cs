@@ -14,17 +14,9 @@ internal static class UIFixture
         return canvas;
     }
 
-    public static RectTransform MakeRect(string name, Transform parent, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, rect: true);
-        var rt = go.rectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.anchorMin = rt.anchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = anchoredPosition;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    /// <summary>A rectangle anchored at the parent's centre unless told, its pivot at its own centre unless told.</summary>
+    public static RectTransform MakeRect(string name, Transform parent, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null, Vector2? pivot = null) =>
+        UILayout.Place(parent, name, anchor ?? new Vector2(0.5f, 0.5f), anchoredPosition, size, pivot ?? new Vector2(0.5f, 0.5f));
 
     public static Image MakeImage(string name, Transform parent, Vector2 anchoredPosition, Vector2 size, bool raycastTarget = true)
     {

@@ -7,36 +7,39 @@ public class MotorBridgeTests
 {
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
+    /// <summary>A bridge lies closed long enough to cross from a standing start: wider pits stay closed longer.</summary>
     [Theory]
-    [InlineData("game/bridge2", "span", 70f)]
-    [InlineData("game/bridge6", "spanLeft", 70f)]
-    [InlineData("game/bridge6", "spanRight", -70f)]
-    public void A_span_lies_closed_two_seconds_swings_open_over_two_stays_two_and_closes_over_two(string path, string leaf, float open)
+    [InlineData("game/bridge2", "span", 70f, 2f)]
+    [InlineData("game/bridge5", "spanLeft", 70f, 3f)]
+    [InlineData("game/bridge6", "spanLeft", 70f, 5f)]
+    [InlineData("game/bridge6", "spanRight", -70f, 5f)]
+    public void A_span_lies_closed_for_its_time_swings_open_over_two_stays_two_and_closes_over_two(string path, string leaf, float open, float closed)
     {
         using var f = new ObjectsFixture();
         var bridge = EngineObject.Instantiate(Resources.Load<GameObject>(path)!, new Vector3(3f, 0f, 0f), Quaternion.Identity);
         var span = bridge.transform.Find(leaf)!;
         var angles = new List<float>();
-        // Sampled every half second over two cycles, at fixed steps.
-        for (var i = 0; i < 36; i++)
+        // Sampled every half second over three cycles, at fixed steps.
+        for (var i = 0; i < 50; i++)
         {
             f.Host.StepSeconds(0.5f, 0.02f);
             angles.Add(Signed(span.localEulerAngles.Z));
         }
         float At(float seconds) => angles[(int)MathF.Round(seconds / 0.5f) - 1];
-        // Each phase ends on a step of its own (0.7 degrees of swing): a cycle lasts 8.08 seconds.
+        // Each phase ends on a step of its own (0.7 degrees of swing): a cycle lasts its phases plus 0.08 seconds.
+        var cycle = closed + 6.08f;
         void Near(float expected, float actual) => Assert.InRange(actual, expected - 3f, expected + 3f);
         Near(0f, At(1f));
-        Near(0f, At(1.5f));
-        Near(open * 0.5f, At(3f));
-        Near(open, At(4.5f));
-        Near(open, At(5.5f));
-        Near(open * 0.5f, At(7f));
-        Near(open, At(12.5f));
-        Near(open, At(13.5f));
-        Assert.Equal(0f, At(17f));
+        Near(0f, At(closed - 0.5f));
+        Near(open * 0.5f, At(closed + 1f));
+        Near(open, At(closed + 2.5f));
+        Near(open, At(closed + 3.5f));
+        Near(open * 0.5f, At(closed + 5f));
+        Near(open, At(cycle + closed + 2.5f));
+        Near(open, At(cycle + closed + 3.5f));
         // Closed flush between the cycles.
-        Assert.Equal(0f, At(8.5f));
+        Assert.Equal(0f, At(cycle + 0.5f));
+        Assert.Equal(0f, At(2f * cycle + 1f));
         Assert.Empty(f.Game.Errors);
     }
 

@@ -15,6 +15,9 @@ public class RunAdvertsTests
         RunContent.Register();
         // The simulated activity has its first video ready after a second.
         rig.Host.StepSeconds(1.5f, 0.1f);
+        // The SDK answers on its own thread: let it catch up with the frames, so the video counts as ready.
+        rig.Simulated.WaitForIdle();
+        rig.Host.Step();
         GameManager.IS_END_GAME = true;
         var offer = EngineObject.Instantiate(Resources.Load<GameObject>(RunContent.ReviveDialogPath)!).GetComponent<ReviveDialog>()!;
         rig.Host.Step();
@@ -35,7 +38,7 @@ public class RunAdvertsTests
             Assert.True(GameManager.IS_END_GAME);
             Assert.False(offer.IsDestroyed);
 
-            Assert.True(rig.Host.StepUntil(() => offer.IsDestroyed, 6f, 0.1f));
+            Assert.True(rig.Host.StepUntil(() => { rig.Simulated.WaitForIdle(); return offer.IsDestroyed; }, 6f, 0.1f));
             Assert.Contains("watchAd=Revive", rig.FacadeEvents);
         }
         finally { RunHooks.Clear(); }

@@ -39,17 +39,8 @@ public class OffscreenRenderingTests
     }
 
     /// <summary>A UI object whose lower-left corner sits at a screen pixel of its parent (itself at the screen's lower-left).</summary>
-    private static GameObject UiChild(GameObject parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(x, y);
-        rt.sizeDelta = new Vector2(w, h);
-        return go;
-    }
+    private static GameObject UiChild(GameObject parent, string name, float x, float y, float w, float h) =>
+        UILayout.Place(parent.transform, name, Vector2.Zero, new Vector2(x, y), new Vector2(w, h)).gameObject;
 
     private static void AssertColor(Picture image, int x, int y, (int r, int g, int b) expected, int tolerance = 24)
     {

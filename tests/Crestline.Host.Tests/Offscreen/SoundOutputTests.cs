@@ -13,26 +13,11 @@ public class SoundOutputTests
     public void A_looping_tone_in_the_scene_reaches_the_sound_device()
     {
         const int frequency = 440;
-        long start = 0, end = 0;
-        OffscreenGame.Render(
-            build: () =>
-            {
-                var samples = new float[44100];
-                for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(MathF.Tau * frequency * i / 44100f);
-                var source = new GameObject("Tone").AddComponent<AudioSource>();
-                source.clip = new AudioClip("tone", samples, 1, 44100);
-                source.loop = true;
-                source.Play();
-            },
-            frames: 45,
-            afterFrame: (_, frame) =>
-            {
-                if (frame == 1) start = RecordedLength();
-                // The game waits once the frames are done, and the device then plays silence: stop listening here.
-                if (frame == 45) end = RecordedLength();
-            });
+        var samples = new float[44100];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(MathF.Tau * frequency * i / 44100f);
 
-        var recorded = ReadSamples(start, end);
+        var recorded = RecordWhilePlaying(() => PlayLooped("Tone", new AudioClip("tone", samples, 1, 44100)));
+
         const int window = 44100 / 10 * 2; // a tenth of a second, stereo
         Assert.True(recorded.Length >= window, $"only {recorded.Length} samples were recorded");
         // A slow machine may leave gaps, so look for one clean tenth of a second anywhere in the recording.
@@ -57,28 +42,13 @@ public class SoundOutputTests
     [OffscreenFact]
     public void The_game_s_music_and_engine_sound_reach_the_sound_device()
     {
-        long start = 0, end = 0;
-        OffscreenGame.Render(
-            build: () =>
-            {
-                Crestline.Game.Content.Audio.SoundLibrary.Register(prepareInBackground: false);
-                foreach (var (name, volume) in new[] { ("Sound/Forest Frolic Loop", 0.8f), ("Sound/engine", 0.5f) })
-                {
-                    var source = new GameObject(name).AddComponent<AudioSource>();
-                    source.clip = Resources.Load<AudioClip>(name);
-                    source.loop = true;
-                    source.volume = volume;
-                    source.Play();
-                }
-            },
-            frames: 45,
-            afterFrame: (_, frame) =>
-            {
-                if (frame == 1) start = RecordedLength();
-                if (frame == 45) end = RecordedLength();
-            });
+        var recorded = RecordWhilePlaying(() =>
+        {
+            Crestline.Game.Content.Audio.SoundLibrary.Register(prepareInBackground: false);
+            PlayLooped("Sound/Forest Frolic Loop", Resources.Load<AudioClip>("Sound/Forest Frolic Loop"), 0.8f);
+            PlayLooped("Sound/engine", Resources.Load<AudioClip>("Sound/engine"), 0.5f);
+        });
 
-        var recorded = ReadSamples(start, end);
         Assert.True(recorded.Length >= 44100 / 5, $"only {recorded.Length} samples were recorded");
         double sum = 0;
         var peak = 0;
@@ -106,6 +76,31 @@ public class SoundOutputTests
         var pcm = new byte[2];
         AudioOutput.ConvertToPcm16([sample], pcm);
         Assert.Equal(expected, BitConverter.ToInt16(pcm));
+    }
+
+    /// <summary>Runs a scene that <paramref name="build"/> fills with sounds and returns what the device played meanwhile.</summary>
+    private static short[] RecordWhilePlaying(Action build)
+    {
+        long start = 0, end = 0;
+        OffscreenGame.Render(
+            build,
+            frames: 45,
+            afterFrame: (_, frame) =>
+            {
+                if (frame == 1) start = RecordedLength();
+                // The game waits once the frames are done, and the device then plays silence: stop listening here.
+                if (frame == 45) end = RecordedLength();
+            });
+        return ReadSamples(start, end);
+    }
+
+    private static void PlayLooped(string name, AudioClip? clip, float volume = 1f)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        source.volume = volume;
+        source.Play();
     }
 
     private static long RecordedLength() => File.Exists(TestEnvironment.RecordedSoundPath) ? new FileInfo(TestEnvironment.RecordedSoundPath).Length : 0;

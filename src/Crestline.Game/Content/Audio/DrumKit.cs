@@ -11,13 +11,12 @@ internal static class DrumKit
         var hit = new float[SynthMath.Samples(decay * 5f)];
         var noise = new NoiseSource(11);
         var clickFilter = BiquadFilter.LowPass(3500f);
-        double phase = 0;
+        var drum = new SineSweep();
         for (var i = 0; i < hit.Length; i++)
         {
             var t = i / Rate;
             var f = endHertz + (startHertz - endHertz) * MathF.Exp(-t / 0.035f);
-            phase += f / Rate;
-            var body = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t / decay);
+            var body = drum.Next(f) * MathF.Exp(-t / decay);
             var beater = clickFilter.Process(noise.Next()) * click * MathF.Exp(-t / 0.004f);
             hit[i] = body + beater;
         }
@@ -101,13 +100,12 @@ internal static class DrumKit
         var hit = new float[SynthMath.Samples(decay * 5f)];
         var noise = new NoiseSource((uint)hertz * 13);
         var band = BiquadFilter.BandPass(hertz * 6f, 1f);
-        double phase = 0;
+        var drum = new SineSweep();
         for (var i = 0; i < hit.Length; i++)
         {
             var t = i / Rate;
             var f = hertz * (1f + 0.5f * MathF.Exp(-t / 0.02f));
-            phase += f / Rate;
-            hit[i] = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t / decay) + band.Process(noise.Next()) * skin * MathF.Exp(-t / 0.02f);
+            hit[i] = drum.Next(f) * MathF.Exp(-t / decay) + band.Process(noise.Next()) * skin * MathF.Exp(-t / 0.02f);
         }
         return Finish(hit, 0.7f);
     }

@@ -17,13 +17,12 @@ internal static class SoundEffects
         var s = new float[SynthMath.Samples(0.09f)];
         var noise = new NoiseSource(101);
         var high = BiquadFilter.HighPass(3000f);
-        double phase = 0;
+        var tick = new SineSweep();
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / Rate;
             var f = 1250f + 700f * MathF.Exp(-t / 0.01f);
-            phase += f / Rate;
-            s[i] = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t / 0.014f) + high.Process(noise.Next()) * 0.5f * MathF.Exp(-t / 0.002f);
+            s[i] = tick.Next(f) * MathF.Exp(-t / 0.014f) + high.Process(noise.Next()) * 0.5f * MathF.Exp(-t / 0.002f);
         }
         return Finish(s, 0.6f);
     }
@@ -84,13 +83,12 @@ internal static class SoundEffects
         {
             var start = SynthMath.Samples(b * 0.085f);
             var baseHertz = 260f + 60f * b;
-            double phase = 0;
+            var glug = new SineSweep();
             for (var i = start; i < Math.Min(s.Length, start + SynthMath.Samples(0.09f)); i++)
             {
                 var t = (i - start) / Rate;
                 var f = baseHertz * (1f + 1.6f * t / 0.06f);
-                phase += f / Rate;
-                s[i] += MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.09f)) * 0.8f;
+                s[i] += glug.Next(f) * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.09f)) * 0.8f;
             }
         }
         var tone = new Oscillator(0);
@@ -113,14 +111,13 @@ internal static class SoundEffects
         var rumble = BiquadFilter.LowPass(220f, 0.9f);
         var rumble2 = BiquadFilter.LowPass(220f, 0.7f);
         var crunch = BiquadFilter.BandPass(1500f, 1f);
-        double phase = 0;
+        var thud = new SineSweep();
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / Rate;
             var f = 40f + 90f * MathF.Exp(-t / 0.05f);
-            phase += f / Rate;
             var n = noise.Next();
-            var body = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t / 0.16f);
+            var body = thud.Next(f) * MathF.Exp(-t / 0.16f);
             var low = rumble2.Process(rumble.Process(n)) * 3f * MathF.Exp(-t / 0.09f);
             var bite = crunch.Process(n) * 0.25f * MathF.Exp(-t / 0.012f);
             s[i] = body + low + bite;
@@ -201,18 +198,16 @@ internal static class SoundEffects
     public static float[] Trampoline()
     {
         var s = new float[SynthMath.Samples(0.75f)];
-        double phase = 0;
-        double twang = 0;
+        var boing = new SineSweep();
+        var twang = new SineSweep();
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / Rate;
             var glide = 150f + 170f * (1f - MathF.Exp(-t / 0.04f));
             var wobble = 1f + 0.28f * MathF.Exp(-t / 0.3f) * MathF.Sin(2 * MathF.PI * 12f * t);
             var f = glide * wobble;
-            phase += f / Rate;
-            twang += f * 2.76f / Rate;
             var env = MathF.Min(1f, t / 0.004f) * MathF.Exp(-t / 0.22f);
-            s[i] = (MathF.Sin((float)(2 * Math.PI * phase)) + 0.3f * MathF.Sin((float)(2 * Math.PI * twang)) * MathF.Exp(-t / 0.08f)) * env;
+            s[i] = (boing.Next(f) + 0.3f * twang.Next(f * 2.76f) * MathF.Exp(-t / 0.08f)) * env;
         }
         return Finish(s, 0.75f);
     }
@@ -243,14 +238,13 @@ internal static class SoundEffects
         var noise = new NoiseSource(127);
         var crack = BiquadFilter.BandPass(1100f, 1.2f);
         var grit = BiquadFilter.BandPass(2600f, 2f);
-        double phase = 0;
+        var rock = new SineSweep();
         float[] chips = { 0f, 0.06f, 0.11f, 0.15f };
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / Rate;
             var f = 70f + 60f * MathF.Exp(-t / 0.03f);
-            phase += f / Rate;
-            var knock = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t / 0.07f);
+            var knock = rock.Next(f) * MathF.Exp(-t / 0.07f);
             var n = noise.Next();
             var chipEnv = 0f;
             for (var c = 0; c < chips.Length; c++)

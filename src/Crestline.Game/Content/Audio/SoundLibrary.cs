@@ -52,7 +52,7 @@ public static class SoundLibrary
     public static IReadOnlyList<string> MusicNames { get; } = Recipes.Where(r => r.channels == 2).Select(r => r.name).ToArray();
 
     /// <summary>True for sounds meant to play looped: the songs and the engine.</summary>
-    public static bool IsLoop(string name) => Array.Find(Recipes, r => r.name == name)?.loops ?? false;
+    public static bool IsLoop(string name) => FindRecipe(name)?.loops ?? false;
 
     /// <summary>
     /// Registers every sound with the running engine's resources. With <paramref name="prepareInBackground"/> a worker

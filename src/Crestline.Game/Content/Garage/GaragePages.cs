@@ -24,6 +24,13 @@ public static class GaragePages
     public const int StarsPerRow = 5;
     public const int LevelMarks = 5;
 
+    /// <summary>Where the garage's name lettering is centred, below the showcase window's top edge, and its scale.</summary>
+    public const float NameFromWindowTop = -58f;
+    public const float NameScale = 0.62f;
+
+    /// <summary>Width of the left boxes (showcase window, upgrade picture), leaving a gap before the right-hand boxes.</summary>
+    public const float LeftBoxWidth = 596f;
+
     private static readonly Color Brown = new(0.35f, 0.25f, 0.18f);
     private static readonly Vector2 CardSize = new(188f, 132f);
 
@@ -50,8 +57,8 @@ public static class GaragePages
     private static PanelCarBtns BuildGaragePage(RectTransform page, View3d showcase, GameObject info, Text infoText, PartLevelBoxShow box)
     {
         // The showcase window: the 3D camera draws inside the frame's opening.
-        var window = UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f));
-        var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(592f, 400f));
+        var window = MenuTabs.KeepCentred(UiKit.Place(page, "ShowcaseWindow", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(LeftBoxWidth, 420f)));
+        var opening = UiKit.Place(window, "Opening", UiKit.Center, Vector2.Zero, new Vector2(LeftBoxWidth - 20f, 400f));
         opening.gameObject.AddComponent<ShowcaseViewport>().showcaseCamera = showcase.GetComponentInChildren<Camera>();
         var frame = window.gameObject.AddComponent<Image>();
         frame.sprite = UiKit.SlicedArt("menu/showcase_frame", 40f);
@@ -68,20 +75,20 @@ public static class GaragePages
         carPic.gameObject.AddComponent<SimpleAnimator>().AddState("arrive", AnimationClipKind.Slide, 0.45f, new Vector3(-260f, 0f, 0f), loop: false);
         stand.gameObject.AddComponent<PictureStandIn>().showcase = showcase;
 
-        var name = UiKit.Picture(window, "CarName", null, UiKit.TopCenter, new Vector2(0f, 28f), new Vector2(10f, 10f), UiKit.Center);
+        // The name lettering stands inside the window's top edge, clear of the frame, as on the upgrade page.
+        var name = UiKit.Picture(window, "CarName", null, UiKit.TopCenter, new Vector2(0f, NameFromWindowTop), new Vector2(10f, 10f), UiKit.Center);
         name.preserveAspect = false;
-        var nameScale = name.rectTransform;
-        nameScale.localScale = new Vector3(0.62f);
-        nameScale.anchoredPosition = new Vector2(0f, -4f);
+        name.rectTransform.localScale = new Vector3(NameScale);
         InfoButton(window, UiKit.TopRight, new Vector2(-46f, -46f), IntroduceKind.Car, info, infoText);
 
         // The start button under the window.
         var start = UiKit.ArtButton(page, "BtnStart", GarageArt.FaceStart, UiKit.TopLeft, new Vector2(134f, MenuTabs.ContentTop - 438f), new Vector2(400f, 143f));
+        MenuTabs.KeepCentred(start.gameObject.rectTransform!);
         var starter = start.gameObject.AddComponent<CarPanelBtnStart>();
         start.gameObject.AddComponent<Pulse>();
 
         // The grid of vehicles on the right, its height grown by the page to fit every row.
-        var gridBack = UiKit.Place(page, "GridBack", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop + 4f), new Vector2(620f, 468f));
+        var gridBack = MenuTabs.KeepCentred(UiKit.Place(page, "GridBack", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop + 4f), new Vector2(620f, 468f)));
         var back = gridBack.gameObject.AddComponent<Image>();
         back.sprite = UiKit.SlicedArt("ui/panel", 44f);
         back.type = ImageType.Sliced;
@@ -115,7 +122,12 @@ public static class GaragePages
         panel.partLevelBox = box;
         starter.carPanel = panel;
         var priceIcon = UiKit.Picture(start.transform, "PriceIcon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(22f, 4f), new Vector2(54f, 54f));
-        var priceText = UiKit.Label(start.transform, "Price", "", 44, Color.white, UiKit.Center, new Vector2(112f, 4f), new Vector2(150f, 60f), new Color(0.54f, 0.29f, 0f));
+        // The amount starts just right of its icon and shrinks to stay on the button, short or long.
+        var priceText = UiKit.Label(start.transform, "Price", "", 44, Color.white, UiKit.Center, new Vector2(112f, 4f), new Vector2(116f, 60f), new Color(0.54f, 0.29f, 0f));
+        priceText.alignment = TextAnchor.MiddleLeft;
+        priceText.resizeTextForBestFit = true;
+        priceText.resizeTextMinSize = 26;
+        priceText.resizeTextMaxSize = 44;
         var showPrice = start.gameObject.AddComponent<StartButtonPrice>();
         showPrice.panel = panel;
         showPrice.price = priceText;
@@ -158,7 +170,7 @@ public static class GaragePages
 
     private static PartLevelBoxShow BuildUpgradePage(RectTransform page, GameObject info, Text infoText)
     {
-        var left = UiKit.Place(page, "CarBox", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(612f, 420f));
+        var left = MenuTabs.KeepCentred(UiKit.Place(page, "CarBox", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(LeftBoxWidth, 420f)));
         Panel(left);
         var nameHolder = UiKit.Place(left, "NameHolder", UiKit.TopCenter, new Vector2(0f, -58f), new Vector2(10f, 10f), UiKit.Center);
         nameHolder.localScale = new Vector3(0.62f);
@@ -182,7 +194,7 @@ public static class GaragePages
             mark.preserveAspect = false;
         }
 
-        var right = UiKit.Place(page, "Attributes", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop + 4f), new Vector2(620f, 330f));
+        var right = MenuTabs.KeepCentred(UiKit.Place(page, "Attributes", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop + 4f), new Vector2(620f, 330f)));
         Panel(right);
         var rows = new GameObject[AttributeNames.Length];
         for (var r = 0; r < AttributeNames.Length; r++)
@@ -200,7 +212,7 @@ public static class GaragePages
             rows[r] = row.gameObject;
         }
 
-        var buy = UiKit.Place(page, "BuyLevel", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop - 342f), new Vector2(620f, 150f));
+        var buy = MenuTabs.KeepCentred(UiKit.Place(page, "BuyLevel", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop - 342f), new Vector2(620f, 150f)));
         // The price tag: the coin on a dark pill (shown and hidden as one), the amount over it.
         var tag = UiKit.Place(buy, "CoinIcon", UiKit.Center, new Vector2(-196f, 0f), new Vector2(216f, 72f));
         var pill = tag.gameObject.AddComponent<Image>();
@@ -262,6 +274,7 @@ public static class GaragePages
         var close = UiKit.ArtButton(box, "BtnClose", "menu/btn_close", UiKit.TopRight, new Vector2(18f, 18f), new Vector2(72f, 72f));
         close.gameObject.AddComponent<BtnReturnIntroduce>().introduceWindow = window.gameObject;
         window.gameObject.SetActive(false);
+        window.gameObject.AddComponent<IntroduceBackKey>();
         return window.gameObject;
     }
 

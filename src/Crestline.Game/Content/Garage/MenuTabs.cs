@@ -22,6 +22,24 @@ public static class MenuTabs
     /// <summary>Top of the pages' content, below the top bar, in canvas units from the top.</summary>
     public const float ContentTop = -128f;
 
+    /// <summary>The canvas size the pages are laid out for; a taller or wider screen gives them more room.</summary>
+    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = 1280f;
+
+    /// <summary>
+    /// Holds a block laid out on a 1280 × 720 page at the same distance from the page's centre instead of from its
+    /// edges, so that on a taller (4:3) or wider (20:9) screen the page's blocks stay together in the middle below the
+    /// top bar rather than drifting to the edges with empty room between them.
+    /// </summary>
+    public static RectTransform KeepCentred(RectTransform rect)
+    {
+        var anchor = rect.anchorMin;
+        rect.anchorMin = UiKit.Center;
+        rect.anchorMax = UiKit.Center;
+        rect.anchoredPosition += new Vector2((anchor.X - 0.5f) * ReferenceWidth, (anchor.Y - 0.5f) * ReferenceHeight);
+        return rect;
+    }
+
     /// <summary>A full-screen page, hidden until its tab turns on.</summary>
     public static RectTransform Page(Transform canvas, string name)
     {

@@ -142,9 +142,13 @@ public static class HudBuilder
         text.raycastTarget = false;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.verticalOverflow = VerticalWrapMode.Overflow;
+        // A soft shadow under a firm edge keeps the white text readable over snow, clouds and bright skies.
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.4f);
+        shadow.effectDistance = new Vector2(0f, -4f);
         var outline = go.AddComponent<Outline>();
         outline.effectColor = Ink;
-        outline.effectDistance = new Vector2(2.5f, -2.5f);
+        outline.effectDistance = new Vector2(3f, -3f);
         go.SetActive(false);
         return go;
     }
@@ -181,16 +185,6 @@ public static class HudBuilder
         return image;
     }
 
-    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
-        var rt = go.rectTransform!;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go;
-    }
+    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UILayout.Place(parent.transform, name, anchor, position, size, pivot).gameObject;
 }

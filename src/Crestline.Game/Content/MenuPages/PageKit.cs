@@ -11,6 +11,11 @@ public static class PageKit
     public static readonly Color Gold = new(1f, 0.8f, 0.25f);
     public static readonly Color Green = new(0.12f, 0.37f, 0.05f);
 
+    /// <summary>Amounts of coins and diamonds on the pages' light boxes: gold or blue with a dark edge, as in the shop.</summary>
+    public static readonly Color CoinInk = new(0.48f, 0.2f, 0.02f);
+    public static readonly Color DiamondBlue = new(0.55f, 0.88f, 1f);
+    public static readonly Color DiamondInk = new(0.05f, 0.25f, 0.5f);
+
     /// <summary>A nine-sliced cream panel.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -19,6 +19,7 @@ public static class StagePage
     public static PanelStageBtns Build(RectTransform page)
     {
         var content = PageKit.VerticalList(page, "StageList", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(340f, 430f), 320f);
+        MenuTabs.KeepCentred(content.parent!.gameObject.rectTransform!);
         var panel = content.gameObject.AddComponent<PanelStageBtns>();
         panel.stageBtn = CardTemplate(page);
 
@@ -33,6 +34,7 @@ public static class StagePage
         scroll.marker = current.rectTransform;
 
         var info = PageKit.Panel(page, "StageInfo", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop), new Vector2(864f, 370f));
+        MenuTabs.KeepCentred(info.rectTransform);
         panel.stagePic = UiKit.Picture(info.transform, "Map", null, UiKit.TopLeft, new Vector2(18f, -24f), new Vector2(460f, 280f));
         panel.stageNamePic = UiKit.Picture(info.transform, "StageName", null, UiKit.TopLeft, new Vector2(58f, -262f), new Vector2(380f, 86f));
         // Shown once a stage is looked at; until then the pictures are empty and see-through.
@@ -46,11 +48,24 @@ public static class StagePage
         panel.stageRecord = UiKit.Label(info.transform, "Record", "", 24, Color.white, UiKit.TopRight, new Vector2(-14f, -60f), new Vector2(250f, 64f));
 
         var buy = PageKit.Action(info.transform, "BtnBuy", "ui/btn_orange", UiKit.TopRight, new Vector2(-18f, -160f), new Vector2(244f, 88f),
-            () => panel.StageBuyBtnCall(), "UNLOCK", 36);
+            () => panel.StageBuyBtnCall(), StageBuyLabel.UnlockText, 36);
         panel.stageBuyBtn = buy.gameObject;
+        // The price of a locked stage stands where an owned stage shows its best distance.
+        var tag = UiKit.Picture(info.transform, "PriceTag", UiKit.SlicedArt("ui/counter", 30f), UiKit.TopRight, new Vector2(-14f, -60f), new Vector2(250f, 64f));
+        tag.type = ImageType.Sliced;
+        tag.preserveAspect = false;
+        var buyLabel = buy.gameObject.AddComponent<StageBuyLabel>();
+        buyLabel.panel = panel;
+        buyLabel.label = buy.transform.Find("Label")?.GetComponent<Text>();
+        buyLabel.priceTag = tag.gameObject;
+        buyLabel.priceIcon = UiKit.Picture(tag.transform, "Icon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(-86f, 2f), new Vector2(56f, 56f));
+        buyLabel.priceText = UiKit.Label(tag.transform, "Amount", "", 32, Color.white, UiKit.Center, new Vector2(24f, 0f), new Vector2(170f, 56f));
+        buyLabel.coinSprite = UiKit.Art("ui/icon_coin");
+        buyLabel.diamondSprite = UiKit.Art("ui/icon_diamond");
+        tag.gameObject.SetActive(false);
         panel.btnBuy = UiKit.Art("ui/btn_orange");
         panel.btnCommingSoon = UiKit.Art("menu/scene-soon");
-        PageKit.Body(info.transform, "Hint", "Tap a stage to look at it.", 22, PageKit.Brown, UiKit.BottomRight, new Vector2(-70f, 30f), new Vector2(250f, 70f), TextAnchor.MiddleCenter);
+        PageKit.Body(info.transform, "Hint", "Tap a stage to look at it.", 22, PageKit.Brown, UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(310f, 70f), TextAnchor.MiddleCenter);
         var start = UiKit.ArtButton(page, "BtnStageStart", "ui/btn_green", UiKit.BottomRight, new Vector2(-40f, 36f), new Vector2(400f, 143f), "DRIVE", 60, PageKit.Green);
         start.gameObject.AddComponent<BtnTransCall>().sceneName = BtnTransCall.MainScene;
         start.gameObject.AddComponent<Pulse>();

@@ -25,6 +25,25 @@ public static class MotorBridgeTemplates
         ("game/bridge6", 20f, "game/spanIron1000", true),
     };
 
+    /// <summary>
+    /// Seconds a bridge lies closed in each cycle: long enough to drive across from a standing start at the rim,
+    /// so a wide pit waits longer than a narrow one.
+    /// </summary>
+    public static float ClosedSeconds(float gap) => gap switch
+    {
+        <= 5f => 2f,
+        <= 10f => 3f,
+        _ => 5f,
+    };
+
+    /// <summary>The gap width of a placed bridge, found by its root's name; 0 for anything else.</summary>
+    public static float GapOf(GameObject root)
+    {
+        foreach (var bridge in Bridges)
+            if (root.name == bridge.path["game/".Length..]) return bridge.gap;
+        return 0f;
+    }
+
     public static void Register()
     {
         foreach (var bridge in Bridges)
@@ -39,13 +58,13 @@ public static class MotorBridgeTemplates
         var root = new GameObject(name);
         if (twoLeaves)
         {
-            Leaf(root, "spanLeft", Vector2.Zero, gap / 2f, art, BridgeDirection.FromNearRim);
-            Leaf(root, "spanRight", new Vector2(gap, 0f), gap / 2f, art, BridgeDirection.FromFarRim);
+            Leaf(root, "spanLeft", Vector2.Zero, gap / 2f, gap, art, BridgeDirection.FromNearRim);
+            Leaf(root, "spanRight", new Vector2(gap, 0f), gap / 2f, gap, art, BridgeDirection.FromFarRim);
             Tower(root, "towerRight", new Vector2(gap + 0.45f, -0.25f));
         }
         else
         {
-            Leaf(root, "span", Vector2.Zero, gap, art, BridgeDirection.FromNearRim);
+            Leaf(root, "span", Vector2.Zero, gap, gap, art, BridgeDirection.FromNearRim);
         }
         Tower(root, "towerLeft", new Vector2(-0.45f, -0.25f));
         root.AddComponent<GroupVisibility>();
@@ -55,7 +74,7 @@ public static class MotorBridgeTemplates
     private enum BridgeDirection { FromNearRim, FromFarRim }
 
     /// <summary>A deck on a kinematic body pivoting on its rim end; the far leaf reaches back and opens clockwise.</summary>
-    private static void Leaf(GameObject root, string name, Vector2 pivot, float length, string art, BridgeDirection direction)
+    private static void Leaf(GameObject root, string name, Vector2 pivot, float length, float gap, string art, BridgeDirection direction)
     {
         var leaf = ObjectArt.Child(root, name, pivot, LandTag);
         var body = leaf.AddComponent<Rigidbody2D>();
@@ -67,7 +86,9 @@ public static class MotorBridgeTemplates
         // Flipping mirrors the picture about the pivot, so the far leaf's deck reaches back from its rim.
         var sprite = ObjectArt.AddSprite(leaf, art, new Vector2(0f, 1f), ObjectArt.DeckOrder);
         sprite.flipX = far;
-        leaf.AddComponent<BridgeControler>().rotate = far ? -70f : 70f;
+        var control = leaf.AddComponent<BridgeControler>();
+        control.rotate = far ? -70f : 70f;
+        control.closedDelayTime = ClosedSeconds(gap);
     }
 
     private static void Tower(GameObject root, string name, Vector2 foot)

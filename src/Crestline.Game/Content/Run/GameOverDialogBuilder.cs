@@ -34,7 +34,7 @@ public static class GameOverDialogBuilder
         var best = Row(panel, "Record", RunArt.TrophyIcon, "Best", 46f);
         var record = best.gameObject.AddComponent<RecordTextUpdate>();
         var sign = UiKit.Picture(panel, "SignNew", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(352f, 64f), new Vector2(104f, 104f));
-        UiKit.Label(sign.transform, "Label", "NEW!", 28, Color.white, UiKit.Center, new Vector2(0f, 2f), new Vector2(100f, 40f), RunUi.RedInk);
+        UiKit.Label(sign.transform, "Label", "NEW!", 24, Color.white, UiKit.Center, new Vector2(0f, 2f), new Vector2(100f, 40f), RunUi.RedInk);
         sign.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
         sign.gameObject.AddComponent<SimpleAnimator>().AddState("Pulse", AnimationClipKind.ScalePulse, 0.8f, new Vector3(0.12f, 0f, 0f));
         record.signNew = sign.gameObject;

@@ -22,12 +22,12 @@ public static class ReviveDialogBuilder
         RunUi.Dim(root);
         var panel = RunUi.Panel(root, "Panel", new Vector2(0f, -10f), new Vector2(640f, 500f));
         RunUi.Ribbon(panel, "CONTINUE?");
-        UiKit.Label(panel, "Caption", "Drive on from the last checkpoint with a full tank", 26, RunUi.Brown, UiKit.TopCenter, new Vector2(0f, -58f), new Vector2(580f, 40f), new Color(1f, 1f, 1f, 0f));
+        UiKit.Label(panel, "Caption", "Drive on from the last checkpoint with a full tank", 24, RunUi.Brown, UiKit.TopCenter, new Vector2(0f, -58f), new Vector2(580f, 40f), new Color(1f, 1f, 1f, 0f));
 
-        var ring = UiKit.Picture(panel, "Ring", UiKit.Art(RunArt.CountdownRing), UiKit.Center, new Vector2(0f, 52f), new Vector2(190f, 190f));
+        var ring = UiKit.Picture(panel, "Ring", UiKit.Art(RunArt.CountdownRing), UiKit.Center, new Vector2(0f, 66f), new Vector2(180f, 180f));
         dialog.number = UiKit.Label(ring.transform, "Number", "5", 96, Color.white, UiKit.Center, new Vector2(0f, 2f), new Vector2(160f, 120f), new Color(0.48f, 0.2f, 0.02f));
 
-        var frame = UiKit.Picture(panel, "BarFrame", UiKit.Art(RunArt.BarFrame), UiKit.Center, new Vector2(0f, -76f), new Vector2(460f, 57f));
+        var frame = UiKit.Picture(panel, "BarFrame", UiKit.Art(RunArt.BarFrame), UiKit.Center, new Vector2(0f, -58f), new Vector2(460f, 57f));
         var fill = UiKit.Picture(frame.transform, "Bar", UiKit.Art(RunArt.BarFill), UiKit.Center, Vector2.Zero, new Vector2(439f, 32f));
         fill.preserveAspect = false;
         fill.type = ImageType.Filled;

@@ -31,18 +31,8 @@ public static class UiKit
     }
 
     /// <summary>A rectangle anchored at one point of its parent, its pivot at that same point unless given.</summary>
-    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, rect: true);
-        var rt = go.rectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot ?? anchor;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UILayout.Place(parent, name, anchor, position, size, pivot);
 
     /// <summary>The art at a path as a sprite; a missing picture is logged by the art library and shows as nothing.</summary>
     public static Sprite? Art(string path) => Resources.Load<Sprite>(path);

@@ -34,8 +34,8 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
         var wallet = record.IsDiamond() ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (wallet.currentDiamond < price)
         {
-            if (record.IsDiamond()) CoinAddBtn.DiamondShopShowCall();
-            else CoinAddBtn.CoinShopShowCall();
+            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall();
+            else CoinAddBtn.ShortOfCoinsShowCall();
             return;
         }
         wallet.SubtractCurrency(price);

@@ -5,7 +5,9 @@ namespace Crestline.Game.Menu;
 
 /// <summary>
 /// A "+" button beside a balance: a tap opens the shop panel on its coin page; <see cref="DiamondAddBtnCall"/>
-/// opens it on its diamond page. The open panel is reused and only switches its page.
+/// opens it on its diamond page. The open panel is reused and only switches its page. A purchase that finds the
+/// balance short opens it through <see cref="ShortOfCoinsShowCall"/> or <see cref="ShortOfDiamondsShowCall"/>, which
+/// also tell the player why.
 /// </summary>
 public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
 {
@@ -17,6 +19,11 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
     public const string CoinPage = "coinPanel";
     public const string DiamondPage = "diamondPanel";
     public const string BackButton = "BtnBack";
+
+    /// <summary>A text under "bgBox" that says why the shop opened by itself, hidden when the player opened it.</summary>
+    public const string ShortNotice = "ShortNotice";
+    public const string ShortOfCoinsText = "Not enough coins!";
+    public const string ShortOfDiamondsText = "Not enough diamonds!";
 
     /// <summary>Drawing order of the panel's own root when the template brings none.</summary>
     public const int ShopSortingOrder = 20;
@@ -32,11 +39,17 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
 
     public void DiamondAddBtnCall() => DiamondShopShowCall();
 
-    public static void CoinShopShowCall() => ShowShop(diamond: false);
+    public static void CoinShopShowCall() => ShowShop(diamond: false, isShort: false);
 
-    public static void DiamondShopShowCall() => ShowShop(diamond: true);
+    public static void DiamondShopShowCall() => ShowShop(diamond: true, isShort: false);
 
-    private static void ShowShop(bool diamond)
+    /// <summary>A purchase found the coins short: the coin page opens and says so.</summary>
+    public static void ShortOfCoinsShowCall() => ShowShop(diamond: false, isShort: true);
+
+    /// <summary>A purchase found the diamonds short: the diamond page opens and says so.</summary>
+    public static void ShortOfDiamondsShowCall() => ShowShop(diamond: true, isShort: true);
+
+    private static void ShowShop(bool diamond, bool isShort)
     {
         var panel = GameManager.currentShopPanel;
         if (panel is null || panel.IsDestroyed)
@@ -59,15 +72,19 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
             }
             GameManager.currentShopPanel = panel;
         }
-        ShowPage(panel, diamond);
+        ShowPage(panel, diamond, isShort);
     }
 
-    private static void ShowPage(GameObject panel, bool diamond)
+    private static void ShowPage(GameObject panel, bool diamond, bool isShort)
     {
         var box = panel.name == PageBox ? panel.transform : panel.transform.FindDeep(PageBox);
         if (box is null) return;
         box.FindDeep(BackButton)?.gameObject.SetActive(true);
         box.FindDeep(CoinPage)?.gameObject.SetActive(!diamond);
         box.FindDeep(DiamondPage)?.gameObject.SetActive(diamond);
+        var notice = box.FindDeep(ShortNotice);
+        if (notice is null) return;
+        notice.gameObject.SetActive(isShort);
+        if (isShort && notice.GetComponent<Text>() is { } text) text.text = diamond ? ShortOfDiamondsText : ShortOfCoinsText;
     }
 }

@@ -1,6 +1,6 @@
 using Crestline.Engine.Animation;
-using Crestline.Game.Ads;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.State;
 
@@ -23,7 +23,7 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
         var price = next.GetPrice();
         if (GameManager.GAME_COIN.currentDiamond < price)
         {
-            CoinAddBtn.CoinShopShowCall();
+            CoinAddBtn.ShortOfCoinsShowCall();
             return;
         }
         GameManager.GAME_COIN.SubtractCurrency(price);

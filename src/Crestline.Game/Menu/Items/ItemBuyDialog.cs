@@ -85,7 +85,7 @@ public sealed class ItemBuyDialog : Behaviour
         {
             DialogHide();
             if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-            else CoinAddBtn.DiamondShopShowCall();
+            else CoinAddBtn.ShortOfDiamondsShowCall();
             return;
         }
         GameManager.GAME_DIAMOND.SubtractCurrency(total);

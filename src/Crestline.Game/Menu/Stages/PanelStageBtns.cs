@@ -158,8 +158,8 @@ public sealed class PanelStageBtns : Behaviour
         var balance = byDiamond ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (balance.currentDiamond < price)
         {
-            if (byDiamond) CoinAddBtn.DiamondShopShowCall();
-            else CoinAddBtn.CoinShopShowCall();
+            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall();
+            else CoinAddBtn.ShortOfCoinsShowCall();
             return;
         }
         balance.SubtractCurrency(price);

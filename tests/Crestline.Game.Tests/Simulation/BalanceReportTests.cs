@@ -1,0 +1,26 @@
+using Crestline.Game.Simulation;
+
+namespace Crestline.Game.Tests.Simulation;
+
+public class BalanceReportTests
+{
+    private static SimulationResult Run(double distance, string endedBy) => new() { distance = distance, endedBy = endedBy, seconds = 180f, coins = 600 };
+
+    [Fact]
+    public void The_upgrade_gain_pairs_runs_on_the_same_ground_and_the_endings_are_shares_of_all_runs()
+    {
+        // Seed by seed the top level drives 10, 50 and -20 m farther: the median gain is +10, although the
+        // medians of the two levels differ by 30.
+        var bottom = new BalanceReport.Row(1, "Jeep", 0, 1, 200, 200, 1, new[] { Run(100, "crash"), Run(200, "fuel"), Run(300, "time") });
+        var top = new BalanceReport.Row(1, "Jeep", 5, 1, 230, 200, 1, new[] { Run(110, "crash"), Run(250, "time"), Run(280, "time") });
+
+        Assert.Equal(10, BalanceReport.UpgradeGain(top, bottom));
+        var markdown = BalanceReport.ToMarkdown(new[] { bottom, top }, new[] { 1 });
+        Assert.Contains("| 1 Jeep | +10 |", markdown);
+        // Six runs: two crashes, one empty tank, three at the time limit.
+        Assert.Contains("| crash | 33% |", markdown);
+        Assert.Contains("| fuel | 17% |", markdown);
+        Assert.Contains("| time | 50% |", markdown);
+        Assert.Contains("| 5 | Jeep |", markdown);
+    }
+}
