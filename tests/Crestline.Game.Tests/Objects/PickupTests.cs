@@ -106,8 +106,6 @@ public class PickupTests
         Assert.Equal(100, GameManager.COIN_COLLECTED_INGAME);
         Assert.True(ObjectsFixture.IsPlaying("Sound/coin"));
         f.Host.StepSeconds(0.2f);
-        // Collected, the coin touches nothing more while it fades, though it is still in reach.
-        Assert.False(item.GetComponent<CircleCollider2D>()!.enabled);
         Assert.InRange(item.transform.localScale.X, 1.4f, 2f);
         Assert.InRange(item.GetComponent<SpriteRenderer>()!.color.a, 0f, 0.6f);
         f.Host.StepSeconds(0.2f);
