@@ -67,7 +67,7 @@ public sealed class BonusItem : Behaviour
             var dx = transform.position.X - player.transform.position.X;
             if (MathF.Abs(dx) < ActiveDistance)
             {
-                if (_mySprite is not null && !_mySprite.enabled && !isCollected) SetShown(true);
+                if (_mySprite is not null && !_mySprite.enabled) SetShown(true);
             }
             else if (_mySprite is not null && _mySprite.enabled) SetShown(false);
             if (dx < -RemoveBehindDistance)
@@ -90,10 +90,6 @@ public sealed class BonusItem : Behaviour
         if (!other.CompareTag("Car") && !other.CompareTag("PlayerBody") && !other.CompareTag("Wheel")) return;
         if (isCollected || GameManager.IS_END_GAME) return;
         isCollected = true;
-        // A collected pickup touches nothing more: its trigger goes now rather than with the object after the effect,
-        // so the physics stops testing it against the vehicle every step of the fade.
-        circleCollider ??= GetComponent<CircleCollider2D>();
-        if (circleCollider is not null) circleCollider.enabled = false;
         Collect(bonusType);
         GameManager.Save_All_Data();
         var effect = ValueTimeUtil.Create(CollectEffectTime, UpdateSprite);
