@@ -261,6 +261,27 @@ public class MenuLayoutTests
         WholeRows("task list", On(t, "TaskList"), Enumerable.Range(0, tasks.childCount).Select(i => tasks.GetChild(i).gameObject));
     }
 
+    [Fact]
+    public void The_unfolded_music_and_sound_buttons_stand_on_a_tray_that_hides_when_they_fold()
+    {
+        using var t = Start();
+        var tray = Find(t, "SettingsTray").GetComponent<Image>()!;
+        Assert.False(tray.enabled);
+        Find(t, "BtnSetting").GetComponent<Crestline.Game.Menu.Settings.BtnSetting>()!.Toggle();
+        t.Host.Step(30);
+        Assert.True(tray.enabled);
+        var under = tray.gameObject.rectTransform!.worldRect;
+        foreach (var button in new[] { "BtnMusic", "BtnSound" })
+        {
+            var rect = On(t, button);
+            Assert.True(under.xMin <= rect.xMin && under.xMax >= rect.xMax && under.yMin <= rect.yMin && under.yMax >= rect.yMax, $"{button} at {rect} stands off the tray {under}");
+        }
+        Assert.True(under.Overlaps(On(t, "BtnSetting")), "the tray does not reach down to the settings button");
+        Find(t, "BtnSetting").GetComponent<Crestline.Game.Menu.Settings.BtnSetting>()!.Toggle();
+        t.Host.Step(30);
+        Assert.False(tray.enabled);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2400, 1080)]

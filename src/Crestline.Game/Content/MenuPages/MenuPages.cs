@@ -72,6 +72,12 @@ public static class MenuPages
 
     private static BtnSetting Settings(Transform canvas)
     {
+        // First, so the buttons draw on it.
+        var trayImage = UiKit.Picture(canvas, "SettingsTray", UiKit.SlicedArt("ui/counter", 30f), UiKit.BottomLeft, Vector2.Zero, Vector2.Zero);
+        trayImage.type = ImageType.Sliced;
+        trayImage.preserveAspect = false;
+        trayImage.raycastTarget = false;
+        trayImage.enabled = false;
         var music = UiKit.ArtButton(canvas, "BtnMusic", "settings/btn-music", UiKit.BottomLeft, new Vector2(24f, 236f), new Vector2(96f, 96f));
         var musicOff = UiKit.Picture(music.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         music.gameObject.AddComponent<BtnMusic>().offSign = musicOff.gameObject;
@@ -83,6 +89,10 @@ public static class MenuPages
         var setting = gear.gameObject.AddComponent<BtnSetting>();
         setting.btnMusic = music.gameObject;
         setting.btnSound = sound.gameObject;
+        var tray = trayImage.gameObject.AddComponent<SettingsTray>();
+        tray.gear = gear.gameObject.rectTransform;
+        tray.topButton = music.gameObject.rectTransform;
+        tray.image = trayImage;
         return setting;
     }
 
