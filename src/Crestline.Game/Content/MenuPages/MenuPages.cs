@@ -6,6 +6,7 @@ using Crestline.Game.Menu.Items;
 using Crestline.Game.Menu.Settings;
 using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Content.MenuPages;
@@ -115,7 +116,7 @@ public static class MenuPages
         var button = PageKit.Action(page, "BtnItems", "settings/btn-items", UiKit.BottomLeft, new Vector2(320f, 30f), new Vector2(104f, 104f), dialog.DialogShow);
         var badge = UiKit.Picture(button.transform, "HeldBadge", UiKit.Art("settings/red-dot"), UiKit.TopRight, new Vector2(8f, 8f), new Vector2(44f, 44f));
         var held = UiKit.Label(badge.transform, "Held", GameManager.GAME_ITEM.ToString(), 24, Color.white, UiKit.Center, new Vector2(0f, 1f), new Vector2(44f, 40f));
-        held.gameObject.AddComponent<HeldItemsLabel>();
+        held.gameObject.AddComponent<itemCountTextUpdater>();
     }
 
     private static BtnOpenDialog RateButton(Transform page)
