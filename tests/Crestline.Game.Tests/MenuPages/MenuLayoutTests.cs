@@ -2,6 +2,7 @@ using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.Content;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
@@ -256,9 +257,12 @@ public class MenuLayoutTests
         OpenTab(t, "TabStages");
         t.Host.Step(3);
         WholeRows("stage list", On(t, "StageList"), PanelStageBtns.instance!._myCars.Select(c => c.gameObject));
+        // Whole rows look like the whole list: a chevron under it says there is more below, until the end shows.
+        Assert.Equal(!lastStage, Find(t, "StageListMore").activeSelf);
         OpenTab(t, "TabTasks");
         var tasks = Find(t, "TaskList").transform.Find("Content")!;
         WholeRows("task list", On(t, "TaskList"), Enumerable.Range(0, tasks.childCount).Select(i => tasks.GetChild(i).gameObject));
+        Assert.Equal(tasks.childCount > TaskPage.VisibleRows, Find(t, "TaskListMore").activeSelf);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public static class StagePage
         var trimmed = scrolled.gameObject.AddComponent<TrimmedHeight>();
         trimmed.source = content;
         trimmed.trim = TopTrim;
+        PageKit.MoreBelow(page, scrolled.parent!.gameObject.rectTransform!, scrolled);
         var panel = content.gameObject.AddComponent<PanelStageBtns>();
         panel.stageBtn = CardTemplate(page);
 

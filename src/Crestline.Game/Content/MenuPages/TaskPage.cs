@@ -26,6 +26,7 @@ public static class TaskPage
     {
         var content = PageKit.VerticalList(page, "TaskList", UiKit.TopCenter, new Vector2(0f, MenuTabs.ContentTop), new Vector2(1110f, ListHeight), BoxWidth + 20f);
         MenuTabs.KeepCentred(content.parent!.gameObject.rectTransform!);
+        PageKit.MoreBelow(page, content.parent!.gameObject.rectTransform!, content);
         content.gameObject.AddComponent<TaskBoxPanelHeightUpdater>();
         content.gameObject.AddComponent<ChildStack>().step = TaskBoxPanelHeightUpdater.BoxHeight;
         var boxes = new List<TaskBoxAttach>();
