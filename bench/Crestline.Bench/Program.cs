@@ -12,6 +12,11 @@ public static class Program
             Driving.MainSceneMeasure.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == Driving.RealPlayAllocationMeasure.Switch)
+        {
+            Driving.RealPlayAllocationMeasure.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

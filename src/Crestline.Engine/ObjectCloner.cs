@@ -13,7 +13,25 @@ namespace Crestline.Engine;
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, bool> CopiedAsIs = new();
     private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // The working maps of copies in progress: one per nesting level (an Awake may make a copy), kept for the next copy.
+    [ThreadStatic] private static Stack<Scratch>? _scratch;
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Component> copies = new();
+        public readonly List<Behaviour> behaviours = new();
+
+        public void Clear()
+        {
+            map.Clear();
+            copies.Clear();
+            behaviours.Clear();
+        }
+    }
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
@@ -26,20 +44,30 @@ internal static class ObjectCloner
         };
         if (sourceRoot.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object.");
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copyRoot = CopyHierarchy(sourceRoot.transform, null, map).gameObject;
-
-        // The map holds the copies in hierarchy order (objects depth first, components in order).
-        var behaviours = new List<Behaviour>();
-        foreach (var (from, to) in map.ToArray())
+        var pool = _scratch ??= new Stack<Scratch>();
+        var scratch = pool.Count > 0 ? pool.Pop() : new Scratch();
+        try { return Copy(original, sourceRoot, parent, position, rotation, core, scratch); }
+        finally
         {
-            if (from is Component && to is Component copy && copy is not Transform)
-            {
-                RemapFields(copy, map);
-                copy.OnCloned();
-                if (copy is Behaviour b) behaviours.Add(b);
-            }
+            scratch.Clear();
+            pool.Push(scratch);
         }
+    }
+
+    private static T Copy<T>(T original, GameObject sourceRoot, Transform? parent, Vector3? position, Quaternion? rotation, EngineCore core, Scratch scratch) where T : EngineObject
+    {
+        var map = scratch.map;
+        var copyRoot = CopyHierarchy(sourceRoot.transform, null, map, scratch.copies).gameObject;
+
+        // The copied components in hierarchy order (objects depth first, components in order).
+        var behaviours = scratch.behaviours;
+        foreach (var copy in scratch.copies)
+        {
+            RemapFields(copy, map);
+            copy.OnCloned();
+            if (copy is Behaviour b) behaviours.Add(b);
+        }
+        var result = (T)map[original];
 
         if (core.Scenes.IsBuildingTemplate)
         {
@@ -62,7 +90,7 @@ internal static class ObjectCloner
                     core.Lifecycle.OnComponentAdded(b);
         }
 
-        return (T)map[original];
+        return result;
     }
 
     private static void MarkTemplate(Transform t)
@@ -72,7 +100,7 @@ internal static class ObjectCloner
         foreach (var c in t.children) MarkTemplate(c);
     }
 
-    private static Transform CopyHierarchy(Transform source, Transform? parent, Dictionary<object, object> map)
+    private static Transform CopyHierarchy(Transform source, Transform? parent, Dictionary<object, object> map, List<Component> copies)
     {
         var go = source.gameObject;
         var transform = source is RectTransform ? new RectTransform() : new Transform();
@@ -93,9 +121,10 @@ internal static class ObjectCloner
             clone.IsDestroyPending = false;
             copy.components.Add(clone);
             map[c] = clone;
+            copies.Add(clone);
         }
         foreach (var child in source.children)
-            CopyHierarchy(child, transform, map);
+            CopyHierarchy(child, transform, map, copies);
         return transform;
     }
 
@@ -107,7 +136,9 @@ internal static class ObjectCloner
             var list = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string))
+                    // Only references can point into the hierarchy; a struct field is copied as it is (reading
+                    // it here would only box it).
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
                         list.Add(f);
             return FieldCache[type] = list.ToArray();
         }
@@ -119,7 +150,6 @@ internal static class ObjectCloner
     {
         foreach (var f in FieldsOf(target.GetType()))
         {
-            if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)) continue;
             var value = f.GetValue(target);
             if (value is null) continue;
             var mapped = MapValue(value, map);
@@ -142,8 +172,7 @@ internal static class ObjectCloner
                 if (map.TryGetValue(array, out var done)) return done;
                 var copy = (Array)array.Clone();
                 map[array] = copy;
-                var element = array.GetType().GetElementType()!;
-                if (element.IsPrimitive || element.IsEnum || element == typeof(string) || IsPlainStruct(element)) return copy;
+                if (IsCopiedAsIs(array.GetType().GetElementType()!)) return copy;
                 for (var i = 0; i < copy.Length; i++)
                 {
                     var item = copy.GetValue(i);
@@ -154,9 +183,21 @@ internal static class ObjectCloner
             case IList list when IsList(value.GetType()):
             {
                 if (map.TryGetValue(list, out var done)) return done;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var kind = ListKindOf(value.GetType());
+                if (kind.copiedAsIs)
+                {
+                    // Nothing in it can point into the hierarchy: copied whole, without boxing each element.
+                    var whole = kind.copyWhole(list);
+                    map[list] = whole;
+                    return whole;
+                }
+                var copy = kind.make(list.Count);
                 map[list] = copy;
-                foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var item = list[i];
+                    copy.Add(item is null ? null : MapValue(item, map));
+                }
                 return copy;
             }
         }
@@ -184,6 +225,42 @@ internal static class ObjectCloner
                 var mapped = MapValue(value, map);
                 if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
             }
+    }
+
+    /// <summary>How lists of one element type are made: typed delegates made once, as making a list by reflection costs far more than the list.</summary>
+    private sealed record ListKind(bool copiedAsIs, Func<IList, IList> copyWhole, Func<int, IList> make);
+
+    private static readonly Dictionary<Type, ListKind> ListKinds = new();
+    private static readonly MethodInfo CopyWholeMethod = typeof(ObjectCloner).GetMethod(nameof(CopyWholeList), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo MakeMethod = typeof(ObjectCloner).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static ListKind ListKindOf(Type listType)
+    {
+        lock (ListKinds)
+        {
+            if (ListKinds.TryGetValue(listType, out var kind)) return kind;
+            var element = listType.GetGenericArguments()[0];
+            kind = new ListKind(IsCopiedAsIs(element),
+                CopyWholeMethod.MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>(),
+                MakeMethod.MakeGenericMethod(element).CreateDelegate<Func<int, IList>>());
+            ListKinds[listType] = kind;
+            return kind;
+        }
+    }
+
+    private static IList CopyWholeList<T>(IList source) => new List<T>((List<T>)source);
+
+    private static IList MakeList<T>(int capacity) => new List<T>(capacity);
+
+    /// <summary>Elements of this type are copied as they are: numbers, enums, strings and structs of those.</summary>
+    private static bool IsCopiedAsIs(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string)) return true;
+        lock (CopiedAsIs)
+        {
+            if (!CopiedAsIs.TryGetValue(t, out var plain)) CopiedAsIs[t] = plain = IsPlainStruct(t);
+            return plain;
+        }
     }
 
     private static bool IsPlainStruct(Type t) =>

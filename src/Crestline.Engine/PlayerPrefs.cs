@@ -12,6 +12,9 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+
+    /// <summary>Sets a string from characters (a reused buffer); a string is made only when the stored value changes.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value) => S.SetString(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
 

@@ -73,6 +73,9 @@ public sealed class PreferenceStore
         }
     }
 
+    // One options object for every save: a new one would build its serialization metadata again each time.
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private sealed class StoredEntry
     {
         public string t { get; set; } = "s";
@@ -99,14 +102,38 @@ public sealed class PreferenceStore
         return _values.TryGetValue(key, out var e) && e.kind == Kind.String ? e.value : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
-    public void SetFloat(string key, float value) => Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetInt(string key, int value)
+    {
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        Set(key, Kind.Int, digits[..length]);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (value.TryFormat(digits, out var length, "R", CultureInfo.InvariantCulture)) Set(key, Kind.Float, digits[..length]);
+        else Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
     public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
+
+    /// <summary>Sets a string from characters; a string is made only when the value differs from the stored one.</summary>
+    public void SetString(string key, ReadOnlySpan<char> value) => Set(key, Kind.String, value);
 
     private void Set(string key, Kind kind, string value)
     {
         EnsureLoaded();
         _values[key] = (kind, value);
+        isDirty = true;
+    }
+
+    // A save writes every key each time (after every pickup, in a run): a value that did not change keeps its string.
+    private void Set(string key, Kind kind, ReadOnlySpan<char> value)
+    {
+        EnsureLoaded();
+        if (!_values.TryGetValue(key, out var stored) || stored.kind != kind || !value.SequenceEqual(stored.value))
+            _values[key] = (kind, value.ToString());
         isDirty = true;
     }
 
@@ -133,7 +160,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(directory);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries, WriteOptions);
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

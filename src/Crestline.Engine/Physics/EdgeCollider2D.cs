@@ -101,7 +101,9 @@ public sealed class EdgeCollider2D : Collider2D
 
     /// <summary>
     /// How many places the new line is slid along the old one: k when new point 0 is old point k (the window moved on),
-    /// −k when old point 0 is new point k (it moved back), 0 otherwise.
+    /// −k when old point 0 is new point k (it moved back). A line that is not exactly the old one slid along (rewritten
+    /// a little as well) takes the shift that leaves its first point nearest an old one, so each edge lands near where
+    /// it was and stays inside its broad-phase box; 0 when no shift comes nearer than none.
     /// </summary>
     private static int FindShift(AetherVector2[] old, AetherVector2[] next)
     {
@@ -111,7 +113,17 @@ public sealed class EdgeCollider2D : Collider2D
             if (old[k] == next[0] && old[k + 1] == next[1]) return k;
         for (var k = 1; k < n - 1; k++)
             if (next[k] == old[0] && next[k + 1] == old[1]) return -k;
-        return 0;
+
+        var best = 0;
+        var nearest = PhysicsConvert.DistanceSquared(old[0], next[0]);
+        for (var k = 1; k < n - 1; k++)
+        {
+            var forward = PhysicsConvert.DistanceSquared(old[k], next[0]);
+            if (forward < nearest) { nearest = forward; best = k; }
+            var back = PhysicsConvert.DistanceSquared(next[k], old[0]);
+            if (back < nearest) { nearest = back; best = -k; }
+        }
+        return best;
     }
 
     /// <summary>The neighbouring points of edge j, which keep a wheel from catching on the joints between edges.</summary>

@@ -249,7 +249,8 @@ public sealed class Mesh
 
     private void Store<T>(ref T[] buffer, ref int count, ReadOnlySpan<T> source)
     {
-        if (buffer.Length < source.Length) buffer = new T[source.Length];
+        // A mesh that grows (a ground strip whose window widens) grows its buffer by half again, not a few vertices at a time.
+        if (buffer.Length < source.Length) buffer = new T[buffer.Length == 0 ? source.Length : Math.Max(source.Length, buffer.Length + buffer.Length / 2)];
         source.CopyTo(buffer);
         count = source.Length;
         version++;
@@ -257,7 +258,7 @@ public sealed class Mesh
 
     private static void Resize<T>(ref T[] buffer, ref int count, int newCount, T fill)
     {
-        if (buffer.Length < newCount) Array.Resize(ref buffer, newCount);
+        if (buffer.Length < newCount) Array.Resize(ref buffer, buffer.Length == 0 ? newCount : Math.Max(newCount, buffer.Length + buffer.Length / 2));
         for (var i = count; i < newCount; i++) buffer[i] = fill;
         count = newCount;
     }

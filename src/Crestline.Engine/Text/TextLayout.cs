@@ -1,7 +1,7 @@
 namespace Crestline.Engine.Text;
 
 /// <summary>
-/// Breaks a string into lines at a pixel size: at every '\n', and, when a wrap width is given, at the last space
+/// Breaks a string (or a span of characters) into lines at a pixel size: at every '\n', and, when a wrap width is given, at the last space
 /// that keeps the line inside it (a word longer than the width is broken between characters). Reusable: building
 /// again keeps the line list's storage.
 /// </summary>
@@ -27,13 +27,17 @@ public sealed class TextLayout
 
     /// <summary>Lays out <paramref name="text"/>; <paramref name="wrapWidth"/> is in pixels, or infinity for no wrapping.</summary>
     public void Build(string? text, Font font, int size, float wrapWidth, float lineSpacing = 1f)
+        => Build(text.AsSpan(), font, size, wrapWidth, lineSpacing);
+
+    /// <summary>Lays out characters held elsewhere (a reused buffer); the lines index into them.</summary>
+    public void Build(ReadOnlySpan<char> text, Font font, int size, float wrapWidth, float lineSpacing = 1f)
     {
         _lines.Clear();
         pixelSize = Math.Max(0, size);
         metrics = font.GetLineMetrics(pixelSize);
         lineAdvance = metrics.lineHeight * lineSpacing;
         maxLineWidth = 0;
-        if (string.IsNullOrEmpty(text) || pixelSize == 0) return;
+        if (text.IsEmpty || pixelSize == 0) return;
 
         var paragraphStart = 0;
         for (var i = 0; i <= text.Length; i++)
@@ -45,7 +49,7 @@ public sealed class TextLayout
         }
     }
 
-    private void BreakParagraph(string text, int start, int end, Font font, float wrapWidth)
+    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, Font font, float wrapWidth)
     {
         if (float.IsInfinity(wrapWidth) || float.IsNaN(wrapWidth))
         {
@@ -61,7 +65,7 @@ public sealed class TextLayout
             for (var i = lineStart; i < end; i++)
             {
                 var previous = i > lineStart ? text[i - 1] : -1;
-                width += font.MeasureWidth(text.AsSpan(i, 1), pixelSize, previous);
+                width += font.MeasureWidth(text.Slice(i, 1), pixelSize, previous);
                 if (text[i] == ' ') { lastSpace = i; continue; }
                 if (width > wrapWidth && i > lineStart) { breakAt = i; break; }
             }
@@ -85,10 +89,10 @@ public sealed class TextLayout
         }
     }
 
-    private void AddLine(string text, int start, int end, Font font)
+    private void AddLine(ReadOnlySpan<char> text, int start, int end, Font font)
     {
         var length = end - start;
-        var width = font.MeasureWidth(text.AsSpan(start, length), pixelSize);
+        var width = font.MeasureWidth(text.Slice(start, length), pixelSize);
         _lines.Add(new TextLayoutLine(start, length, width));
         if (width > maxLineWidth) maxLineWidth = width;
     }

@@ -10,18 +10,64 @@ namespace Crestline.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // The text is a string, or characters in the reused buffer (SetText without a string): then _text is null until read.
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    private int _textVersion;
     private Font? _font;
     private int _fontSize = 14;
     private TextLayout _layout = new();
     private TextLayout _measure = new();
     private readonly List<TextDrawLine> _drawLines = new();
-    private readonly List<string> _lineStrings = new();
     private LayoutKey _layoutKey;
     private bool _layoutValid;
     private int _drawnLineCount;
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    /// <summary>The text; reading it after <see cref="SetText(ReadOnlySpan{char})"/> makes its string once.</summary>
+    public string text
+    {
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            // The layout depends on the characters only: the same ones again keep it.
+            if (value.AsSpan().SequenceEqual(characters)) { _text ??= value; return; }
+            _text = value;
+            _textVersion++;
+        }
+    }
+
+    /// <summary>The characters of the text, without making a string.</summary>
+    public ReadOnlySpan<char> characters => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Replaces the text with these characters, copied into a buffer the text keeps, so a readout that changes every
+    /// frame (a distance, a timer) makes no string; the same characters again change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(characters)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, 2 * _chars.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        _textVersion++;
+    }
+
+    /// <summary>As <see cref="SetText(ReadOnlySpan{char})"/>, from a builder the caller reuses.</summary>
+    public void SetText(System.Text.StringBuilder value)
+    {
+        if (value.Length <= MaxStackCopy)
+        {
+            Span<char> copy = stackalloc char[value.Length];
+            value.CopyTo(0, copy, value.Length);
+            SetText(copy);
+        }
+        else SetText(value.ToString());
+    }
+
+    private const int MaxStackCopy = 512;
 
     /// <summary>The font; the shipped default font when none is set.</summary>
     public Font font { get => _font ??= Font.Default; set => _font = value; }
@@ -48,7 +94,7 @@ public sealed class Text : Graphic
         get
         {
             var ppu = pixelsPerCanvasUnit;
-            _measure.Build(_text, font, PixelSize(_fontSize, ppu), float.PositiveInfinity, lineSpacing);
+            _measure.Build(characters, font, PixelSize(_fontSize, ppu), float.PositiveInfinity, lineSpacing);
             return _measure.maxLineWidth / ppu;
         }
     }
@@ -59,7 +105,7 @@ public sealed class Text : Graphic
         get
         {
             var ppu = pixelsPerCanvasUnit;
-            _measure.Build(_text, font, PixelSize(_fontSize, ppu), WrapWidth(rectTransform.rect.width, ppu), lineSpacing);
+            _measure.Build(characters, font, PixelSize(_fontSize, ppu), WrapWidth(rectTransform.rect.width, ppu), lineSpacing);
             return _measure.height / ppu;
         }
     }
@@ -125,7 +171,7 @@ public sealed class Text : Graphic
 
     private struct LayoutKey
     {
-        public string text;
+        public int textVersion;
         public Font font;
         public int fontSize, chosenSize, minSize, maxSize;
         public float ppu, lineSpacing;
@@ -135,7 +181,7 @@ public sealed class Text : Graphic
         public bool bestFit;
 
         public readonly bool SameAs(in LayoutKey o) =>
-            ReferenceEquals(text, o.text) && ReferenceEquals(font, o.font) && fontSize == o.fontSize && minSize == o.minSize &&
+            textVersion == o.textVersion && ReferenceEquals(font, o.font) && fontSize == o.fontSize && minSize == o.minSize &&
             maxSize == o.maxSize && ppu == o.ppu && lineSpacing == o.lineSpacing && rectSize == o.rectSize && wrap == o.wrap &&
             vertical == o.vertical && bestFit == o.bestFit;
     }
@@ -146,7 +192,7 @@ public sealed class Text : Graphic
         var rect = rectTransform.rect;
         var key = new LayoutKey
         {
-            text = _text,
+            textVersion = _textVersion,
             font = font,
             fontSize = _fontSize,
             minSize = resizeTextMinSize,
@@ -163,7 +209,7 @@ public sealed class Text : Graphic
         var size = _fontSize;
         if (resizeTextForBestFit) size = BestFitSize(rect, ppu);
         key.chosenSize = size;
-        _layout.Build(_text, font, PixelSize(size, ppu), WrapWidth(rect.width, ppu), lineSpacing);
+        _layout.Build(characters, font, PixelSize(size, ppu), WrapWidth(rect.width, ppu), lineSpacing);
 
         _drawnLineCount = _layout.lines.Count;
         if (verticalOverflow == VerticalWrapMode.Truncate)
@@ -174,12 +220,6 @@ public sealed class Text : Graphic
             _drawnLineCount = fit;
         }
 
-        _lineStrings.Clear();
-        for (var i = 0; i < _layout.lines.Count; i++)
-        {
-            var line = _layout.lines[i];
-            _lineStrings.Add(line.start == 0 && line.length == _text.Length ? _text : _text.Substring(line.start, line.length));
-        }
         _layoutKey = key;
         _layoutValid = true;
     }
@@ -191,7 +231,7 @@ public sealed class Text : Graphic
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            _measure.Build(_text, font, PixelSize(mid, ppu), WrapWidth(rect.width, ppu), lineSpacing);
+            _measure.Build(characters, font, PixelSize(mid, ppu), WrapWidth(rect.width, ppu), lineSpacing);
             var fits = _measure.height <= rect.height * ppu + 0.01f && _measure.maxLineWidth <= rect.width * ppu + 0.01f;
             if (fits) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
@@ -231,7 +271,8 @@ public sealed class Text : Graphic
             };
             var y = top - i * _layout.lineAdvance * unit;
             var p = Vector3.Transform(new Vector3(left, y, 0f), matrix);
-            _drawLines.Add(new TextDrawLine(_lineStrings[i], new Vector2(p.X, p.Y), line.width * drawScale));
+            var source = _text is not null ? _text.AsMemory() : _chars.AsMemory(0, _charCount);
+            _drawLines.Add(new TextDrawLine(source.Slice(line.start, line.length), new Vector2(p.X, p.Y), line.width * drawScale));
         }
     }
 
@@ -242,5 +283,7 @@ public sealed class Text : Graphic
         _layout = new TextLayout();
         _measure = new TextLayout();
         _layoutValid = false;
+        // The buffer is this text's own: a copy that shared it would change with the original.
+        _chars = _chars.AsSpan(0, _charCount).ToArray();
     }
 }

@@ -5,15 +5,23 @@ namespace Crestline.Engine.UI;
 /// <summary>One line of a <see cref="Text"/> as the host draws it.</summary>
 public readonly struct TextDrawLine
 {
-    public TextDrawLine(string text, Vector2 topLeft, float width)
+    public TextDrawLine(ReadOnlyMemory<char> characters, Vector2 topLeft, float width)
     {
-        this.text = text;
+        this.characters = characters;
         this.topLeft = topLeft;
         this.width = width;
     }
 
-    /// <summary>The characters of the line.</summary>
-    public string text { get; }
+    public TextDrawLine(string text, Vector2 topLeft, float width) : this(text.AsMemory(), topLeft, width) { }
+
+    /// <summary>
+    /// The characters of the line, without a copy: a range of the text's string or of its own character buffer, valid
+    /// until the text next changes. Draw from these; <see cref="text"/> makes a string of a part line.
+    /// </summary>
+    public ReadOnlyMemory<char> characters { get; }
+
+    /// <summary>The characters of the line as a string (the text's own string when the line is all of it).</summary>
+    public string text => characters.ToString();
 
     /// <summary>The line's top-left corner in screen pixels (y up); the baseline lies the font's ascent below it.</summary>
     public Vector2 topLeft { get; }

@@ -32,6 +32,9 @@ public sealed class Trip1Control : Behaviour
 
     private const float ContactTolerance = 1e-4f;
 
+    /// <summary>True once a vehicle body has leant on the trap for the deadly time (what ends the run).</summary>
+    public bool hasHeldTooLong => isCollision && contactTime >= DeadlyContactTime - ContactTolerance;
+
     public const float ZoomedOutSize = 6f;
     public const float NormalSize = 4.5f;
     public const float WarningSeconds = 1.6f;
@@ -90,7 +93,7 @@ public sealed class Trip1Control : Behaviour
         }
         contactTime += Time.fixedDeltaTime;
         // Summed 0.02 s steps fall a hair short of whole values: 75 steps must count as 1.5 s.
-        if (contactTime >= DeadlyContactTime - ContactTolerance && _playerControl is not null)
+        if (hasHeldTooLong && _playerControl is not null)
         {
             Crash(_playerControl);
             _playerControl = null;

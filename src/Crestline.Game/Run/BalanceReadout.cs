@@ -23,7 +23,7 @@ public abstract class BalanceReadout : Behaviour
     protected override void Start()
     {
         _text = GetComponent<Text>();
-        if (showsZeroAtStart && _text is not null) _text.text = shownValue.ToString(CultureInfo.InvariantCulture);
+        if (showsZeroAtStart) Show(shownValue);
     }
 
     protected override void Update()
@@ -31,6 +31,15 @@ public abstract class BalanceReadout : Behaviour
         var value = balance.currentDiamond;
         if (value == shownValue) return;
         shownValue = value;
-        if (_text is not null) _text.text = value.ToString(CultureInfo.InvariantCulture);
+        Show(value);
+    }
+
+    /// <summary>Writes the digits straight into the text: a balance that moves with every pickup makes no string.</summary>
+    private void Show(int value)
+    {
+        if (_text is null) return;
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        _text.SetText(digits[..length]);
     }
 }

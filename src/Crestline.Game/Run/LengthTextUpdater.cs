@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
@@ -19,7 +18,6 @@ public sealed class LengthTextUpdater : Behaviour
     public float shownDistance;
     public float bestDistance;
 
-    private readonly StringBuilder _builder = new(32);
     private Text? _text;
     private bool _hasStart;
 
@@ -68,9 +66,29 @@ public sealed class LengthTextUpdater : Behaviour
     private void Show()
     {
         if (_text is null) return;
-        _builder.Clear();
-        _builder.Append(CultureInfo.InvariantCulture, $"{shownDistance:f1}m (Best:{bestDistance:f1}m)");
-        // The builder is reused; a new string is made only when the shown text really changed.
-        if (!_builder.Equals(_text.text.AsSpan())) _text.text = _builder.ToString();
+        // Formatted piece by piece into a stack buffer and handed to the text as characters: the readout makes no
+        // string (and boxes nothing) as the metres go by.
+        Span<char> chars = stackalloc char[64];
+        var n = 0;
+        if (!Metres(chars, ref n, shownDistance) || !Put(chars, ref n, " (Best:") || !Metres(chars, ref n, bestDistance) || !Put(chars, ref n, ")"))
+        {
+            _text.text = string.Format(CultureInfo.InvariantCulture, "{0:f1}m (Best:{1:f1}m)", shownDistance, bestDistance);
+            return;
+        }
+        _text.SetText(chars[..n]);
+
+        static bool Metres(Span<char> into, ref int at, float value)
+        {
+            if (!value.TryFormat(into[at..], out var written, "f1", CultureInfo.InvariantCulture)) return false;
+            at += written;
+            return Put(into, ref at, "m");
+        }
+
+        static bool Put(Span<char> into, ref int at, string piece)
+        {
+            if (!piece.AsSpan().TryCopyTo(into[at..])) return false;
+            at += piece.Length;
+            return true;
+        }
     }
 }

@@ -25,6 +25,16 @@ public sealed class TimeLabelUpdater : Behaviour
         if (_text is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
+        Span<char> chars = stackalloc char[24];
+        if (minutes.TryFormat(chars, out var n, "D2", CultureInfo.InvariantCulture) && n < chars.Length - 1)
+        {
+            chars[n++] = ':';
+            if (seconds.TryFormat(chars[n..], out var written, "D2", CultureInfo.InvariantCulture))
+            {
+                _text.SetText(chars[..(n + written)]);
+                return;
+            }
+        }
         _text.text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
     }
 }

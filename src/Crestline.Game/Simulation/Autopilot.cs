@@ -113,9 +113,9 @@ public sealed class Autopilot : Behaviour
             // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
             if (speed < -1f) onGas = true;
             onBrake = false;
-            if (WaitForBridge(body.position.X, speed))
+            if (WaitForBridge(body.position.X, speed) || _traps.ShouldWait(body.position.X, speed, Time.fixedDeltaTime))
             {
-                // Hold short of the rim: the lock brakes while moving, then the vehicle stands.
+                // Hold short of the rim or the swing: the lock brakes while moving, then the vehicle stands.
                 onGas = false;
                 onBrake = speed > 0.5f;
                 _slowTime = -1f;
@@ -181,6 +181,7 @@ public sealed class Autopilot : Behaviour
     public const float BridgeWaitDistance = 2.5f;
 
     private readonly List<BridgeControler> _bridges = new();
+    private readonly TrapCrossing _traps = new();
     private int _bridgeRefresh;
 
     /// <summary>
@@ -238,7 +239,7 @@ public sealed class Autopilot : Behaviour
     private float _bridgeWait;
 
     /// <summary>Seconds to drive a distance from the current speed, pulling away firmly up to a steady crossing speed.</summary>
-    private static float TimeToCover(float distance, float speed)
+    public static float TimeToCover(float distance, float speed)
     {
         if (distance <= 0f) return 0f;
         var v0 = MathF.Max(0f, speed);

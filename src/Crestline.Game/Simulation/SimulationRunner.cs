@@ -127,7 +127,7 @@ public static class SimulationRunner
         if (GameManager.IS_WIN_GAME) return "win";
         if (GameManager.OIL_CURRENT <= 0f) return "fuel";
         foreach (var trap in GameObject.FindObjectsOfType<Trip1Control>())
-            if (trap.isCollision && trap.contactTime >= Trip1Control.DeadlyContactTime) return "trap";
+            if (trap.hasHeldTooLong) return "trap";
         if (pilot.follow is not null && !pilot.follow.isFollowPlayer) return "deadZone";
         return "crash";
     }

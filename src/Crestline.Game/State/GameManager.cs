@@ -134,7 +134,7 @@ public static partial class GameManager
         PlayerPrefs.SetString(CAR_LEVEL_KEY, EncodeInts(CAR_LEVEL));
         PlayerPrefs.SetString(STAGE_UNLOCKED_KEY, EncodeBools(STAGE_UNLOCKED));
         PlayerPrefs.SetString(STAGE_RECORD_KEY, EncodeFloats(STAGE_RECORD));
-        PlayerPrefs.SetString(PLAY_DAY_KEY, PLAY_DAY.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(PLAY_DAY_KEY, EncodeLong(PLAY_DAY));
         PlayerPrefs.SetInt(ID_CAR_KEY, ID_CAR);
         PlayerPrefs.SetInt(ID_STAGE_KEY, ID_STAGE);
         PlayerPrefs.SetString(STAGE_LEVEL_KEY, EncodeInts(STAGE_LEVEL));
@@ -270,34 +270,56 @@ public static partial class GameManager
             if (value > 0) list.Add(value);
     }
 
-    private static string EncodeBools(bool[] values)
+    // The encodings are written here and handed to the store as characters: a save after every pickup makes a string
+    // only for a key whose value changed.
+    [ThreadStatic] private static char[]? _encodeBuffer;
+
+    private static char[] EncodeBuffer(int least)
     {
-        var text = new StringBuilder(values.Length);
-        foreach (var value in values) text.Append(value ? '1' : '0');
-        return text.ToString();
+        var buffer = _encodeBuffer;
+        if (buffer is null || buffer.Length < least) _encodeBuffer = buffer = new char[Math.Max(least, 256)];
+        return buffer;
     }
 
-    private static string EncodeInts(IReadOnlyList<int> values)
+    private static ReadOnlySpan<char> EncodeBools(bool[] values)
     {
-        var text = new StringBuilder();
+        var text = EncodeBuffer(values.Length);
+        for (var i = 0; i < values.Length; i++) text[i] = values[i] ? '1' : '0';
+        return text.AsSpan(0, values.Length);
+    }
+
+    private static ReadOnlySpan<char> EncodeInts(IReadOnlyList<int> values)
+    {
+        var text = EncodeBuffer(12 * values.Count);
+        var n = 0;
         for (var i = 0; i < values.Count; i++)
         {
-            if (i > 0) text.Append(',');
-            text.Append(values[i].ToString(CultureInfo.InvariantCulture));
+            if (i > 0) text[n++] = ',';
+            values[i].TryFormat(text.AsSpan(n), out var written, default, CultureInfo.InvariantCulture);
+            n += written;
         }
-        return text.ToString();
+        return text.AsSpan(0, n);
     }
 
-    private static string EncodeFloats(float[] values)
+    private static ReadOnlySpan<char> EncodeFloats(float[] values)
     {
-        var text = new StringBuilder();
+        var text = EncodeBuffer(32 * values.Length);
+        var n = 0;
         for (var i = 0; i < values.Length; i++)
         {
-            if (i > 0) text.Append(',');
+            if (i > 0) text[n++] = ',';
             // A non-finite record would make the whole list unreadable on the next start.
             var value = float.IsFinite(values[i]) ? values[i] : 0f;
-            text.Append(value.ToString("G7", CultureInfo.InvariantCulture));
+            value.TryFormat(text.AsSpan(n), out var written, "G7", CultureInfo.InvariantCulture);
+            n += written;
         }
-        return text.ToString();
+        return text.AsSpan(0, n);
+    }
+
+    private static ReadOnlySpan<char> EncodeLong(long value)
+    {
+        var text = EncodeBuffer(24);
+        value.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
+        return text.AsSpan(0, written);
     }
 }

@@ -6,7 +6,8 @@ namespace Crestline.Game.Terrain;
 
 /// <summary>
 /// Draws the generated ground: a body mesh from the collider window down to a line below the view, plus the
-/// surface bands "landUp" (and "landOn" on the first stage) on child objects. Arrays are made once and reused.
+/// surface bands "landUp" (and "landOn" on the first stage) on child objects. Arrays are made once, with room for a
+/// wider window, and reused.
 /// </summary>
 public sealed class LandDraw : Behaviour
 {
@@ -22,6 +23,8 @@ public sealed class LandDraw : Behaviour
     public Vector3[] vertices = Array.Empty<Vector3>();
     public Vector2[] uvs = Array.Empty<Vector2>();
     public int[] triangles = Array.Empty<int>();
+    /// <summary>How many of <see cref="vertices"/> (and <see cref="uvs"/>) the body uses; the arrays keep room to grow.</summary>
+    public int vertexCount;
     public Vector3 screenLeftPoint = Vector3.Zero;
     public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
     public bool landOnMade, landUpMade;
@@ -94,12 +97,16 @@ public sealed class LandDraw : Behaviour
 
         var points = LPC.GetLandPoints();
         var count = points.Length;
-        var firstTime = vertices.Length != 2 * count;
-        if (firstTime)
+        var n = 2 * count;
+        var resized = n != vertexCount;
+        if (vertices.Length < n)
         {
-            vertices = new Vector3[2 * count];
-            uvs = new Vector2[2 * count];
+            // The window only ever widens, a few points at a time: room for a good deal more is made at once.
+            var capacity = n + n / 4;
+            vertices = new Vector3[capacity];
+            uvs = new Vector2[capacity];
         }
+        vertexCount = n;
         for (var k = 0; k < count; k++)
         {
             var p = points[k];
@@ -117,14 +124,15 @@ public sealed class LandDraw : Behaviour
                 uvs[2 * k + 1] = new Vector2(p.X, oy + refY);
             }
         }
-        landMesh.vertices = vertices;
-        landMesh.uv = uvs;
-        if (firstTime || triangles.Length != Math.Max(0, 3 * vertices.Length - 6))
+        landMesh.SetVertices(vertices.AsSpan(0, n));
+        landMesh.SetUVs(uvs.AsSpan(0, n));
+        var indexCount = Math.Max(0, 3 * n - 6);
+        if (resized || landMesh.triangleData.Length != indexCount)
         {
-            triangles = LandBand.ColumnTriangles(vertices.Length);
-            landMesh.triangles = triangles;
+            if (triangles.Length < indexCount) triangles = new int[indexCount + indexCount / 4];
+            LandBand.FillColumnTriangles(triangles, n);
+            landMesh.SetTriangles(triangles.AsSpan(0, indexCount));
         }
-        landMesh.RecalculateBounds();
         if (_myMeshFilter is not null) _myMeshFilter.mesh = landMesh;
         UpdateLandOnUp();
     }
@@ -157,12 +165,12 @@ public sealed class LandDraw : Behaviour
 
     private Mesh FillBand(Mesh mesh, ref Vector3[] v, ref Vector2[] uv, float repeat, float above, float below)
     {
-        var n = vertices.Length;
-        var needsTriangles = v.Length != n || mesh.vertexCount != n;
-        if (v.Length != n)
+        var n = vertexCount;
+        var needsTriangles = mesh.vertexCount != n || mesh.triangleData.Length != Math.Max(0, 3 * n - 6);
+        if (v.Length < n)
         {
-            v = new Vector3[n];
-            uv = new Vector2[n];
+            v = new Vector3[Math.Max(n, vertices.Length)];
+            uv = new Vector2[v.Length];
         }
         var ox = transform.position.X;
         for (var k = 0; 2 * k + 1 < n; k++)
@@ -174,10 +182,10 @@ public sealed class LandDraw : Behaviour
             uv[2 * k] = new Vector2(u, isUpSide ? 0f : 1f);
             uv[2 * k + 1] = new Vector2(u, isUpSide ? 1f : 0f);
         }
-        mesh.vertices = v;
-        mesh.uv = uv;
-        if (needsTriangles) mesh.triangles = LandBand.ColumnTriangles(n);
-        mesh.RecalculateBounds();
+        mesh.SetVertices(v.AsSpan(0, n));
+        mesh.SetUVs(uv.AsSpan(0, n));
+        // The band has the body's columns, so it shares the body's triangle list.
+        if (needsTriangles) mesh.SetTriangles(triangles.AsSpan(0, Math.Max(0, 3 * n - 6)));
         return mesh;
     }
 

@@ -23,6 +23,26 @@ public sealed partial class LandPhysicCreate
         MissingFeatureTemplates.Clear();
     }
 
+    /// <summary>The templates each stage's features copy, by stage index (stages without features have none).</summary>
+    private static readonly string[][] StageFeatureTemplates =
+    {
+        new[] { "game/wood", "game/ropeLeft", "game/ropeCenter", "game/ropeRight", "game/bridge2", "game/bridge3", "game/leapPlatform", "game/gravityPlatform", "game/trap1", "game/trap2" },
+        Array.Empty<string>(),
+        new[] { "game/wood", "game/bridge4", "game/bridge5", "game/leapPlatform", "game/gravityPlatform", "game/trap3", "game/trap6" },
+        new[] { "game/ironRopeLeft", "game/ironRopeCenter1", "game/ironRopeCenter2", "game/ironRopeRight", "game/bridge2", "game/bridge3", "game/bridge6", "game/leapPlatform", "game/gravityPlatform", "game/trap4", "game/trap5" },
+    };
+
+    /// <summary>
+    /// Makes the templates of the stage's features when the ground starts, so the first bridge or trap of a run does
+    /// not build its template in the middle of the drive.
+    /// </summary>
+    private static void LoadFeatureTemplates(int stageIndex)
+    {
+        if (stageIndex < 0 || stageIndex >= StageFeatureTemplates.Length) return;
+        foreach (var path in StageFeatureTemplates[stageIndex])
+            if (Resources.Exists<GameObject>(path)) Resources.Load<GameObject>(path);
+    }
+
     /// <summary>Physics layer of the short stone platforms.</summary>
     public const int StonePlatformLayer = 13;
 

@@ -4,6 +4,9 @@ public sealed partial class LandPhysicCreate
 {
     private static EaseFunction? _actionComplete;
 
+    // The smoothed points are built here and copied back; one list per thread, as tests build stages side by side.
+    [ThreadStatic] private static List<Vector2>? _smoothScratch;
+
     /// <summary>from + (to − from)(1 − cos πt)/2, in single precision.</summary>
     public static float EaseInOutSine(float from, float to, float t) => from + (to - from) * (1f - MathF.Cos(MathF.PI * t)) / 2f;
 
@@ -13,12 +16,14 @@ public sealed partial class LandPhysicCreate
     public static void SmoothVectors(List<Vector2> points, float step, EaseFunction ease)
     {
         if (points.Count == 0) return;
-        var smoothed = new List<Vector2>(points.Count * 8);
+        var smoothed = _smoothScratch ??= new List<Vector2>(256);
+        smoothed.Clear();
         for (var k = 0; k < points.Count - 1; k++)
             AddVecAndSmooth(smoothed, points[k], points[k + 1], step, ease);
         smoothed.Add(points[^1]);
         points.Clear();
         points.AddRange(smoothed);
+        smoothed.Clear();
     }
 
     /// <summary>Appends a and the eased points strictly between a and b (b itself is not added).</summary>

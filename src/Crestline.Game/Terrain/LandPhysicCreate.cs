@@ -21,6 +21,12 @@ public sealed partial class LandPhysicCreate : Behaviour
     /// <summary>Points the collider window keeps to the left of the screen edge.</summary>
     public const int WindowLeadPoints = 5;
 
+    /// <summary>
+    /// Room made for the ground line when it is first laid: some kilometres of the densest stage, so the list that
+    /// only ever grows is not copied to a larger one in the middle of a drive.
+    /// </summary>
+    public const int ReservedEdgePoints = 1 << 15;
+
     public LandDraw? landDraw;
     public GameObject? bonus;
     public Camera? drawCamera;
@@ -44,6 +50,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         edgeCollider = GetComponent<EdgeCollider2D>();
         drawCamera = Camera.main;
         started = true;
+        LoadFeatureTemplates(GameManager.ID_STAGE);
     }
 
     protected override void FixedUpdate() => CheckAndUpdateDraw();
@@ -126,6 +133,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         landWidth = cam is null ? 20f : cam.ScreenToWorldPoint(screenRightPoint).X - cam.ScreenToWorldPoint(screenLeftPoint).X + 2f;
         Debug.Log("InitCreateRandomEdgePoints:: landWidth:" + landWidth + " // PointCount:" + pointCount);
 
+        edgePoints.EnsureCapacity(ReservedEdgePoints);
         edgePoints.Add(new Vector2(-10f, 0f));
         edgePoints.Add(new Vector2(3f, 0f));
         var remaining = InitialLength;

@@ -28,11 +28,11 @@ public sealed class OilHintUpdater : Behaviour
     public static bool CheckAddToOilList(BonusItem? can)
     {
         if (can is null || !IsAlive(can) || oilCans.Contains(can)) return false;
-        oilCans.Add(can);
-        // A stable sort by x: cans of equal x keep their order.
-        var sorted = oilCans.OrderBy(c => c.transform.position.X).ToList();
-        oilCans.Clear();
-        oilCans.AddRange(sorted);
+        // Kept sorted by x: the new can goes after every can at or left of it, so cans of equal x keep their order.
+        var x = can.transform.position.X;
+        var at = oilCans.Count;
+        while (at > 0 && oilCans[at - 1].transform.position.X > x) at--;
+        oilCans.Insert(at, can);
         return true;
     }
 
@@ -48,7 +48,17 @@ public sealed class OilHintUpdater : Behaviour
         var d = Vector2.Distance(camPos.XY(), can.XY());
         if (d > HintRange) { Hide(); return; }
         Show();
-        if (lengthText is not null) lengthText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", d);
+        if (lengthText is not null)
+        {
+            // The distance changes every frame: its characters go into the text without a string.
+            Span<char> chars = stackalloc char[32];
+            if (d.TryFormat(chars, out var n, "f1", System.Globalization.CultureInfo.InvariantCulture) && n < chars.Length)
+            {
+                chars[n++] = 'm';
+                lengthText.SetText(chars[..n]);
+            }
+            else lengthText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", d);
+        }
         if (pointer is not null) pointer.transform.eulerAngles = new Vector3(0f, 0f, PointerAngle(camPos.XY(), cam.orthographicSize, can.XY()));
     }
 

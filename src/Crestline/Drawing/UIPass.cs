@@ -18,6 +18,7 @@ namespace Crestline.Drawing;
 public sealed class UIPass : IDisposable
 {
     private readonly DrawBatch _batch;
+    private readonly System.Text.StringBuilder _lineText = new(64);
     private readonly TextureCache _textures;
     private readonly UIDrawList _list = new();
     private readonly UIMesh _mesh = new();
@@ -187,9 +188,11 @@ public sealed class UIPass : IDisposable
             for (var i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];
-                if (line.text.Length == 0) continue;
+                if (line.characters.IsEmpty) continue;
                 var topLeft = line.topLeft + offset;
-                font.DrawText(_batch, line.text, new XnaVector2(topLeft.X, _height - topLeft.Y), color, 0f, default, scale);
+                // Drawn from the line's characters through a reused builder: a readout that changes every frame makes no string.
+                _lineText.Clear().Append(line.characters.Span);
+                font.DrawText(_batch, _lineText, new XnaVector2(topLeft.X, _height - topLeft.Y), color, 0f, default, scale);
             }
         }
         finally { _batch.FlipTextY = null; }

@@ -49,6 +49,27 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Characters_set_as_a_string_read_back_and_commit_and_an_unchanged_value_keeps_its_string()
+    {
+        Restart();
+        var buffer = "2,0,5|junk".ToCharArray();
+        PlayerPrefs.SetString("12", buffer.AsSpan(0, 5));
+        var first = PlayerPrefs.GetString("12");
+        PlayerPrefs.SetString("12", "2,0,5".AsSpan());
+        PlayerPrefs.SetInt("1", 40);
+        PlayerPrefs.SetInt("1", 41);
+
+        Assert.Equal("2,0,5", first);
+        Assert.Same(first, PlayerPrefs.GetString("12"));
+        Assert.Equal(41, PlayerPrefs.GetInt("1"));
+        PlayerPrefs.SetString("12", "2,1".AsSpan());
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal("2,1", PlayerPrefs.GetString("12"));
+        Assert.Equal(41, PlayerPrefs.GetInt("1"));
+    }
+
+    [Fact]
     public void A_write_torn_before_its_rename_leaves_the_last_committed_state()
     {
         Restart();

@@ -42,6 +42,26 @@ public class ColliderTests
         Assert.Equal(-21.5f, edge.points[0].X, 2);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Edge_slid_by_a_point_and_moved_a_little_keeps_each_edge_shape_near_where_it_was(int direction)
+    {
+        using var host = new HeadlessHost();
+        var edge = Ground(Hills(-100f, 201, 1f, 20f));
+        host.StepSecondsFixed(0.1f);
+        var underWheel = edge.fixtures.MinBy(f => MathF.Abs(((nkast.Aether.Physics2D.Collision.Shapes.EdgeShape)f.Shape).Vertex1.X))!;
+        var before = ((nkast.Aether.Physics2D.Collision.Shapes.EdgeShape)underWheel.Shape).Vertex1;
+
+        // The window moves on (or back) by one point while every point also moves 3 mm: not an exact slide.
+        edge.points = Hills(-100f + direction + 0.003f, 201, 1f, 20f);
+        host.StepSecondsFixed(0.02f);
+
+        var after = ((nkast.Aether.Physics2D.Collision.Shapes.EdgeShape)underWheel.Shape).Vertex1;
+        Assert.InRange(after.X - before.X, 0f, 0.01f);
+        Assert.Equal(201, edge.pointCount);
+    }
+
     [Fact]
     public void Edge_given_a_different_number_of_points_is_rebuilt_to_the_new_line()
     {

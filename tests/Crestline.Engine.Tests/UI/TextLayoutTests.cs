@@ -171,6 +171,46 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Characters_set_without_a_string_lay_out_draw_and_read_back_like_a_string()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var text = MakeText(canvas.transform, "", 32, new Vector2(150f, 200f));
+        var builder = new System.Text.StringBuilder("one two three four");
+
+        text.SetText(builder);
+        var fromCharacters = text.GetDrawLines(out _).Select(l => l.text).ToArray();
+        builder.Clear().Append("12.3m");
+        text.SetText(builder);
+
+        Assert.True(fromCharacters.Length >= 2);
+        Assert.Equal("one two", fromCharacters[0]);
+        Assert.Equal("12.3m", text.GetDrawLines(out _)[0].text);
+        Assert.Equal(Font.Default.MeasureWidth("12.3m", 32), text.GetDrawLines(out _)[0].width);
+        Assert.Equal("12.3m", text.text);
+        // A string set afterwards replaces the characters, and the characters again replace the string.
+        text.text = "Best";
+        Assert.Equal("Best", text.GetDrawLines(out _)[0].text);
+        text.SetText("99".AsSpan());
+        Assert.Equal("99", text.text);
+    }
+
+    [Fact]
+    public void A_copy_keeps_its_own_characters_when_the_original_changes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.MakeCanvas();
+        var original = MakeText(canvas.transform, "", 32, new Vector2(300f, 50f));
+        original.SetText("100m".AsSpan());
+
+        var copy = EngineObject.Instantiate(original.gameObject, canvas.transform).GetComponent<Text>()!;
+        original.SetText("200m".AsSpan());
+
+        Assert.Equal("100m", copy.GetDrawLines(out _)[0].text);
+        Assert.Equal("200m", original.GetDrawLines(out _)[0].text);
+    }
+
+    [Fact]
     public void A_missing_default_font_is_logged_and_text_still_lays_out()
     {
         var empty = Path.Combine(Path.GetTempPath(), "crestline-no-assets-" + Guid.NewGuid().ToString("N"));

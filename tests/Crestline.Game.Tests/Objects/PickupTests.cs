@@ -3,6 +3,7 @@ using Crestline.Engine.Rendering;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Objects;
 
@@ -110,6 +111,22 @@ public class PickupTests
         f.Host.StepSeconds(0.2f);
         Assert.True(item.IsDestroyed);
         Assert.Equal(coins + 100, GameManager.GAME_COIN.currentDiamond);
+    }
+
+    [Fact]
+    public void Fuel_cans_are_kept_in_order_of_x_and_cans_at_the_same_x_in_the_order_they_came()
+    {
+        using var f = new ObjectsFixture();
+        f.Generator.started = true;
+        OilHintUpdater.oilCans.Clear();
+        var reference = new GameObject("reference");
+        var cans = new[] { 30f, 10f, 20f, 10f, 40f }.Select(x => Pickup(f, TypeBonus.BTOil, new Vector2(x, 3f), reference)).ToList();
+
+        foreach (var can in cans) Assert.True(OilHintUpdater.CheckAddToOilList(can));
+        Assert.False(OilHintUpdater.CheckAddToOilList(cans[0]));
+
+        Assert.Equal(new[] { cans[1], cans[3], cans[2], cans[0], cans[4] }, OilHintUpdater.oilCans);
+        OilHintUpdater.oilCans.Clear();
     }
 
     [Fact]

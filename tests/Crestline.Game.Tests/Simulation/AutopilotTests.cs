@@ -33,3 +33,19 @@ public class HandMadeCourseTests
         Assert.True(result.endedBy == "win", SimulationRunner.ToJson(result));
     }
 }
+
+public class TrapCrossingTests
+{
+    [Theory]
+    // Angle, state (1 sweeping counter-clockwise), seconds ahead → expected angle and state.
+    [InlineData(0f, 1, 0.25f, 50f, 1)]
+    [InlineData(100f, 1, 0.2f, 90f, 0)]      // 15° to the limit, then 25° back
+    [InlineData(-100f, 0, 0.2f, -90f, 1)]
+    [InlineData(30f, 0, 2.3f, 30f, 0)]       // a whole swing, there and back, brings it where it was
+    [InlineData(0f, 1, 1.15f, 0f, 0)]        // out to the limit and back to the bottom, now sweeping the other way
+    public void The_swing_is_foreseen_bouncing_between_its_limits(float angle, int state, float seconds, float expectedAngle, int expectedState)
+    {
+        Assert.Equal(expectedAngle, TrapCrossing.SwingAngleAfter(angle, state, seconds), 2);
+        Assert.Equal(expectedState, TrapCrossing.SwingStateAfter(angle, state, seconds));
+    }
+}

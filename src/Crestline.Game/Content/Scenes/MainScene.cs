@@ -1,4 +1,6 @@
+using Crestline.Engine.Audio;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
@@ -70,5 +72,19 @@ public static class MainScene
         follow.flipText = hud.flipText;
 
         RunContent.AttachToMain(hud, follow);
+        LoadRunSounds();
+    }
+
+    /// <summary>
+    /// Reads every sound effect now, while the scene loads: a run plays them all sooner or later (pickups, landings,
+    /// goals, traps), and reading one from disk or making it on first use would stall and litter the drive.
+    /// </summary>
+    private static void LoadRunSounds()
+    {
+        foreach (var name in SoundLibrary.Names)
+        {
+            if (SoundLibrary.MusicNames.Contains(name) || !Resources.Exists<AudioClip>(name)) continue;
+            Resources.Load<AudioClip>(name);
+        }
     }
 }
