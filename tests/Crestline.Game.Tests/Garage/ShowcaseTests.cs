@@ -114,4 +114,48 @@ public class ShowcaseTests
         }
         Assert.Empty(t.Game.Errors);
     }
+
+    [Fact]
+    public void Seen_from_the_side_every_driver_and_every_road_wheel_under_a_belt_shows()
+    {
+        using var t = new GarageTestHost(Cars);
+        foreach (var d in VehicleCatalog.All)
+        {
+            var model = ShowcaseModels.Build(d, ShowcaseStage.Layer);
+            var body = model.transform.Find("Body")!.GetComponent<Crestline.Engine.Rendering.MeshFilter>()!.sharedMesh!;
+            var lift = new Vector2(0f, ShowcaseModels.StandHeight(d));
+            // From the lower face (a low roof hides the helmet's top, as in the driving art) out along the side: past
+            // the helmet there is no panel, glass or roof.
+            var layout = DriverLayout.For(d);
+            var face = Vector2.Lerp(layout.neck, layout.headCentre, 0.5f) + lift;
+            var helmet = DriverLayout.HeadRadius * 1.3f;
+            Assert.True(SideHits(body, face).All(z => z <= helmet), $"{d.name}: the driver's head is hidden at z {string.Join(", ", SideHits(body, face))}");
+            // Nothing of the body (the belt included) covers a road wheel's hub.
+            if (d.track is null) continue;
+            foreach (var w in d.wheels)
+                Assert.Empty(SideHits(body, w.position + lift));
+        }
+        Assert.Empty(t.Game.Errors);
+    }
+
+    /// <summary>Where a line from a point out along +z crosses the mesh's triangles (their z beyond the point).</summary>
+    private static List<float> SideHits(Crestline.Engine.Rendering.Mesh mesh, Vector2 from)
+    {
+        var v = mesh.vertexData.ToArray();
+        var tri = mesh.triangleData.ToArray();
+        var hits = new List<float>();
+        for (var i = 0; i + 2 < tri.Length; i += 3)
+        {
+            Vector3 a = v[tri[i]], b = v[tri[i + 1]], c = v[tri[i + 2]];
+            var area = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
+            if (MathF.Abs(area) < 1e-9f) continue;
+            var u = ((b.X - from.X) * (c.Y - from.Y) - (c.X - from.X) * (b.Y - from.Y)) / area;
+            var w = ((c.X - from.X) * (a.Y - from.Y) - (a.X - from.X) * (c.Y - from.Y)) / area;
+            var x = 1f - u - w;
+            if (u < 0f || w < 0f || x < 0f) continue;
+            var z = u * a.Z + w * b.Z + x * c.Z;
+            if (z > 0f) hits.Add(z);
+        }
+        return hits;
+    }
 }

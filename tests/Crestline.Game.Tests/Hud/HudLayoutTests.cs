@@ -41,5 +41,27 @@ public class HudLayoutTests
                 Assert.False(controls[i].rect.Overlaps(controls[j].rect), $"{controls[i].name} overlaps {controls[j].name} on {width}×{height}");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    [InlineData(1024, 768)]
+    public void The_air_time_and_flip_texts_stand_clear_of_the_goal_banner_and_each_other(int width, int height)
+    {
+        using var scene = new MainSceneFixture(load: false);
+        scene.Host.Host.Core.SetScreenSize(width, height);
+        scene.Load();
+        scene.Frames(1);
+
+        var canvas = MainSceneFixture.Canvas().transform;
+        Rect On(string name) => (canvas.FindDeep(name) ?? throw new Xunit.Sdk.XunitException($"no {name}")).gameObject.rectTransform!.worldRect;
+        var banner = On("LevelBanner");
+        var airTime = On("AirTimeText");
+        var flip = On("FlipText");
+        Assert.False(airTime.Overlaps(banner), $"the air-time text {airTime} lies under the banner {banner} on {width}×{height}");
+        Assert.False(flip.Overlaps(banner), $"the flip text {flip} lies under the banner {banner} on {width}×{height}");
+        Assert.False(flip.Overlaps(airTime), $"the flip text {flip} covers the air-time text {airTime} on {width}×{height}");
+        Assert.True(flip.yMin > height * 0.25f, $"the flip text {flip} sinks to the pedals on {width}×{height}");
+    }
+
     private static Rect Rect(Component c) => c.gameObject.rectTransform!.worldRect;
 }

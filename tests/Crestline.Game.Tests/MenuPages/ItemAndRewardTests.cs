@@ -1,6 +1,7 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Items;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -83,7 +84,8 @@ public class ItemAndRewardTests
         GameManager.GAME_ITEM.SetCurrency(2);
         var label = new GameObject("Held", rect: true);
         label.AddComponent<Text>();
-        var updater = label.AddComponent<HeldItemsLabel>();
+        itemCountTextUpdater.priceOfNextItem = Crestline.Game.Content.MenuPages.MenuPagesContent.PriceOfNextItem;
+        var updater = label.AddComponent<itemCountTextUpdater>();
         updater.buyOneCostText = Part<Text>(label, "Price");
         game.Host.Step();
         Assert.Equal("2", label.GetComponent<Text>()!.text);

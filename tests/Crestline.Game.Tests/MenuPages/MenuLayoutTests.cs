@@ -2,9 +2,11 @@ using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.Content;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Menu;
 
@@ -225,6 +227,83 @@ public class MenuLayoutTests
 
         CoinAddBtn.CoinShopShowCall();
         Assert.False(notice.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stage_and_task_lists_open_on_whole_rows_at_either_end(bool lastStage)
+    {
+        using var t = Start();
+        var nextStage = lastStage ? GameManager.STAGE_UNLOCKED.Length - 1 : 0;
+        for (var i = 0; i <= nextStage; i++) GameManager.STAGE_UNLOCKED[i] = true;
+        GameManager.ID_STAGE = nextStage;
+        t.Host.LoadScene("Menu");
+        t.Host.Step(30);
+
+        static void WholeRows(string list, Rect view, IEnumerable<GameObject> rows)
+        {
+            var shown = 0;
+            foreach (var row in rows)
+            {
+                var rect = row.rectTransform!.worldRect;
+                if (Math.Min(rect.yMax, view.yMax) - Math.Max(rect.yMin, view.yMin) < 1f) continue;
+                shown++;
+                Assert.True(rect.yMin >= view.yMin - 0.5f && rect.yMax <= view.yMax + 0.5f, $"the {list} cuts {row.name} at {rect} (view {view})");
+            }
+            Assert.True(shown >= 2, $"the {list} shows only {shown} rows");
+        }
+
+        OpenTab(t, "TabStages");
+        t.Host.Step(3);
+        WholeRows("stage list", On(t, "StageList"), PanelStageBtns.instance!._myCars.Select(c => c.gameObject));
+        // Whole rows look like the whole list: a chevron under it says there is more below, until the end shows.
+        Assert.Equal(!lastStage, Find(t, "StageListMore").activeSelf);
+        OpenTab(t, "TabTasks");
+        var tasks = Find(t, "TaskList").transform.Find("Content")!;
+        WholeRows("task list", On(t, "TaskList"), Enumerable.Range(0, tasks.childCount).Select(i => tasks.GetChild(i).gameObject));
+        Assert.Equal(tasks.childCount > TaskPage.VisibleRows, Find(t, "TaskListMore").activeSelf);
+    }
+
+    [Fact]
+    public void The_unfolded_music_and_sound_buttons_stand_on_a_tray_that_hides_when_they_fold()
+    {
+        using var t = Start();
+        var tray = Find(t, "SettingsTray").GetComponent<Image>()!;
+        Assert.False(tray.enabled);
+        Find(t, "BtnSetting").GetComponent<Crestline.Game.Menu.Settings.BtnSetting>()!.Toggle();
+        t.Host.Step(30);
+        Assert.True(tray.enabled);
+        var under = tray.gameObject.rectTransform!.worldRect;
+        foreach (var button in new[] { "BtnMusic", "BtnSound" })
+        {
+            var rect = On(t, button);
+            Assert.True(under.xMin <= rect.xMin && under.xMax >= rect.xMax && under.yMin <= rect.yMin && under.yMax >= rect.yMax, $"{button} at {rect} stands off the tray {under}");
+        }
+        Assert.True(under.Overlaps(On(t, "BtnSetting")), "the tray does not reach down to the settings button");
+        Find(t, "BtnSetting").GetComponent<Crestline.Game.Menu.Settings.BtnSetting>()!.Toggle();
+        t.Host.Step(30);
+        Assert.False(tray.enabled);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 480)]
+    public void The_shop_back_arrow_stands_inside_the_shop_clear_of_the_menu_arrow_and_the_balances(int width, int height)
+    {
+        using var t = Start(width, height);
+        CoinAddBtn.CoinShopShowCall();
+        t.Host.Step(30);
+        var shop = GameManager.currentShopPanel!.transform;
+        Rect In(string name) => shop.FindDeep(name)!.gameObject.rectTransform!.worldRect;
+        var back = In(ShopPanel.BackName);
+        var menuBack = Find(t, "MenuCanvas").transform.Find("BtnBack")!.gameObject.rectTransform!.worldRect;
+        Assert.False(back.Overlaps(menuBack), $"the shop's back arrow {back} lies over the menu's {menuBack} on {width}×{height}");
+        Assert.True(In(CoinAddBtn.PageBox).Contains(back.center), $"the shop's back arrow {back} hangs outside the shop");
+        foreach (var balance in new[] { "CoinBalance", "DiamondBalance", "TabCoins", "TabDiamonds" })
+            Assert.False(back.Overlaps(In(balance)), $"the shop's back arrow covers the {balance}");
     }
 
     [Fact]

@@ -19,8 +19,9 @@ public class MenuWidgetTests
 
     private static GameObject Ui(Transform? parent, string name, Vector2 position, Vector2 size)
     {
+        if (parent is not null) return UILayout.Place(parent, name, new Vector2(0.5f, 0.5f), position, size).gameObject;
+        // A root of its own (a dialog template, a window), under nothing.
         var go = new GameObject(name, rect: true);
-        if (parent is not null) go.transform.SetParent(parent, false);
         go.rectTransform!.anchoredPosition = position;
         go.rectTransform.sizeDelta = size;
         return go;

@@ -18,13 +18,7 @@ public class SettingsWidgetTests
     }
 
     private static GameObject Ui(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, rect: true);
-        go.transform.SetParent(parent, false);
-        go.rectTransform!.anchoredPosition = position;
-        go.rectTransform.sizeDelta = size;
-        return go;
-    }
+        => UILayout.Place(parent, name, new Vector2(0.5f, 0.5f), position, size).gameObject;
 
     private static BtnOnOff Switch(Transform parent, Vector2 position)
     {

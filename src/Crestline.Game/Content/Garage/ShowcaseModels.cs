@@ -97,7 +97,9 @@ public static class ShowcaseModels
     private static void Cabin(SolidMeshBuilder b, VehicleDescription d, float lift, Color bodyColor, Color trim, float halfWidth)
     {
         if (d.cabin.Length < 3) return;
-        var cabin = d.cabin.Select(p => p + new Vector2(0f, lift)).ToArray();
+        // The same outline the driving art draws: the roof kept under the driver's helmet.
+        var up = new Vector2(0f, lift);
+        var cabin = DriverLayout.CabinBelowHead(d).Select(p => p + up).ToArray();
         var half = halfWidth * 0.86f;
         if (d.openCabin)
         {
@@ -107,20 +109,36 @@ public static class ShowcaseModels
             for (var i = 1; i + 1 < cabin.Length; i++) b.Box(new Vector3(cabin[i], 0f), new Vector3(0.08f, 0.08f, half * 2f), trim);
             return;
         }
-        b.Prism(cabin, -half, half, bodyColor);
-        // Side windows and the windscreen stand a little proud of the shell.
-        var centre = new Vector2(cabin.Average(p => p.X), cabin.Average(p => p.Y));
-        var window = cabin.Select(p => centre + (p - centre) * 0.72f + new Vector2(0f, 0.03f)).ToArray();
+        // A shell rather than a solid: side panels round open side windows (the window of the driving art), so the
+        // driver shows through them, with the back, the roof and the windscreen across.
+        var window = VehicleArt.WindowOutline(d).Select(p => p + up).ToArray();
+        const float panel = 0.04f;
+        for (var i = 0; i < cabin.Length; i++)
+        {
+            var next = (i + 1) % cabin.Length;
+            var piece = new[] { cabin[i], cabin[next], window[next], window[i] };
+            b.Prism(piece, half - panel, half, bodyColor);
+            b.Prism(piece, -half, -half + panel, bodyColor);
+        }
         var glass = Color.FromHex(d.windowColor);
-        b.Prism(window, half, half + 0.02f, glass);
-        b.Prism(window, -half - 0.02f, -half, glass);
-        var top = cabin.OrderByDescending(p => p.Y).ThenByDescending(p => p.X).First();
-        var frontLow = cabin.OrderByDescending(p => p.X).First();
-        var screenFrom = Vector2.Lerp(top, frontLow, 0.12f);
-        var screenTo = Vector2.Lerp(top, frontLow, 0.85f);
-        var along = Vector2.Normalize(screenTo - screenFrom);
-        var outward = new Vector2(along.Y, -along.X) * 0.025f;
-        b.Bar(screenFrom + outward, screenTo + outward, 0f, 0.03f, half * 1.7f, glass);
+        var front = FrontMost(cabin);
+        // Every edge but the bottom one (last to first, inside the hull) spans the cabin's width.
+        for (var i = 0; i + 1 < cabin.Length; i++)
+        {
+            var screen = i + 1 == front;
+            b.Bar(cabin[i], cabin[i + 1], 0f, screen ? 0.03f : 0.05f, half * 2f - (screen ? 2f * panel : 0f), screen ? glass : bodyColor);
+        }
+        // Window frames, so the openings read as windows.
+        foreach (var z in new[] { -half, half })
+            for (var i = 0; i < window.Length; i++)
+                b.Bar(window[i], window[(i + 1) % window.Length], z, 0.03f, panel + 0.02f, trim);
+    }
+
+    private static int FrontMost(Vector2[] points)
+    {
+        var best = 0;
+        for (var i = 1; i < points.Length; i++) if (points[i].X > points[best].X) best = i;
+        return best;
     }
 
     private static void Driver(SolidMeshBuilder b, VehicleDescription d, float lift)
@@ -144,6 +162,9 @@ public static class ShowcaseModels
         b.Box(new Vector3(d.grip + up + new Vector2(0.03f, 0f), 0f), new Vector3(0.05f, 0.05f, 0.4f), Color.FromHex("#2d2d34"));
     }
 
+    /// <summary>How far the belt stands out beside the body.</summary>
+    public const float BeltDepth = 0.3f;
+
     private static void Belt(SolidMeshBuilder b, VehicleDescription d, float lift, float halfWidth)
     {
         var track = d.track!;
@@ -156,18 +177,52 @@ public static class ShowcaseModels
         var top = track.leftUpPoints.Concat(track.rightUpPoints).Max(p => p.Y);
         left -= track.thickness; right += track.thickness; bottom -= track.thickness;
         var radius = (top - bottom) / 2f;
-        var outline = new List<Vector2>();
-        // A stadium shape round the road wheels.
         var cy = (top + bottom) / 2f + lift;
-        for (var i = 0; i <= 8; i++) outline.Add(new Vector2(right - radius, cy) + Polar(-MathF.PI / 2f + MathF.PI * i / 8f, radius));
-        for (var i = 0; i <= 8; i++) outline.Add(new Vector2(left + radius, cy) + Polar(MathF.PI / 2f + MathF.PI * i / 8f, radius));
-        var belt = Color.FromHex("#34313a");
-        var depth = 0.3f;
+        // A band of the belt's thickness round the road wheels (a stadium ring), as the driving belt runs over them:
+        // the wheels show inside it.
+        var outer = Stadium(left + radius, right - radius, cy, radius);
+        var inner = Stadium(left + radius, right - radius, cy, radius - track.thickness);
+        var belt = Color.FromHex(VehicleArt.BeltColor);
+        var tread = Color.FromHex(VehicleArt.TreadColor);
+        var edge = Color.FromHex(VehicleArt.BeltEdgeColor);
         foreach (var side in new[] { -1f, 1f })
         {
-            var z = side * (halfWidth + depth / 2f);
-            b.Prism(outline, z - depth / 2f, z + depth / 2f, belt);
+            var z = side * (halfWidth + BeltDepth / 2f);
+            for (var i = 0; i + 1 < outer.Count; i++)
+            {
+                var piece = new[] { outer[i], outer[i + 1], inner[i + 1], inner[i] };
+                b.Prism(piece, z - BeltDepth / 2f, z + BeltDepth / 2f, belt);
+            }
+            // Tread blocks on the outside of the band, and the dark rim along its outer face.
+            for (var i = 0; i + 1 < outer.Count; i += 2)
+            {
+                var along = outer[i + 1] - outer[i];
+                var outward = Vector2.Normalize(new Vector2(along.Y, -along.X));
+                var at = (outer[i] + outer[i + 1]) / 2f + outward * 0.02f;
+                b.Box(new Vector3(at, z), new Vector3(along.Length() * 0.55f, 0.05f, BeltDepth * 0.8f), tread, MathF.Atan2(along.Y, along.X) * Mathf.Rad2Deg);
+            }
+            for (var i = 0; i + 1 < outer.Count; i++)
+            {
+                var mid = Vector2.Lerp(outer[i], inner[i], 0.2f);
+                var nextMid = Vector2.Lerp(outer[i + 1], inner[i + 1], 0.2f);
+                b.Bar(mid, nextMid, z + side * (BeltDepth / 2f + 0.005f), 0.03f, 0.01f, edge);
+            }
         }
+    }
+
+    /// <summary>A closed stadium outline, counter-clockwise: half circles of a radius round two end centres at a
+    /// height, joined by straight runs; the first point is repeated at the end. Rings of two radii round the same
+    /// centres have their points side by side.</summary>
+    private static List<Vector2> Stadium(float leftCentre, float rightCentre, float cy, float radius)
+    {
+        const int arc = 10, straight = 6;
+        var points = new List<Vector2>();
+        for (var i = 0; i < arc; i++) points.Add(new Vector2(rightCentre, cy) + Polar(-MathF.PI / 2f + MathF.PI * i / arc, radius));
+        for (var i = 0; i < straight; i++) points.Add(new Vector2(rightCentre + (leftCentre - rightCentre) * i / straight, cy + radius));
+        for (var i = 0; i < arc; i++) points.Add(new Vector2(leftCentre, cy) + Polar(MathF.PI / 2f + MathF.PI * i / arc, radius));
+        for (var i = 0; i < straight; i++) points.Add(new Vector2(leftCentre + (rightCentre - leftCentre) * i / straight, cy - radius));
+        points.Add(points[0]);
+        return points;
     }
 
     private static Vector2 Polar(float angle, float radius) => new(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);

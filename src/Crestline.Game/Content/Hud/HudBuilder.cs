@@ -18,6 +18,13 @@ public static class HudBuilder
     /// <summary>Canvas units between the pedals and the screen's edges.</summary>
     public const float EdgeMargin = 28f;
 
+    /// <summary>Canvas units from the top to the air-time text: just under the goal banner (which reaches 259
+    /// down), so a flight while the banner shows still reads.</summary>
+    public const float AirTimeTop = -262f;
+
+    /// <summary>The height of the air-time and flip text boxes; the flip text stands right under the air time.</summary>
+    public const float FloatingTextHeight = 96f;
+
     private static readonly Color Ink = new(0.17f, 0.18f, 0.26f);
     private static readonly Color Gold = new(1f, 0.82f, 0.4f);
 
@@ -39,8 +46,8 @@ public static class HudBuilder
         var boost = BuildBoost(canvas);
         var fuel = BuildFuelGauge(canvas);
         BuildFuelHint(canvas);
-        var airTime = FloatingText(canvas, "AirTimeText", new Vector2(0f, -150f), 34, Color.white);
-        var flip = FloatingText(canvas, "FlipText", new Vector2(0f, -250f), 42, Gold);
+        var airTime = FloatingText(canvas, "AirTimeText", new Vector2(0f, AirTimeTop), 34, Color.white);
+        var flip = FloatingText(canvas, "FlipText", new Vector2(0f, AirTimeTop - FloatingTextHeight - 2f), 42, Gold);
         return new Parts(canvas, airTime, flip, fuel, boost, gas, brake);
     }
 
@@ -134,7 +141,7 @@ public static class HudBuilder
     /// <summary>A text template the vehicle copies onto the overlay (air time, flips); kept off until copied.</summary>
     private static GameObject FloatingText(GameObject canvas, string name, Vector2 offset, int size, Color color)
     {
-        var go = Element(canvas, name, new Vector2(0.5f, 1f), offset, new Vector2(720f, 96f), new Vector2(0.5f, 1f));
+        var go = Element(canvas, name, new Vector2(0.5f, 1f), offset, new Vector2(720f, FloatingTextHeight), new Vector2(0.5f, 1f));
         var text = go.AddComponent<Text>();
         text.fontSize = size;
         text.color = color;

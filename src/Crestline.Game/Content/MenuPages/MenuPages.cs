@@ -6,6 +6,7 @@ using Crestline.Game.Menu.Items;
 using Crestline.Game.Menu.Settings;
 using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Content.MenuPages;
@@ -72,6 +73,12 @@ public static class MenuPages
 
     private static BtnSetting Settings(Transform canvas)
     {
+        // First, so the buttons draw on it.
+        var trayImage = UiKit.Picture(canvas, "SettingsTray", UiKit.SlicedArt("ui/counter", 30f), UiKit.BottomLeft, Vector2.Zero, Vector2.Zero);
+        trayImage.type = ImageType.Sliced;
+        trayImage.preserveAspect = false;
+        trayImage.raycastTarget = false;
+        trayImage.enabled = false;
         var music = UiKit.ArtButton(canvas, "BtnMusic", "settings/btn-music", UiKit.BottomLeft, new Vector2(24f, 236f), new Vector2(96f, 96f));
         var musicOff = UiKit.Picture(music.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         music.gameObject.AddComponent<BtnMusic>().offSign = musicOff.gameObject;
@@ -83,6 +90,10 @@ public static class MenuPages
         var setting = gear.gameObject.AddComponent<BtnSetting>();
         setting.btnMusic = music.gameObject;
         setting.btnSound = sound.gameObject;
+        var tray = trayImage.gameObject.AddComponent<SettingsTray>();
+        tray.gear = gear.gameObject.rectTransform;
+        tray.topButton = music.gameObject.rectTransform;
+        tray.image = trayImage;
         return setting;
     }
 
@@ -105,7 +116,7 @@ public static class MenuPages
         var button = PageKit.Action(page, "BtnItems", "settings/btn-items", UiKit.BottomLeft, new Vector2(320f, 30f), new Vector2(104f, 104f), dialog.DialogShow);
         var badge = UiKit.Picture(button.transform, "HeldBadge", UiKit.Art("settings/red-dot"), UiKit.TopRight, new Vector2(8f, 8f), new Vector2(44f, 44f));
         var held = UiKit.Label(badge.transform, "Held", GameManager.GAME_ITEM.ToString(), 24, Color.white, UiKit.Center, new Vector2(0f, 1f), new Vector2(44f, 40f));
-        held.gameObject.AddComponent<HeldItemsLabel>();
+        held.gameObject.AddComponent<itemCountTextUpdater>();
     }
 
     private static BtnOpenDialog RateButton(Transform page)

@@ -18,12 +18,15 @@ public static class MenuPagesContent
         MenuPageHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
         MenuPageHooks.logEvent ??= AdControl.LogEvent;
         MenuPageHooks.showPopupRate ??= AdControl.ShowPopupRate;
-        itemCountTextUpdater.priceOfNextItem ??= held => ItemBuyDialog.CostOfCountCurrent(held + 1);
+        itemCountTextUpdater.priceOfNextItem ??= PriceOfNextItem;
 
         Resources.RegisterTemplate(RunContent.ShopPanelPath, BuildShop);
         Resources.RegisterTemplate(CoinAddBtn.ShopPanelPath, BuildShop);
         MenuPagesPreview.Register();
     }
+
+    /// <summary>What the held-items labels show beside the count: the item dialog's price of one more.</summary>
+    public static int PriceOfNextItem(int held) => ItemBuyDialog.CostOfCountCurrent(held + 1);
 
     public static readonly Color ShortNoticeColor = new(1f, 0.36f, 0.25f);
 

@@ -56,6 +56,21 @@ public static class PageKit
         return content;
     }
 
+    /// <summary>The chevron under a list's view that shows while the list runs on below it.</summary>
+    public static MoreBelowCue MoreBelow(Transform page, RectTransform view, RectTransform content)
+    {
+        var size = view.sizeDelta;
+        var bottomCentre = view.anchoredPosition + new Vector2((0.5f - view.pivot.X) * size.X, -view.pivot.Y * size.Y);
+        var chevron = UiKit.Picture(page, view.gameObject.name + "More", UiKit.Art("menu/scroll-more"), view.anchorMin, bottomCentre + new Vector2(0f, -2f),
+            new Vector2(80f, 40f), new Vector2(0.5f, 1f));
+        chevron.raycastTarget = false;
+        var cue = view.gameObject.AddComponent<MoreBelowCue>();
+        cue.view = view;
+        cue.content = content;
+        cue.cue = chevron.gameObject;
+        return cue;
+    }
+
     /// <summary>An art button that runs an action when tapped.</summary>
     public static Button Action(Transform parent, string name, string art, Vector2 anchor, Vector2 position, Vector2 size, Action onTap,
         string? label = null, int labelSize = 40, Color? outline = null)

@@ -15,11 +15,29 @@ public static class StagePage
     public const string PageName = "StagePage";
     public static readonly Vector2 CardSize = new(300f, 110f);
 
+    /// <summary>Rows the stage list shows at once: the view ends on a whole card rather than across one.</summary>
+    public const int VisibleRows = 3;
+
+    /// <summary>From one card's top to the next one's.</summary>
+    public static float RowStep => CardSize.Y + PanelStageBtns.Spacing;
+
+    /// <summary>How much the list's top margin exceeds its gap between cards.</summary>
+    public const float TopTrim = PanelStageBtns.TopMargin - PanelStageBtns.Spacing;
+
+    /// <summary>The view's height: whole rows with a gap's margin above them.</summary>
+    public static float ListHeight => PanelStageBtns.Spacing + VisibleRows * RowStep;
+
     /// <summary>Fills the page: the list, the stage display and the start button to the run.</summary>
     public static PanelStageBtns Build(RectTransform page)
     {
-        var content = PageKit.VerticalList(page, "StageList", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(340f, 430f), 320f);
-        MenuTabs.KeepCentred(content.parent!.gameObject.rectTransform!);
+        var scrolled = PageKit.VerticalList(page, "StageList", UiKit.TopLeft, new Vector2(28f, MenuTabs.ContentTop), new Vector2(340f, ListHeight), 320f);
+        MenuTabs.KeepCentred(scrolled.parent!.gameObject.rectTransform!);
+        // The cards keep their wider margin above the first one; the scrolled content starts the difference lower.
+        var content = UiKit.Place(scrolled, "Cards", UiKit.TopCenter, new Vector2(0f, TopTrim), new Vector2(320f, ListHeight + TopTrim));
+        var trimmed = scrolled.gameObject.AddComponent<TrimmedHeight>();
+        trimmed.source = content;
+        trimmed.trim = TopTrim;
+        PageKit.MoreBelow(page, scrolled.parent!.gameObject.rectTransform!, scrolled);
         var panel = content.gameObject.AddComponent<PanelStageBtns>();
         panel.stageBtn = CardTemplate(page);
 
@@ -29,9 +47,11 @@ public static class StagePage
         var current = UiKit.Picture(content, "CurrentPointer", UiKit.Art("menu/scene-current"), UiKit.TopCenter, Vector2.Zero, CardSize, UiKit.Center);
         current.gameObject.AddComponent<Menu.Settings.SignSelectAnimation>().moveX = 6f;
         panel.stageCurrentPointer = current.gameObject;
-        var scroll = content.parent!.gameObject.AddComponent<ScrollToCurrent>();
-        scroll.content = content;
+        var scroll = scrolled.parent!.gameObject.AddComponent<ScrollToCurrent>();
+        scroll.content = scrolled;
+        scroll.markerShift = TopTrim;
         scroll.marker = current.rectTransform;
+        scroll.rowStep = RowStep;
 
         var info = PageKit.Panel(page, "StageInfo", UiKit.TopRight, new Vector2(-24f, MenuTabs.ContentTop), new Vector2(864f, 370f));
         MenuTabs.KeepCentred(info.rectTransform);

@@ -12,14 +12,21 @@ public static class TaskPage
 {
     public const string PageName = "TaskPage";
     public const float BoxWidth = 1060f;
+
+    /// <summary>Boxes the task list shows at once: the view ends on a whole box rather than across one.</summary>
+    public const int VisibleRows = 3;
+
+    /// <summary>The view's height: whole boxes and the list's margin, as the list's own height is counted.</summary>
+    public const float ListHeight = VisibleRows * TaskBoxPanelHeightUpdater.BoxHeight + TaskBoxPanelHeightUpdater.Spare;
     public const int InfoSize = 24;
     public const int InfoMinSize = 16;
 
     /// <summary>Builds the page; <paramref name="goTab"/> is the tab the go buttons open.</summary>
     public static TaskBoxAttach[] Build(RectTransform page, TabBtn? goTab)
     {
-        var content = PageKit.VerticalList(page, "TaskList", UiKit.TopCenter, new Vector2(0f, MenuTabs.ContentTop), new Vector2(1110f, 430f), BoxWidth + 20f);
+        var content = PageKit.VerticalList(page, "TaskList", UiKit.TopCenter, new Vector2(0f, MenuTabs.ContentTop), new Vector2(1110f, ListHeight), BoxWidth + 20f);
         MenuTabs.KeepCentred(content.parent!.gameObject.rectTransform!);
+        PageKit.MoreBelow(page, content.parent!.gameObject.rectTransform!, content);
         content.gameObject.AddComponent<TaskBoxPanelHeightUpdater>();
         content.gameObject.AddComponent<ChildStack>().step = TaskBoxPanelHeightUpdater.BoxHeight;
         var boxes = new List<TaskBoxAttach>();

@@ -34,7 +34,9 @@ public static class ShopPanelBuilder
         box.Find(ShopPanel.RopeLeftName)!.SetSiblingIndex(0);
         box.Find(ShopPanel.RopeRightName)!.SetSiblingIndex(1);
 
-        var back = UiKit.ArtButton(box, ShopPanel.BackName, RunArt.BackButton, UiKit.TopLeft, new Vector2(-30f, 40f), new Vector2(104f, 104f));
+        // Inside the box's top-left corner, left of the coin balance: hung outside it, the arrow lay over the menu's own
+        // back arrow in the screen's corner.
+        var back = UiKit.ArtButton(box, ShopPanel.BackName, RunArt.BackButton, UiKit.TopLeft, new Vector2(22f, -16f), new Vector2(96f, 96f));
         back.onClick.AddListener(shop.BtnBackClick);
 
         var coinTab = Tab(box, "TabCoins", "COINS", RunArt.CoinIcon, new Vector2(-130f, 66f));

@@ -14,6 +14,11 @@ public static class VehicleArt
     public const string TrackMaterial = "vehicle/track";
     public const string PuffMaterial = "vehicle/puff";
 
+    /// <summary>The belt's band, its raised tread blocks and the dark edges along it.</summary>
+    public const string BeltColor = "#34313a";
+    public const string TreadColor = "#6b6775";
+    public const string BeltEdgeColor = "#1d1b21";
+
     private const string Outline = "#26222b";
     private const string Skin = "#f6c89f";
 
@@ -113,9 +118,12 @@ public static class VehicleArt
             return c;
         }
         c.Polygon(cabin, d.bodyColor, Outline, 0.045f);
-        c.Polygon(Inset(cabin, 0.72f, 0.03f), d.windowColor, Outline, 0.025f, 0.9f);
+        c.Polygon(WindowOutline(d), d.windowColor, Outline, 0.025f, 0.9f);
         return c;
     }
+
+    /// <summary>The window of a closed cabin: its outline (roof kept under the driver's head) shrunk and raised a little.</summary>
+    public static Vector2[] WindowOutline(VehicleDescription d) => Inset(DriverLayout.CabinBelowHead(d), 0.72f, 0.03f);
 
     private static SvgCanvas Wheel(VehicleDescription d, WheelDescription w)
     {
@@ -176,9 +184,9 @@ public static class VehicleArt
     private static SvgCanvas TrackTile()
     {
         var c = new SvgCanvas(0f, 0f, 0.4f, 0.24f);
-        c.Raw("<rect x=\"0\" y=\"0\" width=\"40\" height=\"24\" fill=\"#34313a\"/>");
-        c.Raw("<rect x=\"6\" y=\"3\" width=\"26\" height=\"18\" rx=\"4\" fill=\"#6b6775\" stroke=\"#1d1b21\" stroke-width=\"2\"/>");
-        c.Raw("<rect x=\"0\" y=\"0\" width=\"40\" height=\"3\" fill=\"#1d1b21\"/><rect x=\"0\" y=\"21\" width=\"40\" height=\"3\" fill=\"#1d1b21\"/>");
+        c.Raw($"<rect x=\"0\" y=\"0\" width=\"40\" height=\"24\" fill=\"{BeltColor}\"/>");
+        c.Raw($"<rect x=\"6\" y=\"3\" width=\"26\" height=\"18\" rx=\"4\" fill=\"{TreadColor}\" stroke=\"{BeltEdgeColor}\" stroke-width=\"2\"/>");
+        c.Raw($"<rect x=\"0\" y=\"0\" width=\"40\" height=\"3\" fill=\"{BeltEdgeColor}\"/><rect x=\"0\" y=\"21\" width=\"40\" height=\"3\" fill=\"{BeltEdgeColor}\"/>");
         return c;
     }
 
