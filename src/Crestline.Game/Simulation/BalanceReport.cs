@@ -87,7 +87,7 @@ public static class BalanceReport
         sb.AppendLine();
         sb.AppendLine("Median over the seeds of the metres level 5 drives beyond level 0 on the same ground.");
         sb.AppendLine();
-        Header(sb, stages, withLevel: false);
+        Header(sb, stages, "vehicle");
         foreach (var vehicle in rows.GroupBy(r => r.vehicle))
         {
             sb.Append(c, $"| {vehicle.Key} {vehicle.First().vehicleName} |");
@@ -103,12 +103,7 @@ public static class BalanceReport
         sb.AppendLine();
         sb.AppendLine("## The farthest vehicle on each stage");
         sb.AppendLine();
-        sb.Append("| level |");
-        foreach (var s in stages) sb.Append(c, $" stage {s} |");
-        sb.AppendLine();
-        sb.Append("|---|");
-        foreach (var _ in stages) sb.Append("---|");
-        sb.AppendLine();
+        Header(sb, stages, "level", numbers: false);
         foreach (var level in Levels)
         {
             sb.Append(c, $"| {level} |");
@@ -128,12 +123,7 @@ public static class BalanceReport
         sb.AppendLine();
         sb.AppendLine("Share of all runs on the stage, every vehicle and level together.");
         sb.AppendLine();
-        sb.Append("| ended by |");
-        foreach (var s in stages) sb.Append(c, $" stage {s} |");
-        sb.AppendLine();
-        sb.Append("|---|");
-        foreach (var _ in stages) sb.Append("---:|");
-        sb.AppendLine();
+        Header(sb, stages, "ended by");
         foreach (var cause in EndCauses)
         {
             sb.Append(c, $"| {cause} |");
@@ -148,13 +138,17 @@ public static class BalanceReport
         return sb.ToString();
     }
 
-    private static void Header(StringBuilder sb, IReadOnlyList<int> stages, bool withLevel)
+    /// <summary>A table's head: the leading columns, one column per stage, numbers aligned right.</summary>
+    private static void Header(StringBuilder sb, IReadOnlyList<int> stages, string leading, bool numbers = true)
     {
-        sb.Append(withLevel ? "| vehicle | level |" : "| vehicle |");
+        var columns = leading.Split('|');
+        sb.Append('|');
+        foreach (var column in columns) sb.Append(' ').Append(column).Append(" |");
         foreach (var s in stages) sb.Append(CultureInfo.InvariantCulture, $" stage {s} |");
         sb.AppendLine();
-        sb.Append(withLevel ? "|---|---|" : "|---|");
-        foreach (var _ in stages) sb.Append("---:|");
+        sb.Append('|');
+        foreach (var _ in columns) sb.Append("---|");
+        foreach (var _ in stages) sb.Append(numbers ? "---:|" : "---|");
         sb.AppendLine();
     }
 
@@ -163,7 +157,7 @@ public static class BalanceReport
         sb.AppendLine();
         sb.AppendLine("## " + title);
         sb.AppendLine();
-        Header(sb, stages, withLevel: true);
+        Header(sb, stages, "vehicle|level");
         foreach (var group in rows.GroupBy(r => (r.vehicle, r.level)))
         {
             var first = group.First();
