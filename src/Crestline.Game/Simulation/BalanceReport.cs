@@ -100,20 +100,8 @@ public static class BalanceReport
             sb.AppendLine();
         }
 
-        sb.AppendLine();
-        sb.AppendLine("## The farthest vehicle on each stage");
-        sb.AppendLine();
-        Header(sb, stages, "level", numbers: false);
-        foreach (var level in Levels)
-        {
-            sb.Append(c, $"| {level} |");
-            foreach (var s in stages)
-            {
-                var best = rows.Where(r => r.stage == s && r.level == level).OrderByDescending(r => r.distance).FirstOrDefault();
-                sb.Append(' ').Append(best is null ? "" : best.vehicleName).Append(" |");
-            }
-            sb.AppendLine();
-        }
+        Leaders(sb, stages, rows, "The farthest vehicle on each stage", r => r.distance);
+        Leaders(sb, stages, rows, "The best earner on each stage", r => r.coinsPerMinute);
 
         Table(sb, stages, rows, "Coins earned per minute", r => r.coinsPerMinute.ToString("0", c));
         Table(sb, stages, rows, "Goals reached", r => r.goals.ToString("0.#", c));
@@ -136,6 +124,25 @@ public static class BalanceReport
             sb.AppendLine();
         }
         return sb.ToString();
+    }
+
+    /// <summary>Per level, the vehicle with the highest <paramref name="score"/> on each stage.</summary>
+    private static void Leaders(StringBuilder sb, IReadOnlyList<int> stages, IReadOnlyList<Row> rows, string title, Func<Row, double> score)
+    {
+        sb.AppendLine();
+        sb.AppendLine("## " + title);
+        sb.AppendLine();
+        Header(sb, stages, "level", numbers: false);
+        foreach (var level in Levels)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"| {level} |");
+            foreach (var s in stages)
+            {
+                var best = rows.Where(r => r.stage == s && r.level == level).OrderByDescending(score).FirstOrDefault();
+                sb.Append(' ').Append(best is null ? "" : best.vehicleName).Append(" |");
+            }
+            sb.AppendLine();
+        }
     }
 
     /// <summary>A table's head: the leading columns, one column per stage, numbers aligned right.</summary>
