@@ -1,16 +1,13 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Vehicle;
+using Crestline.Game.Tests.Fixtures;
 
 namespace Crestline.Game.Tests.Hud;
 
 public class HudLayoutTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2400, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(800, 480)]
+    [MemberData(nameof(ScreenShapes.All), MemberType = typeof(ScreenShapes))]
     public void Every_HUD_control_lies_on_screen_clear_of_the_others(int width, int height)
     {
         using var scene = new MainSceneFixture(load: false);

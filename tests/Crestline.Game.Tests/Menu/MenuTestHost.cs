@@ -11,6 +11,22 @@ namespace Crestline.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuTestHost : IDisposable
 {
+    /// <summary>A host with the shipped tables and the game's own scenes, showing <paramref name="scene"/> past its back-key guards.</summary>
+    public static MenuTestHost Shipped(string scene, bool firstPlay = false, int width = 1280, int height = 720)
+    {
+        var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        // The shipped tables: every vehicle and stage they list has its pictures.
+        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
+            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
+        Crestline.Game.Content.GameContent.Install();
+        Crestline.Game.State.GM.Instance();
+        Crestline.Game.State.GameManager.IS_FIRST_PLAY = firstPlay;
+        t.Host.Core.SetScreenSize(width, height);
+        t.Host.LoadScene(scene);
+        t.Host.Step(30);
+        return t;
+    }
+
     public MenuTestHost(bool standInScenes = true, bool listenForErrors = true)
     {
         Game = new GameTestHost();

@@ -8,6 +8,7 @@ using Crestline.Game.Menu.Stages;
 using Crestline.Game.Menu.Tasks;
 using Crestline.Game.Run;
 using Crestline.Game.State;
+using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Tests.Menu;
 
 namespace Crestline.Game.Tests.MenuPages;
@@ -15,19 +16,7 @@ namespace Crestline.Game.Tests.MenuPages;
 /// <summary>The shipped menu as a player sees it: where its pages stand on screens of several shapes, and what they say.</summary>
 public class MenuLayoutTests
 {
-    private static MenuTestHost Start(int width = 1280, int height = 720)
-    {
-        var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
-        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
-            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
-        GameContent.Install();
-        GM.Instance();
-        GameManager.IS_FIRST_PLAY = false;
-        t.Host.Core.SetScreenSize(width, height);
-        t.Host.LoadScene("Menu");
-        t.Host.Step(30);
-        return t;
-    }
+    private static MenuTestHost Start(int width = 1280, int height = 720) => MenuTestHost.Shipped("Menu", width: width, height: height);
 
     private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
@@ -40,11 +29,7 @@ public class MenuLayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2400, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(800, 480)]
+    [MemberData(nameof(ScreenShapes.All), MemberType = typeof(ScreenShapes))]
     public void Every_page_stands_on_screen_under_the_tabs_clear_of_the_shared_buttons(int width, int height)
     {
         using var t = Start(width, height);

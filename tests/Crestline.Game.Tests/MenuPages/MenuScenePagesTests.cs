@@ -11,19 +11,7 @@ namespace Crestline.Game.Tests.MenuPages;
 /// <summary>The shipped scenes' pages, used with the mouse and left with the back key as a player would.</summary>
 public class MenuScenePagesTests
 {
-    private static MenuTestHost Start(string scene, bool firstPlay = false)
-    {
-        var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
-        // The shipped tables: every vehicle and stage they list has its pictures.
-        foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
-            t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
-        GameContent.Install();
-        GM.Instance();
-        GameManager.IS_FIRST_PLAY = firstPlay;
-        t.Host.LoadScene(scene);
-        t.Host.Step(30); // past the back-key guards
-        return t;
-    }
+    private static MenuTestHost Start(string scene, bool firstPlay = false) => MenuTestHost.Shipped(scene, firstPlay);
 
     private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
