@@ -1,5 +1,4 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Objects;
 using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
@@ -113,7 +112,7 @@ public sealed class Autopilot : Behaviour
             // Rolling back, the gas locks the wheels (the back pedal would drive on backwards) and then drives on.
             if (speed < -1f) onGas = true;
             onBrake = false;
-            if (WaitForBridge(body.position.X, speed) || _traps.ShouldWait(body.position.X, speed, Time.fixedDeltaTime))
+            if (_bridges.ShouldWait(body.position.X, speed, Time.fixedDeltaTime) || _traps.ShouldWait(body.position.X, speed, Time.fixedDeltaTime))
             {
                 // Hold short of the rim or the swing: the lock brakes while moving, then the vehicle stands.
                 onGas = false;
@@ -173,98 +172,8 @@ public sealed class Autopilot : Behaviour
         else boost.Use();
     }
 
-    /// <summary>How far ahead the driver looks for motor bridges, and how often the list is looked up (steps).</summary>
-    public const float BridgeLookAhead = 25f;
-    public const int BridgeRefreshSteps = 25;
-
-    /// <summary>Where the driver stops to wait: this far short of the near rim.</summary>
-    public const float BridgeWaitDistance = 2.5f;
-
-    private readonly List<BridgeControler> _bridges = new();
+    private readonly BridgeCrossing _bridges = new();
     private readonly TrapCrossing _traps = new();
-    private int _bridgeRefresh;
-
-    /// <summary>
-    /// True when a motor bridge ahead will not lie closed while the vehicle crosses it and the vehicle is close
-    /// enough to the rim that it must stop now. A driver waiting at the rim starts as the deck comes down.
-    /// </summary>
-    private bool WaitForBridge(float x, float speed)
-    {
-        if (--_bridgeRefresh <= 0)
-        {
-            _bridgeRefresh = BridgeRefreshSteps;
-            _bridges.Clear();
-            foreach (var bridge in GameObject.FindObjectsOfType<BridgeControler>())
-            {
-                var root = bridge.transform.parent;
-                if (root is null) continue;
-                var rim = root.position.X;
-                if (rim > x - 3f && rim < x + BridgeLookAhead) _bridges.Add(bridge);
-            }
-        }
-        foreach (var bridge in _bridges)
-        {
-            if (!IsAlive(bridge) || bridge.transform.parent is not { } root) continue;
-            var rim = root.position.X;
-            var far = rim + MotorBridgeTemplates.GapOf(root.gameObject);
-            // The wheels reach about a metre and a half either side of the body's centre.
-            var toRim = rim - (x + VehicleReach);
-            if (x - VehicleReach > far) continue;
-            if (toRim < -0.5f) return false; // already on the deck: keep going
-            var arrive = TimeToCover(toRim, speed);
-            var leave = TimeToCover(far + VehicleReach - x, speed);
-            if (CrossingIsClear(bridge, arrive, leave)) continue;
-            // Stopping distance at a firm brake, plus the wait spot.
-            var stopping = speed * speed / 8f + BridgeWaitDistance;
-            if (toRim < stopping + 1f)
-            {
-                _bridgeWait += Time.fixedDeltaTime;
-                // A bridge that never seems to leave a gap (a slope at the rim, a slow vehicle): try it anyway.
-                if (_bridgeWait < BridgeGiveUpSeconds) return true;
-            }
-        }
-        _bridgeWait = 0f;
-        return false;
-    }
-
-    /// <summary>Half the vehicle's length, near enough for every vehicle in the garage.</summary>
-    private const float VehicleReach = 1.5f;
-
-    /// <summary>A driver never waits longer than this at one bridge.</summary>
-    public const float BridgeGiveUpSeconds = 12f;
-
-    /// <summary>Expected acceleration and speed of a vehicle driving off from a wait.</summary>
-    private const float PullAway = 4f, CrossingSpeed = 8f;
-
-    private float _bridgeWait;
-
-    /// <summary>Seconds to drive a distance from the current speed, pulling away firmly up to a steady crossing speed.</summary>
-    public static float TimeToCover(float distance, float speed)
-    {
-        if (distance <= 0f) return 0f;
-        var v0 = MathF.Max(0f, speed);
-        if (v0 >= CrossingSpeed) return distance / v0;
-        var rampTime = (CrossingSpeed - v0) / PullAway;
-        var rampDistance = v0 * rampTime + 0.5f * PullAway * rampTime * rampTime;
-        if (distance <= rampDistance) return (-v0 + MathF.Sqrt(v0 * v0 + 2f * PullAway * distance)) / PullAway;
-        return rampTime + (distance - rampDistance) / CrossingSpeed;
-    }
-
-    /// <summary>Whether the deck lies closed from <paramref name="arrive"/> to <paramref name="leave"/> seconds from now.</summary>
-    private static bool CrossingIsClear(BridgeControler bridge, float arrive, float leave)
-    {
-        var left = bridge.phaseTimeLeft;
-        switch (bridge.phase)
-        {
-            case BridgeControler.PhaseClosed:
-                return leave <= left;
-            case BridgeControler.PhaseClosing:
-                // Arriving as it settles is fine; the deck is nearly level in its last half second.
-                return arrive >= left - 0.5f && leave <= left + bridge.closedDelayTime;
-            default:
-                return false;
-        }
-    }
 
     private LandPhysicCreate? _ground;
     private bool _groundLookedUp;
