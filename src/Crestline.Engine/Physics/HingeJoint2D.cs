@@ -8,12 +8,10 @@ namespace Crestline.Engine.Physics;
 /// A pin joint: this body turns about the anchor on the connected body (or a fixed world point). Its angle is this
 /// body's turn relative to the connected body since the joint was made, in degrees counter-clockwise.
 /// </summary>
-public sealed class HingeJoint2D : AnchoredJoint2D
+public sealed class HingeJoint2D : MotorizedJoint2D
 {
     private bool _useLimits;
     private JointAngleLimits2D _limits;
-    private bool _useMotor;
-    private JointMotor2D _motor;
     private float _referenceAngle;
 
     /// <summary>Whether the angle is held between the limits; may be switched at any time.</summary>
@@ -40,26 +38,6 @@ public sealed class HingeJoint2D : AnchoredJoint2D
         }
     }
 
-    public bool useMotor
-    {
-        get => _useMotor;
-        set
-        {
-            _useMotor = value;
-            if (joint is RevoluteJoint r) r.MotorEnabled = value;
-        }
-    }
-
-    public JointMotor2D motor
-    {
-        get => _motor;
-        set
-        {
-            _motor = value;
-            if (joint is RevoluteJoint r) ApplyMotor(r);
-        }
-    }
-
     /// <summary>The current angle in degrees (0 when the joint is not acting).</summary>
     public float jointAngle => joint is RevoluteJoint r ? r.JointAngle * Mathf.Rad2Deg : 0f;
 
@@ -83,7 +61,6 @@ public sealed class HingeJoint2D : AnchoredJoint2D
         ApplyLimits(r);
         r.LimitEnabled = _useLimits;
         ApplyMotor(r);
-        r.MotorEnabled = _useMotor;
         return r;
     }
 
@@ -94,11 +71,14 @@ public sealed class HingeJoint2D : AnchoredJoint2D
         r.SetLimits(lo, hi);
     }
 
-    private void ApplyMotor(RevoluteJoint r)
+    private protected override void SetMotor(AetherJoint made, float speed, float maxTorque)
     {
-        r.MotorSpeed = _motor.motorSpeed * Mathf.Deg2Rad;
-        r.MaxMotorTorque = MathF.Max(0f, _motor.maxMotorTorque);
+        var r = (RevoluteJoint)made;
+        r.MotorSpeed = speed;
+        r.MaxMotorTorque = maxTorque;
     }
+
+    private protected override void SetMotorEnabled(AetherJoint made, bool enabled) => ((RevoluteJoint)made).MotorEnabled = enabled;
 
     private void WakeBodies()
     {

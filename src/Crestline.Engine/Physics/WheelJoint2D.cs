@@ -10,11 +10,9 @@ namespace Crestline.Engine.Physics;
 /// A wheel on a spring: the connected body (the wheel) turns freely about the anchor and slides along the
 /// suspension direction against a damped spring. Put it on the vehicle body with the wheel as connected body.
 /// </summary>
-public sealed class WheelJoint2D : AnchoredJoint2D
+public sealed class WheelJoint2D : MotorizedJoint2D
 {
     private JointSuspension2D _suspension = JointSuspension2D.Default;
-    private bool _useMotor;
-    private JointMotor2D _motor;
 
     /// <summary>The spring; frequency and damping apply at once, a new angle remakes the joint.</summary>
     public JointSuspension2D suspension
@@ -26,27 +24,6 @@ public sealed class WheelJoint2D : AnchoredJoint2D
             _suspension = value;
             if (angleChanged) { Remake(); return; }
             if (joint is WheelJoint w) ApplySpring(w);
-        }
-    }
-
-    public bool useMotor
-    {
-        get => _useMotor;
-        set
-        {
-            _useMotor = value;
-            if (joint is WheelJoint w) w.MotorEnabled = value;
-        }
-    }
-
-    /// <summary>The motor drives the wheel's turn relative to the body, in degrees per second counter-clockwise.</summary>
-    public JointMotor2D motor
-    {
-        get => _motor;
-        set
-        {
-            _motor = value;
-            if (joint is WheelJoint w) ApplyMotor(w);
         }
     }
 
@@ -68,7 +45,6 @@ public sealed class WheelJoint2D : AnchoredJoint2D
         };
         ApplySpring(w);
         ApplyMotor(w);
-        w.MotorEnabled = _useMotor;
         return w;
     }
 
@@ -82,9 +58,12 @@ public sealed class WheelJoint2D : AnchoredJoint2D
         w.BodyA.Awake = true;
     }
 
-    private void ApplyMotor(WheelJoint w)
+    private protected override void SetMotor(AetherJoint made, float speed, float maxTorque)
     {
-        w.MotorSpeed = _motor.motorSpeed * Mathf.Deg2Rad;
-        w.MaxMotorTorque = MathF.Max(0f, _motor.maxMotorTorque);
+        var w = (WheelJoint)made;
+        w.MotorSpeed = speed;
+        w.MaxMotorTorque = maxTorque;
     }
+
+    private protected override void SetMotorEnabled(AetherJoint made, bool enabled) => ((WheelJoint)made).MotorEnabled = enabled;
 }
