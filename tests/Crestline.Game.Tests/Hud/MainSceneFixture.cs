@@ -19,29 +19,39 @@ internal sealed class MainSceneFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    private static readonly string[] RunSounds =
+    /// <summary>Every sound a run asks for.</summary>
+    public static readonly string[] RunSounds =
     {
         PlayerControl.EngineSound, PlayerControl.WheelLockSound, PlayerControl.LandingSound, GameManager.SOUND_HIT_BLOCK,
-        GameManager.SOUND_BTN_CLICK, GameManager.SOUND_COIN, GameManager.SOUND_DIAMOND, GameManager.SOUND_OIL,
+        GameManager.SOUND_BTN_CLICK, GameManager.SOUND_COIN, GameManager.SOUND_DIAMOND, GameManager.SOUND_OIL, GameManager.SOUND_LEVEL_UP,
     };
 
     public MainSceneFixture(int vehicleId = 1, int stageId = 1, bool load = true)
     {
         Host = new GameTestHost();
-        Host.Host.FrameTime = Step;
-        foreach (var sound in RunSounds) Clips.Register(sound, 2f);
-        foreach (var music in GameStartInit.BGMs.Distinct()) Clips.Register(music, 2f);
-        ArtLibrary.Install();
-        StageContent.Register();
-        VehicleContent.Register();
-        MainScene.Register();
+        InstallDrivingScene(Host, clipSeconds: 2f);
         GameManager.ID_CAR = vehicleId - 1;
         GameManager.ID_STAGE = stageId - 1;
-        Time.timeScale = 1f;
         if (load) Load();
     }
 
     public GameTestHost Host { get; }
+
+    /// <summary>
+    /// Makes "Main" loadable on <paramref name="host"/>: one physics step a frame, silent clips of the given length
+    /// for the run's sounds and music, and the shipped art, stages and vehicles.
+    /// </summary>
+    public static void InstallDrivingScene(GameTestHost host, float clipSeconds)
+    {
+        host.Host.FrameTime = Step;
+        foreach (var sound in RunSounds) Clips.Register(sound, clipSeconds);
+        foreach (var music in GameStartInit.BGMs.Distinct()) Clips.Register(music, clipSeconds);
+        ArtLibrary.Install();
+        StageContent.Register();
+        VehicleContent.Register();
+        MainScene.Register();
+        Time.timeScale = 1f;
+    }
 
     public void Load()
     {

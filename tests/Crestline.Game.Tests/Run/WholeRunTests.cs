@@ -1,11 +1,8 @@
 using System.Globalization;
-using Crestline.Engine.Art;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Content.Scenes;
-using Crestline.Game.Content.Stages;
-using Crestline.Game.Content.Vehicles;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
@@ -17,26 +14,13 @@ public class WholeRunTests
 {
     private const float Step = 0.02f;
 
-    private static readonly string[] RunSounds =
-    {
-        PlayerControl.EngineSound, PlayerControl.WheelLockSound, PlayerControl.LandingSound, GameManager.SOUND_HIT_BLOCK,
-        GameManager.SOUND_BTN_CLICK, GameManager.SOUND_COIN, GameManager.SOUND_DIAMOND, GameManager.SOUND_OIL, GameManager.SOUND_LEVEL_UP,
-    };
-
     /// <summary>The shipped content on an engine whose saves live in a folder the test keeps between engines.</summary>
     private static GameTestHost Start(string dataDirectory)
     {
         var host = new GameTestHost(dataDirectory);
-        host.Host.FrameTime = Step;
-        foreach (var sound in RunSounds) Clips.Register(sound, 1f);
-        foreach (var music in GameStartInit.BGMs.Distinct()) Clips.Register(music, 1f);
-        ArtLibrary.Install();
-        StageContent.Register();
-        VehicleContent.Register();
-        MainScene.Register();
+        Hud.MainSceneFixture.InstallDrivingScene(host, clipSeconds: 1f);
         RunContent.Register();
         RunHooks.Clear();
-        Time.timeScale = 1f;
         return host;
     }
 
