@@ -102,7 +102,7 @@ internal sealed class SimulatedAdOverlay
         _bannerPosition = position;
         Picture(banner, "ads/banner", new Color(0.98f, 0.6f, 0.25f));
 
-        Label(banner, "Brand", new Vector2(0f, 0.5f), new Vector2(104f, 13f), new Vector2(430f, 40f), "Summit Tyres", 30, Ink, TextAnchor.MiddleLeft);
+        Label(banner, "Brand", new Vector2(0f, 0.5f), new Vector2(104f, 13f), new Vector2(430f, 40f), "Crestgrip Tyres", 30, Ink, TextAnchor.MiddleLeft);
         Label(banner, "Line", new Vector2(0f, 0.5f), new Vector2(104f, -20f), new Vector2(430f, 28f), "Grip for every crest and every landing", 17, SoftInk, TextAnchor.MiddleLeft);
         Label(banner, "Action", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(150f, 44f), "Take a look", 19, Cream, TextAnchor.MiddleCenter);
         Label(banner, "Badge", new Vector2(1f, 1f), new Vector2(-14f, -14.5f), new Vector2(36f, 19f), "AD", 13, Cream, TextAnchor.MiddleCenter);
@@ -144,7 +144,7 @@ internal sealed class SimulatedAdOverlay
         Label(card, "Tag", leftTop, new Vector2(34f, -22f), new Vector2(300f, 26f), reward ? "REWARDED VIDEO · SAMPLE" : "SPONSORED · SAMPLE", 15, Cream, TextAnchor.MiddleLeft);
         var bottomLeft = new Vector2(0f, 0f);
         Label(card, "Headline", bottomLeft, new Vector2(40f, 118f), new Vector2(600f, 48f),
-            reward ? "Watch to earn your reward" : "Summit Tyres", 36, Ink, TextAnchor.MiddleLeft);
+            reward ? "Watch to earn your reward" : "Crestgrip Tyres", 36, Ink, TextAnchor.MiddleLeft);
         Label(card, "Body", bottomLeft, new Vector2(40f, 76f), new Vector2(600f, 32f),
             reward ? "Stay to the end of the video and the reward is yours." : "Grip for every crest and every landing.", 19, SoftInk, TextAnchor.MiddleLeft);
 

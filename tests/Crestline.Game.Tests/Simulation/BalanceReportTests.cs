@@ -11,16 +11,16 @@ public class BalanceReportTests
     {
         // Seed by seed the top level drives 10, 50 and -20 m farther: the median gain is +10, although the
         // medians of the two levels differ by 30.
-        var bottom = new BalanceReport.Row(1, "Jeep", 0, 1, 200, 200, 1, new[] { Run(100, "crash"), Run(200, "fuel"), Run(300, "time") });
-        var top = new BalanceReport.Row(1, "Jeep", 5, 1, 230, 200, 1, new[] { Run(110, "crash"), Run(250, "time"), Run(280, "time") });
+        var bottom = new BalanceReport.Row(1, "Offroader", 0, 1, 200, 200, 1, new[] { Run(100, "crash"), Run(200, "fuel"), Run(300, "time") });
+        var top = new BalanceReport.Row(1, "Offroader", 5, 1, 230, 200, 1, new[] { Run(110, "crash"), Run(250, "time"), Run(280, "time") });
 
         Assert.Equal(10, BalanceReport.UpgradeGain(top, bottom));
         var markdown = BalanceReport.ToMarkdown(new[] { bottom, top }, new[] { 1 });
-        Assert.Contains("| 1 Jeep | +10 |", markdown);
+        Assert.Contains("| 1 Offroader | +10 |", markdown);
         // Six runs: two crashes, one empty tank, three at the time limit.
         Assert.Contains("| crash | 33% |", markdown);
         Assert.Contains("| fuel | 17% |", markdown);
         Assert.Contains("| time | 50% |", markdown);
-        Assert.Contains("| 5 | Jeep |", markdown);
+        Assert.Contains("| 5 | Offroader |", markdown);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Crestline.Game.Config;
+using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -32,6 +33,37 @@ public class SavedProgressTests
         Assert.Equal("3", StoredValue(host.PrefsPath, "16"));
         Assert.DoesNotContain("9", ReadStoreFile(host.PrefsPath).Keys);
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>
+    /// A store as an earlier version wrote it, before the starter vehicle was renamed: vehicles 1 and 3 owned,
+    /// the given vehicle index selected. Vehicles are kept by id, so the same vehicle comes back under its new name.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Offroader")]
+    [InlineData(2, "Pickup")]
+    public void A_save_from_before_the_vehicle_renames_loads_with_the_same_vehicle_selected(int selectedIndex, string shownName)
+    {
+        var folder = Directory.CreateTempSubdirectory("crestline-old-save-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName),
+                "{\"1\":{\"t\":\"i\",\"v\":\"4200\"},\"5\":{\"t\":\"s\",\"v\":\"101000000000000000000000\"},"
+                + "\"10\":{\"t\":\"s\",\"v\":\"638855000000000000\"},"
+                + $"\"11\":{{\"t\":\"i\",\"v\":\"{selectedIndex}\"}}}}");
+            using var host = new GameTestHost(folder);
+
+            GM.Instance();
+
+            Assert.Empty(host.Errors);
+            Assert.Equal(selectedIndex, GameManager.ID_CAR);
+            Assert.Equal(4200, GameManager.GAME_COIN.currentDiamond);
+            Assert.Equal(shownName, VehicleCatalog.All.Single(d => d.id == GameManager.ID_CAR + 1).name);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

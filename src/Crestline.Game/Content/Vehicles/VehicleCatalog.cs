@@ -18,7 +18,7 @@ public static class VehicleCatalog
         // A forgiving starter: even weight, medium springs, open roll bar.
         new VehicleDescription
         {
-            id = 1, name = "Jeep", bodyMass = 5f,
+            id = 1, name = "Offroader", bodyMass = 5f,
             hull = new[] { V(-1.45f, -0.3f), V(1.45f, -0.3f), V(1.55f, 0.05f), V(1.35f, 0.28f), V(0.5f, 0.3f), V(0.25f, 0.1f), V(-1.2f, 0.1f), V(-1.45f, 0.22f) },
             cabin = new[] { V(-0.8f, 0.1f), V(-0.62f, 0.9f), V(0.02f, 0.9f), V(0.3f, 0.28f) }, openCabin = true,
             wheels = new[] { Wheel(-1.05f, -0.45f, 0.5f, 6f, 4.5f, 0.7f), Wheel(1.05f, -0.45f, 0.5f, 6f, 4.5f, 0.7f) },
