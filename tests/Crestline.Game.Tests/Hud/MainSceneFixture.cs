@@ -1,6 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.Audio;
 using Crestline.Engine.UI;
+using Crestline.Game.Config;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
@@ -19,6 +20,9 @@ internal sealed class MainSceneFixture : IDisposable
 {
     public const float Step = 0.02f;
 
+    /// <summary>Every stage's ground object, generated or hand-made, is named after its look: "StageLand{look}".</summary>
+    private const string LandNamePrefix = "StageLand";
+
     /// <summary>Every sound a run asks for.</summary>
     public static readonly string[] RunSounds =
     {
@@ -30,12 +34,19 @@ internal sealed class MainSceneFixture : IDisposable
     {
         Host = new GameTestHost();
         InstallDrivingScene(Host, clipSeconds: 2f);
-        GameManager.ID_CAR = vehicleId - 1;
-        GameManager.ID_STAGE = stageId - 1;
+        VehicleId = vehicleId;
+        StageId = stageId;
+        SelectRun(vehicleId, stageId);
         if (load) Load();
     }
 
     public GameTestHost Host { get; }
+
+    /// <summary>The vehicle the run was asked to drive.</summary>
+    public int VehicleId { get; }
+
+    /// <summary>The stage the run was asked to drive on.</summary>
+    public int StageId { get; }
 
     /// <summary>
     /// Makes "Main" loadable on <paramref name="host"/>: one physics step a frame, silent clips of the given length
@@ -53,10 +64,44 @@ internal sealed class MainSceneFixture : IDisposable
         Time.timeScale = 1f;
     }
 
+    /// <summary>
+    /// Starts the game (which loads the saved progress, as entering "Main" would) and then picks the vehicle and stage
+    /// the way a player does in the garage and on the stage page: owned, selected and saved. Selecting before the
+    /// start-up would be undone by it.
+    /// </summary>
+    public static void SelectRun(int vehicleId, int stageId)
+    {
+        GM.Instance();
+        GameManager.CAR_UNLOCKED[vehicleId - 1] = true;
+        GameManager.STAGE_UNLOCKED[stageId - 1] = true;
+        GameManager.ID_CAR = vehicleId - 1;
+        GameManager.ID_STAGE = stageId - 1;
+        GameManager.SaveDataPlayerPref();
+    }
+
     public void Load()
     {
         Host.Host.LoadScene(MainScene.Name);
         Host.Host.Step();
+        AssertRuns(VehicleId, StageId);
+    }
+
+    /// <summary>Fails unless the scene drives exactly the given vehicle on the given stage's ground.</summary>
+    public static void AssertRuns(int vehicleId, int stageId)
+    {
+        var follow = Engine.Rendering.Camera.main?.GetComponent<MainCameraPlayerFollow>()
+            ?? throw new Xunit.Sdk.XunitException("The driving scene has no following camera.");
+        var expectedVehicle = Resources.Load<GameObject>(string.Format(MainCameraPlayerFollow.VehicleResource, vehicleId))!.name;
+        var driven = follow.vehicle;
+        if (driven is null || driven.name != expectedVehicle)
+            throw new Xunit.Sdk.XunitException($"Asked to drive vehicle {vehicleId} (\"{expectedVehicle}\"), the scene drives \"{driven?.name}\".");
+
+        var look = GameConfig.GetRecord<STAGE>(stageId)!.picid;
+        var expectedLand = Resources.Load<GameObject>(string.Format(MainCameraPlayerFollow.LandResource, look))!.name;
+        var lands = SceneManager.GetActiveScene().GetRootGameObjects()
+            .Where(o => !o.IsDestroyed && o.name.StartsWith(LandNamePrefix, StringComparison.Ordinal)).Select(o => o.name).ToList();
+        if (lands.Count != 1 || lands[0] != expectedLand)
+            throw new Xunit.Sdk.XunitException($"Asked for stage {stageId} (\"{expectedLand}\"), the scene's ground is [{string.Join(", ", lands)}].");
     }
 
     public MainCameraPlayerFollow Camera => Engine.Rendering.Camera.main!.GetComponent<MainCameraPlayerFollow>()!;
