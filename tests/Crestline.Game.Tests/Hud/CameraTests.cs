@@ -1,6 +1,8 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
+using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;
 
@@ -98,6 +100,36 @@ public class CameraTests
         Assert.Equal(before, camera.transform.position);
     }
 
+    /// <summary>
+    /// Makes the camera's revive point the stage's first mark, taken as the vehicle would take it on passing it; a
+    /// generated stage has no marks, so there a made-up point ahead stands for one.
+    /// </summary>
+    private static Vector2 PassFirstRevivePoint(MainCameraPlayerFollow follow)
+    {
+        var marks = GameObject.FindObjectOfType<StageLandRevivePoints>()?.revivePoints;
+        var point = new Vector2(6f, 0f);
+        if (marks is { Count: > 0 })
+        {
+            point = marks[0];
+            marks.RemoveAt(0);
+        }
+        follow.revivePoint = point;
+        return point;
+    }
+
+    /// <summary>Every vehicle, on the first stage and on the first hand-made one (whose marks the revive point follows).</summary>
+    public static TheoryData<int, int, bool> RevivesOfEveryVehicle()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var vehicle in VehicleCatalog.All)
+            foreach (var stage in new[] { 1, MainSceneFixture.HandMadeStages().First() })
+            {
+                data.Add(vehicle.id, stage, true);
+                data.Add(vehicle.id, stage, false);
+            }
+        return data;
+    }
+
     [Fact]
     public void The_start_hands_the_camera_and_the_text_templates_to_the_vehicle()
     {
@@ -113,18 +145,14 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(1, false)]
-    [InlineData(5, true)]
-    [InlineData(7, false)]
-    public void A_revive_stands_the_rear_wheel_one_radius_above_its_point(int vehicleId, bool passedRevivePoint)
+    [MemberData(nameof(RevivesOfEveryVehicle))]
+    public void A_revive_stands_the_rear_wheel_one_radius_above_its_point(int vehicleId, int stageId, bool passedRevivePoint)
     {
-        using var scene = new MainSceneFixture(vehicleId);
+        using var scene = new MainSceneFixture(vehicleId, stageId);
         scene.Seconds(1f);
         var follow = scene.Camera;
         var crashed = scene.Vehicle;
-        var point = passedRevivePoint ? new Vector2(6f, 0f) : new Vector2(follow.player!.transform.position.X, follow.player.transform.position.Y + 1f);
-        if (passedRevivePoint) follow.revivePoint = point;
+        var point = passedRevivePoint ? PassFirstRevivePoint(follow) : new Vector2(follow.player!.transform.position.X, follow.player.transform.position.Y + 1f);
         OilUpdater.useSpeed = PlayerControl.StuckFuelBurn;
         follow.isFollowPlayer = false;
         GameManager.IS_END_GAME = false;

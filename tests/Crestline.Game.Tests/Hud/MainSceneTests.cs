@@ -9,17 +9,10 @@ namespace Crestline.Game.Tests.Hud;
 public class MainSceneTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Every_vehicle_comes_to_rest_on_its_wheels_on_the_ground(int vehicleId)
+    [MemberData(nameof(MainSceneFixture.EveryVehicleOnEveryStage), MemberType = typeof(MainSceneFixture))]
+    public void Every_vehicle_comes_to_rest_on_its_wheels_on_the_ground(int vehicleId, int stageId)
     {
-        using var scene = new MainSceneFixture(vehicleId);
+        using var scene = new MainSceneFixture(vehicleId, stageId);
         scene.Seconds(2f);
 
         Assert.False(GameManager.IS_END_GAME);
@@ -28,7 +21,7 @@ public class MainSceneTests
             var wheel = joint.connectedBody!;
             var radius = wheel.GetComponent<CircleCollider2D>()!.radius;
             var bottom = wheel.position.Y - radius;
-            var ground = MainSceneFixture.GroundHeightAt(wheel.position.X);
+            var ground = MainSceneFixture.GroundHeightAt(wheel.position.X, wheel.position.Y);
             Assert.InRange(bottom - ground, -0.08f, 0.08f);
         }
         Assert.Empty(scene.Host.Errors);
@@ -58,10 +51,11 @@ public class MainSceneTests
         Assert.Equal(Color.white, particles.startColor);
     }
 
-    [Fact]
-    public void The_fuel_gauge_shows_the_vehicle_tank_and_warns_when_it_runs_low()
+    [Theory]
+    [MemberData(nameof(MainSceneFixture.EveryVehicle), MemberType = typeof(MainSceneFixture))]
+    public void The_fuel_gauge_shows_the_vehicle_tank_and_warns_when_it_runs_low(int vehicleId)
     {
-        using var scene = new MainSceneFixture();
+        using var scene = new MainSceneFixture(vehicleId);
         var gauge = MainSceneFixture.Find<OilUpdater>();
         var sign = gauge.fuelLowSign!;
         scene.Frames(2);

@@ -24,6 +24,15 @@ public class WholeRunTests
         return host;
     }
 
+    /// <summary>Picks the vehicle and stage as a player would, enters "Main" and checks that it drives them.</summary>
+    private static void EnterMain(GameTestHost host, int vehicleId, int stageId)
+    {
+        Hud.MainSceneFixture.SelectRun(vehicleId, stageId);
+        host.Host.LoadScene(MainScene.Name);
+        host.Host.Step(1, Step);
+        Hud.MainSceneFixture.AssertRuns(vehicleId, stageId);
+    }
+
     private static MainCameraPlayerFollow Follow() => Engine.Rendering.Camera.main!.GetComponent<MainCameraPlayerFollow>()!;
 
     private static void Crash() => Follow().player!.transform.parent!.GetComponentInChildren<PlayerHeadHit>(includeInactive: true)!.GameEndCall();
@@ -44,8 +53,11 @@ public class WholeRunTests
         return offer!;
     }
 
-    [Fact]
-    public void Drive_crash_revive_with_diamonds_crash_again_and_the_game_over_shows_the_saved_record()
+    [Theory]
+    [InlineData(1, 1)]
+    // The tracked vehicle on a hand-made stage with a roof over the road.
+    [InlineData(5, 8)]
+    public void Drive_crash_revive_with_diamonds_crash_again_and_the_game_over_shows_the_saved_record(int vehicleId, int stageId)
     {
         var data = Directory.CreateTempSubdirectory("crestline-run-").FullName;
         try
@@ -53,8 +65,7 @@ public class WholeRunTests
             float distance;
             using (var host = Start(data))
             {
-                host.Host.LoadScene(MainScene.Name);
-                host.Host.Step(1, Step);
+                EnterMain(host, vehicleId, stageId);
                 GameManager.GAME_DIAMOND.SetCurrency(50);
 
                 Drive(host, 4f);
@@ -97,7 +108,7 @@ public class WholeRunTests
             using (Start(data))
             {
                 GM.Instance();
-                Assert.Equal(distance, GameManager.STAGE_RECORD[0], 0.001f);
+                Assert.Equal(distance, GameManager.STAGE_RECORD[stageId - 1], 0.001f);
                 Assert.Equal(40, GameManager.GAME_DIAMOND.currentDiamond);
                 Assert.Equal((int)distance, GameManager.GetTaskValue(TaskKind.MoveLength));
                 Assert.Equal(1, GameManager.COUNT_GAME_PLAYED);
@@ -117,8 +128,8 @@ public class WholeRunTests
         try
         {
             using var host = Start(data);
-            host.Host.LoadScene(MainScene.Name);
-            host.Host.Step(5, Step);
+            EnterMain(host, vehicleId: 1, stageId: 1);
+            host.Host.Step(4, Step);
             GameManager.GAME_DIAMOND.SetCurrency(10);
             GameManager.OIL_CURRENT = 0.01f;
             host.Host.Step(2, Step);
