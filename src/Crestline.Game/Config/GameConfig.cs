@@ -76,6 +76,8 @@ public sealed class GameConfig
         for (var i = 1; i < lines.Length; i++)
         {
             var line = lines[i];
+            // Errors name the line as an editor numbers it: the header is line 1.
+            var lineNumber = i + 1;
             if (line.Length <= 1) continue;
             var cells = line.Split('\t');
             row.Clear();
@@ -85,11 +87,11 @@ public sealed class GameConfig
             {
                 var record = new T();
                 if (record.ConvertData(row)) table.Add(record.GetIDObject(), record);
-                else Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{i}]\n{{{line}}}\nReturn Error!");
+                else Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{lineNumber}]\n{{{line}}}\nReturn Error!");
             }
             catch (Exception e)
             {
-                Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{i}]: {e.Message}");
+                Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{lineNumber}]: {e.Message}");
             }
         }
     }

@@ -28,6 +28,8 @@ public static class DialogController
     public const float MessageSeconds = 3f;
     public const float MessagePaddingWidth = 40f;
     public const float MessageHeight = 50f;
+    /// <summary>Space kept between a message box and the screen's edges, in canvas units.</summary>
+    public const float MessageMargin = 40f;
     public static readonly Color MessageBackColor = new(0f, 0f, 0f, 0.6f);
 
     private static Font? _dialogFont;
@@ -81,6 +83,10 @@ public static class DialogController
             PendingMessages.Enqueue(text);
             return;
         }
+        var root = GetUtilCanvas();
+        var stack = root.GetComponent<MessageBoxStack>() ?? root.gameObject.AddComponent<MessageBoxStack>();
+        var count = stack.TakeRepeat(text) + 1;
+
         var backImage = background.AddComponent<Image>();
         backImage.raycastTarget = false;
         backImage.color = MessageBackColor;
@@ -93,24 +99,33 @@ public static class DialogController
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.verticalOverflow = VerticalWrapMode.Overflow;
         label.alignment = TextAnchor.MiddleCenter;
-        label.text = text;
+        label.text = MessageBoxStack.Counted(text, count);
 
-        var root = GetUtilCanvas().transform;
         var backRect = background.rectTransform!;
-        backRect.SetParent(root, worldPositionStays: false);
+        backRect.SetParent(root.transform, worldPositionStays: false);
         backRect.anchoredPosition = Vector2.Zero;
         backRect.localScale = Vector3.One;
         var labelRect = labelObject.rectTransform!;
-        labelRect.SetParent(root, worldPositionStays: false);
+        labelRect.SetParent(root.transform, worldPositionStays: false);
         labelRect.anchoredPosition = Vector2.Zero;
         labelRect.localScale = Vector3.One;
-        // Measured under the root, at the pixel size it is drawn with.
+        // Measured under the root, at the pixel size it is drawn with. A text wider than the screen wraps inside it
+        // rather than running off both edges.
+        var widest = MathF.Max(MessageHeight, root.gameObject.rectTransform!.rect.width - 2f * MessageMargin);
         var size = new Vector2(label.preferredWidth + MessagePaddingWidth, MessageHeight);
+        if (size.X > widest)
+        {
+            label.horizontalOverflow = HorizontalWrapMode.Wrap;
+            labelRect.sizeDelta = new Vector2(widest - MessagePaddingWidth, MessageHeight);
+            size = new Vector2(widest, MathF.Max(MessageHeight, label.preferredHeight + MessageHeight - DialogFontSize));
+            labelRect.sizeDelta = new Vector2(widest - MessagePaddingWidth, size.Y);
+        }
+        else labelRect.sizeDelta = size;
         backRect.sizeDelta = size;
-        labelRect.sizeDelta = size;
 
         EngineObject.Destroy(background, MessageSeconds);
         EngineObject.Destroy(labelObject, MessageSeconds);
+        stack.Add(background, labelObject, text, count);
     }
 
     /// <summary>A faded change to the scene, replacing every open scene.</summary>

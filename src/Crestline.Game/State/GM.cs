@@ -58,10 +58,14 @@ public sealed class GM : Behaviour
         GameManager.Init_GameData();
     }
 
-    /// <summary>Puts the object on top of the back-key stack (moving it there when already in it).</summary>
+    /// <summary>
+    /// Puts the object on top of the back-key stack (moving it there when already in it). Objects destroyed with
+    /// their scene without leaving the stack are dropped here, so scene after scene does not pile them up.
+    /// </summary>
     public static void AddToBackKeyCallObjects(GameObject obj)
     {
         ForgetAnotherEngine();
+        BackKeyCallObjects.RemoveAll(static o => o.IsDestroyed);
         BackKeyCallObjects.Remove(obj);
         BackKeyCallObjects.Add(obj);
     }

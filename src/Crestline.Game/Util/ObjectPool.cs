@@ -2,7 +2,9 @@ namespace Crestline.Game.Util;
 
 /// <summary>
 /// Reusable copies of templates, one pool per template object (by identity), for the whole process. A copy held by
-/// its pool is inactive and free; a handed-out copy is in use. Pools grow while every copy is in use.
+/// its pool is inactive and free; a handed-out copy is in use. Pools grow while every copy is in use. A pool goes
+/// with its template: scene objects used as templates (a run's overlay texts) are destroyed with their scene, and
+/// their pools are forgotten when the next pool is made, so runs do not pile pools up.
 /// </summary>
 public static class ObjectPool
 {
@@ -12,6 +14,7 @@ public static class ObjectPool
     public static void CreatePool(GameObject template, int count, PoolCreateCallback? onCreate)
     {
         if (Registry.ContainsKey(template)) return;
+        ForgetDestroyedTemplates();
         var pool = new TemplatePool(template, count, onCreate);
         for (var i = 0; i < count; i++)
         {
@@ -70,6 +73,16 @@ public static class ObjectPool
         }
         Debug.LogError("Return Item to Pool.Buy not found the PoolItem that is this one. GO:" + copy + " of SourceGameObject[" + template.name + "]:" + template);
         return false;
+    }
+
+    private static readonly List<GameObject> Gone = new();
+
+    private static void ForgetDestroyedTemplates()
+    {
+        foreach (var template in Registry.Keys)
+            if (template.IsDestroyed) Gone.Add(template);
+        foreach (var template in Gone) Registry.Remove(template);
+        Gone.Clear();
     }
 
     private static TemplatePool Require(GameObject template)

@@ -54,8 +54,8 @@ public class ConfigTableLoaderTests
 
         Assert.Equal(new[] { 1, 2 }, cars.Keys.Order());
         var error = Assert.Single(host.Errors);
-        // Header is line 0: rows 1 "Car(1)", 2 "x" (skipped silently), 3 "" (skipped), 4 the short row.
-        Assert.Contains("LoadConfig [VEHICLE] file[car]line[4]", error);
+        // Lines as an editor numbers them: 1 the header, 2 "Car(1)", 3 "x" (skipped silently), 4 "" (skipped), 5 the short row.
+        Assert.Contains("LoadConfig [VEHICLE] file[car]line[5]", error);
         Assert.Contains("speedAppend", error);
     }
 
@@ -66,7 +66,7 @@ public class ConfigTableLoaderTests
         host.RegisterTables(car: Join(CarHeader, Car(1, tips: "first"), Car(1, tips: "second")));
 
         Assert.Equal("first", GameConfig.GetRecord<VEHICLE>(1)!.GetIntroduce());
-        Assert.Contains("line[2]", Assert.Single(host.Errors));
+        Assert.Contains("line[3]", Assert.Single(host.Errors));
     }
 
     [Fact]

@@ -97,6 +97,6 @@ public class RecordTests
         Assert.Null(tasks[101].next);
         Assert.Null(tasks[200].next);
         Assert.Equal(20, tasks[101].GetTarget());
-        Assert.Contains("line[4]", Assert.Single(host.Errors));
+        Assert.Contains("line[5]", Assert.Single(host.Errors));
     }
 }

@@ -46,21 +46,60 @@ public class MessageBoxTests
     }
 
     [Fact]
-    public void Boxes_shown_a_second_apart_stack_newest_on_top_and_each_leaves_on_its_own_time()
+    public void Boxes_shown_a_second_apart_stand_one_above_the_other_newest_at_the_centre_and_each_leaves_on_its_own_time()
     {
         using var t = new MenuTestHost();
         DialogController.ShowDialog("first");
         t.Host.StepSeconds(1f);
         DialogController.ShowDialog("second");
+        t.Host.Step();
         var boxes = t.MessageBoxes();
         Assert.Equal(2, boxes.Count);
-        Assert.Equal(boxes[0].worldRect.center, boxes[1].worldRect.center);
+        Assert.Equal(new Vector2(640f, 360f), boxes[1].worldRect.center);
+        Assert.True(boxes[0].worldRect.yMin >= boxes[1].worldRect.yMax || boxes[0].worldRect.yMax <= boxes[1].worldRect.yMin);
 
         t.Host.StepSeconds(2.05f);
         var left = Assert.Single(t.MessageBoxes());
         Assert.Same(boxes[1], left);
+        Assert.Equal(new Vector2(640f, 360f), left.worldRect.center);
         t.Host.StepSeconds(1f);
         Assert.Empty(t.MessageBoxes());
+    }
+
+    [Fact]
+    public void A_message_longer_than_the_screen_is_wide_wraps_inside_it()
+    {
+        using var t = new MenuTestHost();
+        var message = string.Join(" ", Enumerable.Repeat("The stage file stages/stage3.txt line 12 asks for a piece outside the course.", 3));
+
+        DialogController.ShowDialog(message);
+        t.Host.Step();
+
+        var box = Assert.Single(t.MessageBoxes()).worldRect;
+        Assert.True(box.xMin >= 0f && box.xMax <= 1280f, $"box from {box.xMin} to {box.xMax}");
+        Assert.True(box.height > DialogController.MessageHeight * 2f);
+        var label = t.Host.Find(DialogController.MSG_LABEL_NAME)!.GetComponent<Text>()!;
+        Assert.True(label.drawnLineCount > 1);
+    }
+
+    [Fact]
+    public void A_burst_of_errors_shows_a_few_boxes_and_a_repeated_error_one_box_with_a_count()
+    {
+        using var t = new MenuTestHost();
+        for (var i = 0; i < 20; i++) DialogController.ShowDialog($"error {i}");
+        for (var i = 0; i < 5; i++) DialogController.ShowDialog("the same error");
+        t.Host.Step();
+
+        var boxes = t.MessageBoxes();
+        Assert.Equal(MessageBoxStack.MaxBoxes, boxes.Count);
+        var root = DialogController.GetUtilCanvas().transform;
+        var texts = Enumerable.Range(0, root.childCount).Select(root.GetChild)
+            .Where(c => c.gameObject.name == DialogController.MSG_LABEL_NAME && !c.gameObject.IsDestroyed)
+            .Select(c => c.GetComponent<Text>()!.text).ToList();
+        Assert.Equal(1, texts.Count(x => x.StartsWith("the same error", StringComparison.Ordinal)));
+        Assert.Contains("the same error (×5)", texts);
+        Assert.Contains("error 19", texts);
+        Assert.DoesNotContain("error 0", texts);
     }
 
     [Theory]

@@ -84,9 +84,18 @@ internal sealed class SoundCache(string directory)
         BinaryPrimitives.WriteInt32LittleEndian(header[20..], samples.Length);
         BinaryPrimitives.WriteUInt32LittleEndian(header[24..], Checksum(data));
         var path = PathFor(name, contentVersion);
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        // A temporary file of this write's own: the start-up worker and the main thread (or two games sharing the
+        // cache) may save the same sound at once, and a shared name lets one move the other's file away.
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
         RemoveOtherVersions(path);
     }
 

@@ -44,6 +44,21 @@ public class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void Saves_of_the_same_sound_at_the_same_time_all_succeed_and_leave_one_readable_file()
+    {
+        var samples = Enumerable.Repeat(0.5f, 4000).ToArray();
+        var cache = Cache;
+
+        Parallel.For(0, 64, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+            _ => cache.Save("Sound/coin", SoundLibrary.ContentVersion, 1, 44100, samples));
+
+        Assert.Equal(new[] { cache.PathFor("Sound/coin", SoundLibrary.ContentVersion) }, Directory.GetFiles(CacheDirectory));
+        var read = cache.TryLoad("Sound/coin", SoundLibrary.ContentVersion, 1, 44100, out var problem);
+        Assert.Null(problem);
+        Assert.Equal(4000, read!.Length);
+    }
+
+    [Fact]
     public void The_cache_holds_a_faithful_copy()
     {
         var made = LoadFresh("Sound/Rush");
