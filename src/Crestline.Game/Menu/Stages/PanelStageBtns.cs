@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.State;
@@ -180,7 +181,7 @@ public sealed class PanelStageBtns : Behaviour
         var at = button.gameObject.rectTransform!.anchoredPosition;
         selectStageIndex = index;
         UpdateStageNameAndPic(at.X, at.Y);
-        MenuPageHooks.LogEvent(string.Format(CultureInfo.InvariantCulture, "buyStage{0}", index + 1));
+        GameLogger.LogBuyStage(index + 1);
     }
 
     protected override void OnDestroy()
