@@ -83,6 +83,11 @@ public sealed class PanelCarBtns : Behaviour
         carBtnSelecter?.transform.SetSiblingIndex(n + 1);
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public int GetCarIndexByCarId(int id)
     {
         for (var i = 0; i < _myCars.Count; i++)

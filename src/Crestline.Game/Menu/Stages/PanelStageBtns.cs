@@ -144,14 +144,20 @@ public sealed class PanelStageBtns : Behaviour
         }
     }
 
-    public void StageBuyBtnCall()
+    public void StageBuyBtnCall() => BuyStage(selectStageIndex, this);
+
+    /// <summary>
+    /// Buys a locked stage: with the balance short, the shop opens on the missing currency and nothing changes;
+    /// otherwise the price is paid, the stage unlocked (and shown on <paramref name="page"/>, or the open stage page)
+    /// and the progress saved.
+    /// </summary>
+    public static void BuyStage(int index, PanelStageBtns? page = null)
     {
-        var i = selectStageIndex;
-        if (BtnStageSelect.IsUnlocked(i)) return;
-        var stage = GameConfig.GetRecord<STAGE>(i + 1);
-        if (stage is null || i < 0 || i >= GameManager.STAGE_UNLOCKED.Length)
+        if (BtnStageSelect.IsUnlocked(index)) return;
+        var stage = GameConfig.GetRecord<STAGE>(index + 1);
+        if (stage is null || index < 0 || index >= GameManager.STAGE_UNLOCKED.Length)
         {
-            Debug.LogError($"PanelStageBtns: stage {i + 1} cannot be bought; it is not in the stage table.");
+            Debug.LogError($"PanelStageBtns: stage {index + 1} cannot be bought; it is not in the stage table.");
             return;
         }
         var byDiamond = stage.GetDiamond() > 0;
@@ -164,7 +170,13 @@ public sealed class PanelStageBtns : Behaviour
             return;
         }
         balance.SubtractCurrency(price);
-        UnlockStage(i);
+        page ??= instance;
+        if (page is not null && !page.IsDestroyed && index < page._myCars.Count) page.UnlockStage(index);
+        else
+        {
+            GameManager.STAGE_UNLOCKED[index] = true;
+            GameLogger.LogBuyStage(index + 1);
+        }
         GameManager.SaveDataPlayerPref();
     }
 
