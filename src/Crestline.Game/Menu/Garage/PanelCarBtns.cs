@@ -1,7 +1,7 @@
 using Crestline.Engine.Animation;
-using Crestline.Game.Ads;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.State;
 
