@@ -4,7 +4,8 @@ namespace Crestline.Game.Menu;
 
 /// <summary>
 /// A button that changes scene when tapped. Every move asks for a between-scenes advertisement except entering the
-/// menu from the title and starting a run from the menu.
+/// menu from the title and starting a run from the menu; a move to the driving scene starts a run through
+/// <see cref="RunStart"/>, which may buy a locked choice instead.
 /// </summary>
 public sealed class BtnTransCall : Behaviour, IPointerClickHandler
 {
@@ -29,6 +30,20 @@ public sealed class BtnTransCall : Behaviour, IPointerClickHandler
         if (string.IsNullOrEmpty(sceneName))
         {
             Debug.LogError($"The scene button \"{name}\" has no scene to go to.");
+            return;
+        }
+        ChangeScene(sceneName, isUnloadScene);
+    }
+
+    /// <summary>
+    /// The change of scene every scene button makes: to the driving scene through <see cref="RunStart"/>; to any
+    /// other, the between-scenes advertisement request where due, then the faded change.
+    /// </summary>
+    public static void ChangeScene(string sceneName, bool isUnloadScene = true)
+    {
+        if (sceneName == MainScene)
+        {
+            RunStart.TryStart();
             return;
         }
         if (RequestsAdvertisement(SceneManager.GetActiveScene().name, sceneName)) MenuHooks.showInterTransferScene?.Invoke();

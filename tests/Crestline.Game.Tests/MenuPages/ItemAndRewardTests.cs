@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.Run;
@@ -38,9 +39,10 @@ public class ItemAndRewardTests
     }
 
     [Fact]
-    public void Buying_spends_diamonds_adds_items_and_saves_and_too_few_diamonds_close_the_dialog_for_the_shop()
+    public void Buying_spends_diamonds_adds_items_saves_reports_and_too_few_diamonds_close_the_dialog_for_the_shop()
     {
         using var game = Host();
+        using var video = new Video();
         ShopStandIn.Register();
         try
         {
@@ -62,7 +64,9 @@ public class ItemAndRewardTests
             dialog.BtnBuyItemClick();
             Assert.Equal(30, GameManager.GAME_DIAMOND.currentDiamond);
             Assert.Equal(3, GameManager.GAME_ITEM.currentDiamond);
-            Assert.Equal(30, PlayerPrefs.GetInt(GameManager.USER_DIAMOND, -1));
+            Assert.Equal(30, Committed(game, GameManager.USER_DIAMOND));
+            Assert.Equal(3, Committed(game, GameManager.GAME_ITEM_KEY));
+            Assert.Equal(new[] { "itemBuyTimes", "itemBuyCount=3", "people_ItemBuy" }, video.events);
             Assert.Equal("3", dialog.dialogItemCountText.text);
             Assert.Equal("560", dialog.dialogItemBuyBtnCostText.text); // 80 + 160 + 320
             Assert.True(go.activeSelf);
@@ -73,6 +77,7 @@ public class ItemAndRewardTests
             Assert.True(ShopStandIn.OpenPage());
             Assert.Equal(30, GameManager.GAME_DIAMOND.currentDiamond);
             Assert.Equal(3, GameManager.GAME_ITEM.currentDiamond);
+            Assert.Equal(3, video.events.Count);
         }
         finally { GameManager.currentShopPanel = null; }
     }
@@ -102,27 +107,33 @@ public class ItemAndRewardTests
         public bool ready = true;
         public bool watch = true;
         public readonly List<string> placements = new();
+
+        /// <summary>Events handed to the analytics facade, "name" or "name=value".</summary>
         public readonly List<string> events = new();
 
         // The hooks are set once per process by the advertising installer; a test borrows them and hands them back.
         private readonly Func<bool>? _ready = MenuPageHooks.isVideoReady;
-        private readonly Action<string>? _log = MenuPageHooks.logEvent;
         private readonly Action<string, Action<bool>>? _video = GameHooks.rewardedVideo;
+        private readonly Action<string, string?> _log;
 
         public Video()
         {
             MenuPageHooks.isVideoReady = () => ready;
-            MenuPageHooks.logEvent = events.Add;
             GameHooks.rewardedVideo = (placement, done) => { placements.Add(placement); done(watch); };
+            _log = (name, value) => events.Add(value is null ? name : name + "=" + value);
+            AdControl.eventLogged += _log;
         }
 
         public void Dispose()
         {
+            AdControl.eventLogged -= _log;
             MenuPageHooks.isVideoReady = _ready;
-            MenuPageHooks.logEvent = _log;
             GameHooks.rewardedVideo = _video;
         }
     }
+
+    /// <summary>An integer as committed to disk: what a restarted game would read.</summary>
+    private static int Committed(GameTestHost game, string key) => new PreferenceStore(game.Host.DataDirectory).GetInt(key, -1);
 
     private static BtnFreeAd FreeButton(ADSTYPE kind)
     {
@@ -140,9 +151,9 @@ public class ItemAndRewardTests
     }
 
     [Theory]
-    [InlineData(ADSTYPE.Coin, 5000, 0, "+5000", "videoItemDialog")]
-    [InlineData(ADSTYPE.Diamond, 0, 10, "+10", "videoItemDialog")]
-    public void A_watched_video_pays_the_buttons_reward_saves_and_hides_it_until_the_next_check(ADSTYPE kind, int coins, int diamonds, string label, string report)
+    [InlineData(ADSTYPE.Coin, 5000, 0, "+5000")]
+    [InlineData(ADSTYPE.Diamond, 0, 10, "+10")]
+    public void A_watched_video_pays_the_buttons_reward_saves_and_hides_it_until_the_next_check(ADSTYPE kind, int coins, int diamonds, string label)
     {
         using var game = Host();
         using var video = new Video();
@@ -157,11 +168,37 @@ public class ItemAndRewardTests
         Assert.Equal(new[] { "Home" }, video.placements);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamonds, GameManager.GAME_DIAMOND.currentDiamond);
-        Assert.Equal(coins, PlayerPrefs.GetInt(GameManager.USER_COIN, -1));
-        Assert.Equal(new[] { report }, video.events);
+        Assert.Equal(coins, Committed(game, GameManager.USER_COIN));
+        Assert.Equal(diamonds, Committed(game, GameManager.USER_DIAMOND));
+        // A button with a fixed reward is the item dialog's free video.
+        Assert.Equal(new[] { "watchAd=ItemBuyDialog", "people_watchAd=ItemBuyDialog" }, video.events);
         Assert.False(free.isOffered);
         game.Host.StepSeconds(2.1f);
         Assert.True(free.isOffered);
+
+        // The once-per-install event is not sent again.
+        game.Host.Click(free.gameObject.rectTransform!.worldRect.center);
+        game.Host.Step();
+        Assert.Equal(new[] { "watchAd=ItemBuyDialog", "people_watchAd=ItemBuyDialog", "watchAd=ItemBuyDialog" }, video.events);
+    }
+
+    [Theory]
+    [InlineData(1, ADSTYPE.Coin, "MainMenu_Coin", 5000, 0)]
+    [InlineData(2, ADSTYPE.Diamond, "MainMenu_Diamond", 0, 10)]
+    public void A_random_button_reports_the_kind_of_reward_it_paid(int seed, ADSTYPE drawn, string source, int coins, int diamonds)
+    {
+        using var game = Host();
+        using var video = new Video();
+        Random.InitState(seed);
+        var free = FreeButton(ADSTYPE.Random);
+        game.Host.Step();
+        Assert.Equal(drawn, free.adType);
+
+        game.Host.Click(free.gameObject.rectTransform!.worldRect.center);
+        game.Host.Step();
+
+        Assert.Equal(new[] { "watchAd=" + source, "people_watchAd=" + source }, video.events);
+        Assert.Equal((coins, diamonds), (Committed(game, GameManager.USER_COIN), Committed(game, GameManager.USER_DIAMOND)));
     }
 
     [Fact]
@@ -209,12 +246,14 @@ public class ItemAndRewardTests
     }
 
     [Theory]
-    [InlineData(ShopBtnKind.CoinAd, 2000, 0, "x2000")]
-    [InlineData(ShopBtnKind.DiamondAd, 0, 5, "x5")]
-    public void A_shop_video_button_pays_once_then_goes_and_is_not_there_without_a_video(ShopBtnKind kind, int coins, int diamonds, string label)
+    [InlineData(ShopBtnKind.CoinAd, 2000, 0, "x2000", "Shop_Coin", true)]
+    [InlineData(ShopBtnKind.DiamondAd, 0, 5, "x5", "Shop_Diamond", false)]
+    public void A_shop_video_button_pays_once_saves_at_once_then_goes_and_is_not_there_without_a_video(ShopBtnKind kind, int coins, int diamonds, string label, string source, bool firstTime)
     {
         using var game = Host();
         using var video = new Video();
+        // Once the once-per-install event has gone, nothing else commits the reward.
+        if (!firstTime) GameManager.EVENT_LOGGED.Add(kind == ShopBtnKind.CoinAd ? GameLogger.MarkerShopCoin : GameLogger.MarkerShopDiamond);
         var canvas = DialogController.CreateOverlayCanvas("Shop").transform;
         var go = new GameObject("Video", rect: true);
         go.transform.SetParent(canvas, false);
@@ -231,6 +270,9 @@ public class ItemAndRewardTests
         Assert.Equal(new[] { "GiftClick" }, video.placements);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(diamonds, GameManager.GAME_DIAMOND.currentDiamond);
+        Assert.Equal(coins, Committed(game, GameManager.USER_COIN));
+        Assert.Equal(diamonds, Committed(game, GameManager.USER_DIAMOND));
+        Assert.Equal(firstTime ? new[] { "watchAd=" + source, "people_watchAd=" + source } : new[] { "watchAd=" + source }, video.events);
         Assert.True(go.IsDestroyed);
 
         video.ready = false;

@@ -140,6 +140,24 @@ public class MenuScenePagesTests
     }
 
     [Fact]
+    public void The_pause_dialogs_menu_button_leaves_the_run_through_the_between_scenes_advertisement_rule()
+    {
+        using var t = Start("Main");
+        t.ForgetCounts();
+        var pause = t.Host.FindComponent<BtnPauseInGame>()!;
+        t.Tap(pause.gameObject);
+        t.Host.Step();
+        Assert.Equal(0f, Time.timeScale);
+
+        t.Tap(pause.openDialog!.transform.FindDeep("BtnMenu")!.gameObject);
+
+        Assert.Equal(1, t.Advertisements);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(t.Host.StepUntil(() => t.ActiveScene == "Menu", 3f));
+        Assert.Equal(1, t.Advertisements);
+    }
+
+    [Fact]
     public void Development_aids_appear_only_in_a_development_build()
     {
         using (var t = Start("Menu")) Assert.Null(t.Host.Find("BtnDebugCoin"));

@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.Menu.Stages;
@@ -17,7 +18,7 @@ public class StageListTests
         public GameObject buy = null!;
         public readonly List<string> events = new();
 
-        private readonly Action<string>? _log = MenuPageHooks.logEvent;
+        private readonly Action<string, string?> _log;
 
         public Rig(params string[] stageRows)
         {
@@ -25,7 +26,8 @@ public class StageListTests
             GameManager.Init_GameData();
             ShopStandIn.Register();
             GameManager.currentShopPanel = null;
-            MenuPageHooks.logEvent = events.Add;
+            _log = (name, _) => events.Add(name);
+            AdControl.eventLogged += _log;
         }
 
         public void Build(float buttonHeight = 100f)
@@ -70,7 +72,7 @@ public class StageListTests
         public void Dispose()
         {
             GameManager.currentShopPanel = null;
-            MenuPageHooks.logEvent = _log;
+            AdControl.eventLogged -= _log;
             game.Dispose();
         }
     }

@@ -16,7 +16,6 @@ public static class MenuPagesContent
     public static void Register()
     {
         MenuPageHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
-        MenuPageHooks.logEvent ??= AdControl.LogEvent;
         MenuPageHooks.showPopupRate ??= AdControl.ShowPopupRate;
         itemCountTextUpdater.priceOfNextItem ??= PriceOfNextItem;
 

@@ -3,7 +3,10 @@ using Crestline.Game.Menu;
 
 namespace Crestline.Game.Content.MenuPages;
 
-/// <summary>The pause dialog's way out: the clock runs again and the faded change of scene starts.</summary>
+/// <summary>
+/// The pause dialog's way out: the clock runs again and the scene changes as a scene button changes it, with the
+/// between-scenes advertisement where due.
+/// </summary>
 public sealed class ResumeAndLeave : Behaviour, IPointerClickHandler
 {
     public string sceneName = BtnTransCall.MenuScene;
@@ -12,6 +15,6 @@ public sealed class ResumeAndLeave : Behaviour, IPointerClickHandler
     {
         if (eventData.button != 0) return;
         Time.timeScale = 1f;
-        DialogController.LoadLevelScene(sceneName);
+        BtnTransCall.ChangeScene(sceneName);
     }
 }

@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.State;
 
@@ -7,6 +8,7 @@ namespace Crestline.Game.Menu;
 /// <summary>
 /// The garage's start button: starts a run with an owned vehicle, or buys the selected locked vehicle with coins or
 /// diamonds (opening the shop when the balance is short). A bought vehicle does not start at once: the player taps again.
+/// Every way into a run goes through <see cref="RunStart"/>, which sends a locked choice here.
 /// </summary>
 public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
 {
@@ -14,20 +16,20 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => StartGame();
 
-    public void StartGame()
+    public void StartGame() => RunStart.TryStart(carPanel);
+
+    /// <summary>
+    /// The garage's purchase of a locked vehicle: with the balance short, the shop opens on the missing currency and
+    /// nothing changes; otherwise the price is paid, the vehicle unlocked (on <paramref name="garage"/> when one is
+    /// open) and the progress saved. The run does not start.
+    /// </summary>
+    public static void BuyVehicle(int id, PanelCarBtns? garage)
     {
-        var id = GameManager.ID_CAR + 1;
-        var index = id - 1;
-        if (index >= 0 && index < GameManager.CAR_UNLOCKED.Length && GameManager.CAR_UNLOCKED[index])
-        {
-            GameManager.SaveDataPlayerPref();
-            DialogController.LoadLevelScene(BtnTransCall.MainScene);
-            return;
-        }
+        if (PanelCarBtns.IsUnlocked(id)) return;
         var record = GameConfig.GetRecord<VEHICLE>(id);
-        if (record is null)
+        if (record is null || id > GameManager.CAR_UNLOCKED.Length)
         {
-            Debug.LogError($"The selected vehicle {id} has no record in the vehicle table; it cannot be bought.");
+            Debug.LogError($"The selected vehicle {id} is not in the vehicle table or the saved progress; it cannot be bought.");
             return;
         }
         var price = record.GetPrice();
@@ -39,8 +41,13 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
             return;
         }
         wallet.SubtractCurrency(price);
-        if (carPanel is not null) carPanel.UnlockCarByCarID(id);
-        else PanelCarBtns.MarkUnlocked(id);
+        garage ??= PanelCarBtns.instance;
+        if (garage is not null && !garage.IsDestroyed) garage.UnlockCarByCarID(id);
+        else
+        {
+            PanelCarBtns.MarkUnlocked(id);
+            GameLogger.LogBuyCar(id);
+        }
         GameManager.SaveDataPlayerPref();
     }
 }

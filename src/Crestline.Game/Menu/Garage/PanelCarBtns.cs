@@ -1,7 +1,7 @@
 using Crestline.Engine.Animation;
-using Crestline.Game.Ads;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.State;
 
@@ -81,6 +81,11 @@ public sealed class PanelCarBtns : Behaviour
         }
         if (_myCars.Count > 0) _myCars[start].PointCall();
         carBtnSelecter?.transform.SetSiblingIndex(n + 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public int GetCarIndexByCarId(int id)

@@ -1,5 +1,6 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Menu.Items;
@@ -88,7 +89,10 @@ public sealed class BtnFreeAd : Behaviour, IPointerClickHandler
         }
         GameManager.SaveDataPlayerPref();
         Show(false);
-        MenuPageHooks.LogEvent(isRandom ? (adType == ADSTYPE.Diamond ? "videoDiamond" : "videoCoin") : "videoItemDialog");
+        // A random button reports the reward it paid; a fixed one is the item dialog's free video.
+        if (!isRandom) GameLogger.LogWatchVideoItemBuy();
+        else if (adType == ADSTYPE.Diamond) GameLogger.LogWatchFreeVideoForDiamond();
+        else GameLogger.LogWatchFreeVideoForCoin();
     }
 
     private void DrawKind() => adType = Random.value > 0.5f ? ADSTYPE.Diamond : ADSTYPE.Coin;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Menu.Items;
@@ -92,6 +93,6 @@ public sealed class ItemBuyDialog : Behaviour
         GameManager.GAME_ITEM.AddCurrency(buyCount);
         GameManager.SaveDataPlayerPref();
         UpdateItemBuyText();
-        MenuPageHooks.LogEvent(string.Format(CultureInfo.InvariantCulture, "buyItem{0}", buyCount));
+        GameLogger.LogItemBuy(buyCount);
     }
 }

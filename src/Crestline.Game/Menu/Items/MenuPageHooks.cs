@@ -1,21 +1,16 @@
 namespace Crestline.Game.Menu.Items;
 
 /// <summary>
-/// Where the advertising, analytics and shop subsystems plug into the menu pages. While a hook is unset the call it
-/// serves does the safe thing: no video is ready, no event is reported, no rating page opens.
+/// Where the advertising and shop subsystems plug into the menu pages. While a hook is unset the call it
+/// serves does the safe thing: no video is ready and no rating page opens.
 /// </summary>
 public static class MenuPageHooks
 {
     /// <summary>A rewarded video can be played now.</summary>
     public static Func<bool>? isVideoReady { get; set; }
 
-    /// <summary>Reports an analytics event by name.</summary>
-    public static Action<string>? logEvent { get; set; }
-
     /// <summary>Opens the store's rating page.</summary>
     public static Action? showPopupRate { get; set; }
 
     public static bool IsVideoReady() => isVideoReady?.Invoke() ?? false;
-
-    public static void LogEvent(string name) => logEvent?.Invoke(name);
 }

@@ -1,12 +1,13 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Menu.Items;
 
 /// <summary>
 /// A video button of the shop panel: 2000 coins or 5 diamonds for a watched video, once. It is there only while a
-/// video is ready when the panel opens, and goes once used. The balance is written by the next save.
+/// video is ready when the panel opens, and goes once used. The reward is saved at once.
 /// </summary>
 public sealed class ShopBtn : Behaviour, IPointerClickHandler
 {
@@ -38,7 +39,9 @@ public sealed class ShopBtn : Behaviour, IPointerClickHandler
         if (!watched || IsDestroyed || gameObject.IsDestroyed) return;
         if (kind == ShopBtnKind.CoinAd) GameManager.GAME_COIN.AddCurrency(CoinAmount);
         else GameManager.GAME_DIAMOND.AddCurrency(DiamondAmount);
-        MenuPageHooks.LogEvent(kind == ShopBtnKind.CoinAd ? "videoShopCoin" : "videoShopDiamond");
+        GameManager.SaveDataPlayerPref();
+        if (kind == ShopBtnKind.CoinAd) GameLogger.LogWatchAdsCoin();
+        else GameLogger.LogWatchAdsDiamond();
         Destroy(gameObject);
     }
 }

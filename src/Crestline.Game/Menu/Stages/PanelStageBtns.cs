@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.State;
@@ -143,14 +144,20 @@ public sealed class PanelStageBtns : Behaviour
         }
     }
 
-    public void StageBuyBtnCall()
+    public void StageBuyBtnCall() => BuyStage(selectStageIndex, this);
+
+    /// <summary>
+    /// Buys a locked stage: with the balance short, the shop opens on the missing currency and nothing changes;
+    /// otherwise the price is paid, the stage unlocked (and shown on <paramref name="page"/>, or the open stage page)
+    /// and the progress saved.
+    /// </summary>
+    public static void BuyStage(int index, PanelStageBtns? page = null)
     {
-        var i = selectStageIndex;
-        if (BtnStageSelect.IsUnlocked(i)) return;
-        var stage = GameConfig.GetRecord<STAGE>(i + 1);
-        if (stage is null || i < 0 || i >= GameManager.STAGE_UNLOCKED.Length)
+        if (BtnStageSelect.IsUnlocked(index)) return;
+        var stage = GameConfig.GetRecord<STAGE>(index + 1);
+        if (stage is null || index < 0 || index >= GameManager.STAGE_UNLOCKED.Length)
         {
-            Debug.LogError($"PanelStageBtns: stage {i + 1} cannot be bought; it is not in the stage table.");
+            Debug.LogError($"PanelStageBtns: stage {index + 1} cannot be bought; it is not in the stage table.");
             return;
         }
         var byDiamond = stage.GetDiamond() > 0;
@@ -163,7 +170,13 @@ public sealed class PanelStageBtns : Behaviour
             return;
         }
         balance.SubtractCurrency(price);
-        UnlockStage(i);
+        page ??= instance;
+        if (page is not null && !page.IsDestroyed && index < page._myCars.Count) page.UnlockStage(index);
+        else
+        {
+            GameManager.STAGE_UNLOCKED[index] = true;
+            GameLogger.LogBuyStage(index + 1);
+        }
         GameManager.SaveDataPlayerPref();
     }
 
@@ -180,7 +193,7 @@ public sealed class PanelStageBtns : Behaviour
         var at = button.gameObject.rectTransform!.anchoredPosition;
         selectStageIndex = index;
         UpdateStageNameAndPic(at.X, at.Y);
-        MenuPageHooks.LogEvent(string.Format(CultureInfo.InvariantCulture, "buyStage{0}", index + 1));
+        GameLogger.LogBuyStage(index + 1);
     }
 
     protected override void OnDestroy()
