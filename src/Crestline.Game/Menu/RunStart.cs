@@ -6,23 +6,32 @@ namespace Crestline.Game.Menu;
 /// <summary>
 /// The one way into a run, taken by every button that starts one: the garage's start, the stage page's drive and
 /// another drive from the game-over dialog. A run goes only with an owned vehicle on an unlocked stage. A locked
-/// choice, just tapped or left in the saved progress, goes to its own purchase instead (bought when the balance
-/// covers it, otherwise the shop opens) and the player starts again. A run that goes saves the progress first.
+/// choice, just tapped or left in the saved progress, leads to its purchase instead: in the menu the page that sells
+/// it opens (the garage's start button shows a locked vehicle's price and buys it), so nothing is spent on a tap
+/// meant to drive; with no such page (after a run) it is bought when the balance covers it, otherwise the shop
+/// opens. A run that goes saves the progress first.
 /// </summary>
 public static class RunStart
 {
-    /// <summary>Starts the run, or the purchase of the locked vehicle or stage chosen; answers whether the run starts.</summary>
+    /// <summary>The menu tabs that sell vehicles and stages.</summary>
+    public const string GarageTabName = "TabGarage", StageTabName = "TabStages";
+
+    /// <summary>The tab group of the menu's pages.</summary>
+    public const string MenuTabGroup = "MenuPages";
+
+    /// <summary>Starts the run, or leads to the purchase of the locked vehicle or stage chosen; answers whether the run starts.</summary>
+    /// <param name="garage">The garage page when its own start button asks: a locked vehicle is then bought at once.</param>
     public static bool TryStart(PanelCarBtns? garage = null)
     {
         var vehicleId = GameManager.ID_CAR + 1;
         if (!PanelCarBtns.IsUnlocked(vehicleId))
         {
-            CarPanelBtnStart.BuyVehicle(vehicleId, garage);
+            if (garage is not null || !TabBtn.TurnOn(MenuTabGroup, GarageTabName)) CarPanelBtnStart.BuyVehicle(vehicleId, garage);
             return false;
         }
         if (!BtnStageSelect.IsUnlocked(GameManager.ID_STAGE))
         {
-            PanelStageBtns.BuyStage(GameManager.ID_STAGE);
+            if (!TabBtn.TurnOn(MenuTabGroup, StageTabName)) PanelStageBtns.BuyStage(GameManager.ID_STAGE);
             return false;
         }
         GameManager.SaveDataPlayerPref();

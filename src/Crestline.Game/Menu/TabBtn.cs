@@ -40,6 +40,19 @@ public sealed class TabBtn : Behaviour, IPointerDownHandler
         return Groups.TryGetValue(name, out var list) ? list : null;
     }
 
+    /// <summary>Turns on the started tab of a group whose object has the name; false when there is none.</summary>
+    public static bool TurnOn(string group, string tabName)
+    {
+        if (GetGroup(group) is not { } tabs) return false;
+        foreach (var tab in tabs)
+        {
+            if (tab.IsDestroyed || tab.gameObject.name != tabName) continue;
+            tab.SetOn();
+            return true;
+        }
+        return false;
+    }
+
     protected override void Start()
     {
         _myImage = GetComponent<Image>();

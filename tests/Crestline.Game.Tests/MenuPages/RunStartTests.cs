@@ -59,7 +59,7 @@ public class RunStartTests
     [Theory]
     [InlineData(Vehicle2Price - 1)]
     [InlineData(Vehicle2Price)]
-    public void A_locked_vehicle_tapped_in_the_garage_is_bought_not_driven_from_the_stage_pages_drive(int coins)
+    public void A_locked_vehicle_tapped_in_the_garage_leads_from_the_stage_pages_drive_to_its_purchase_not_to_a_run(int coins)
     {
         using var t = Menu(() => GameManager.GAME_COIN.SetCurrency(coins));
         var garage = PanelCarBtns.instance!;
@@ -72,6 +72,14 @@ public class RunStartTests
         Assert.True(drive.activeInHierarchy);
         TapAndWait(t, drive);
 
+        // Back on the garage page, where the start button sells the vehicle; nothing is spent by the tap.
+        Assert.Equal("Menu", t.ActiveScene);
+        Assert.True(Find(t, RunStart.GarageTabName).GetComponent<TabBtn>()!.IsOn());
+        Assert.False(GameManager.CAR_UNLOCKED[1]);
+        Assert.Null(ShopPage());
+        Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
+
+        TapAndWait(t, Find(t, "BtnStart"));
         Assert.Equal("Menu", t.ActiveScene);
         var bought = coins >= Vehicle2Price;
         Assert.Equal(bought, GameManager.CAR_UNLOCKED[1]);
@@ -80,8 +88,8 @@ public class RunStartTests
         Assert.Equal(bought ? 0 : coins, Committed(t).GetInt(GameManager.USER_COIN, -1));
         if (!bought) return;
 
-        // Owned now: the same tap drives it.
-        GameManager.currentShopPanel = null;
+        // Owned now: the stage page's drive drives it.
+        OpenStages(t);
         TapAndWait(t, drive);
         Assert.Equal("Main", t.ActiveScene);
         Assert.Equal(0, t.Advertisements);
@@ -105,10 +113,10 @@ public class RunStartTests
     }
 
     [Theory]
-    [InlineData(1, 0, 0, "coin", false)]                   // saved vehicle 2, never bought
-    [InlineData(0, 1, 0, "coin", false)]                   // saved stage 2, never bought
-    [InlineData(0, 1, Stage2Price, null, true)]            // ... bought by the tap, which still does not drive
-    public void A_stale_saved_choice_is_not_driven_from_the_garages_start(int savedCar, int savedStage, int coins, string? shop, bool stageBought)
+    [InlineData(1, 0, 0, "coin", null)]                    // saved vehicle 2, never bought: the start button sells it
+    [InlineData(0, 1, 0, null, RunStart.StageTabName)]     // saved stage 2, never bought: its page opens
+    [InlineData(0, 1, Stage2Price, null, RunStart.StageTabName)] // ... and nothing is spent on a tap meant to drive
+    public void A_stale_saved_choice_is_not_driven_from_the_garages_start(int savedCar, int savedStage, int coins, string? shop, string? openTab)
     {
         using var t = Menu(() =>
         {
@@ -122,9 +130,10 @@ public class RunStartTests
 
         Assert.Equal("Menu", t.ActiveScene);
         Assert.Equal(shop, ShopPage());
+        if (openTab is not null) Assert.True(Find(t, openTab).GetComponent<TabBtn>()!.IsOn());
         Assert.False(GameManager.CAR_UNLOCKED[1]);
-        Assert.Equal(stageBought, GameManager.STAGE_UNLOCKED[1]);
-        Assert.Equal(stageBought ? "11" : "10", Committed(t).GetString(GameManager.STAGE_UNLOCKED_KEY)[..2]);
+        Assert.False(GameManager.STAGE_UNLOCKED[1]);
+        Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
     }
 
     [Fact]

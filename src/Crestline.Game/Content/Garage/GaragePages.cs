@@ -43,7 +43,7 @@ public static class GaragePages
         var box = BuildUpgradePage(upgradePage, info, infoText);
         var garage = BuildGaragePage(garagePage, showcase, info, infoText, box);
 
-        MenuTabs.Tab(canvas, GarageTabPlace, "TabGarage", "GARAGE", garagePage.gameObject, isDefaultOn: true);
+        MenuTabs.Tab(canvas, GarageTabPlace, RunStart.GarageTabName, "GARAGE", garagePage.gameObject, isDefaultOn: true);
         var refit = MenuTabs.Tab(canvas, UpgradeTabPlace, "TabRefit", "UPGRADE", upgradePage.gameObject);
         var redPoint = UiKit.Picture(refit.transform, "RedPoint", UiKit.Art("menu/red_dot"), UiKit.TopRight, new Vector2(-10f, -8f), new Vector2(34f, 34f), UiKit.Center);
         redPoint.gameObject.SetActive(false);

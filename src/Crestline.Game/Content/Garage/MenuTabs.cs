@@ -10,7 +10,7 @@ namespace Crestline.Game.Content.Garage;
 /// </summary>
 public static class MenuTabs
 {
-    public const string Group = "MenuPages";
+    public const string Group = RunStart.MenuTabGroup;
     public const string TabOnArt = "menu/tab_on";
     public const string TabOffArt = "menu/tab_off";
 

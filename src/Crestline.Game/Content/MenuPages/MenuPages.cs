@@ -32,12 +32,12 @@ public static class MenuPages
     {
         var stagePage = MenuTabs.Page(canvas, StagePageName);
         var stages = StagePage.Build(stagePage);
-        var stageTab = MenuTabs.Tab(canvas, StageTabPlace, "TabStages", "STAGES", stagePage.gameObject);
+        var stageTab = MenuTabs.Tab(canvas, StageTabPlace, RunStart.StageTabName, "STAGES", stagePage.gameObject);
         Narrow(stageTab, 0f);
 
         var taskPage = MenuTabs.Page(canvas, TaskPageName);
         // The go buttons lead to the garage, where the tasks' vehicles and upgrades are bought.
-        var garageTab = canvas.Find("TabGarage")?.GetComponent<TabBtn>() ?? stageTab;
+        var garageTab = canvas.Find(RunStart.GarageTabName)?.GetComponent<TabBtn>() ?? stageTab;
         var boxes = TaskPage.Build(taskPage, garageTab);
         var taskTab = MenuTabs.Tab(canvas, TaskTabPlace, "TabTasks", "TASKS", taskPage.gameObject);
         Narrow(taskTab, -MenuTabs.TabStep + NarrowTabWidth + NarrowTabGap);
