@@ -55,7 +55,7 @@ public sealed class CommandLine
     {
         var options = new OptionSet();
         var result = options.root.Parse(args, options.configuration);
-        error = FirstProblem(result, options);
+        error = FirstProblem(args, result, options);
         var parsed = new CommandLine();
         if (error is not null) return parsed;
         if (result.Action is HelpAction)
@@ -68,10 +68,16 @@ public sealed class CommandLine
         return parsed;
     }
 
-    private static string? FirstProblem(ParseResult result, OptionSet options)
+    private static string? FirstProblem(IReadOnlyList<string> args, ParseResult result, OptionSet options)
     {
         foreach (var token in result.UnmatchedTokens)
-            return token.StartsWith('-') && token.Length > 1 ? $"Unknown option '{token}'" : $"Unexpected argument '{token}' (options start with --)";
+        {
+            if (token.StartsWith('-') && token.Length > 1) return $"Unknown option '{token}'";
+            // "--autopilot=yes" arrives as the flag and a stray "yes".
+            if (args.FirstOrDefault(a => a.EndsWith("=" + token, StringComparison.Ordinal) || a.EndsWith(":" + token, StringComparison.Ordinal)) is { } joined)
+                return $"{joined[..(joined.Length - token.Length - 1)]} takes no value, not '{token}'";
+            return $"Unexpected argument '{token}' (options start with --)";
+        }
         foreach (var option in options.root.Options)
         {
             var uses = result.Tokens.Count(t => t.Type == TokenType.Option && (t.Value == option.Name || option.Aliases.Contains(t.Value)));
@@ -205,8 +211,7 @@ public sealed class CommandLine
             };
 
         /// <summary>True for "--name" or "-x"; a negative number is a value.</summary>
-        private static bool LooksLikeOption(string text)
-            => text.Length > 1 && text[0] == '-' && !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        private static bool LooksLikeOption(string text) => text.Length > 1 && text[0] == '-' && (text[1] == '-' || char.IsLetter(text[1]));
 
         private static int? WholeNumber(string text)
             => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
