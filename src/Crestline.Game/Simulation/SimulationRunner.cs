@@ -1,10 +1,10 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Text.Json;
 using Crestline.Game.Content;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Crestline.Game.Simulation;
 
