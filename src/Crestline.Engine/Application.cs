@@ -30,6 +30,9 @@ public static class Application
     /// <summary>The folder for saves and logs.</summary>
     public static string persistentDataPath => C.DataDirectory;
 
+    /// <summary>The folder for files that can be made again (the data folder unless the engine was given another).</summary>
+    public static string temporaryCachePath => C.CacheDirectory;
+
     /// <summary>The folder of shipped assets.</summary>
     public static string dataPath => C.AssetsDirectory;
 

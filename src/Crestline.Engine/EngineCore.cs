@@ -20,6 +20,7 @@ public sealed class EngineCore
     private EngineCore(EngineOptions options)
     {
         DataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
+        CacheDirectory = options.CacheDirectory is null ? DataDirectory : Path.GetFullPath(options.CacheDirectory);
         AssetsDirectory = options.AssetsDirectory ?? DataPaths.ResolveAssetsDirectory();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -59,6 +60,7 @@ public sealed class EngineCore
     internal int TargetFrameRate = 60;
 
     public string DataDirectory { get; }
+    public string CacheDirectory { get; }
     public string AssetsDirectory { get; }
     public bool Headless { get; }
     public bool DevelopmentBuild { get; internal set; }

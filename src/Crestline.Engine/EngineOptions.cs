@@ -6,6 +6,9 @@ public sealed class EngineOptions
     /// <summary>Folder for saves and logs; null resolves the usual way (see <see cref="DataPaths"/>).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Folder for files the game can make again (synthesized sound); null: the data folder.</summary>
+    public string? CacheDirectory { get; init; }
+
     /// <summary>Folder of shipped assets; null finds it beside the program.</summary>
     public string? AssetsDirectory { get; init; }
 

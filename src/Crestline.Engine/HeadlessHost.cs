@@ -10,8 +10,11 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataDirectory;
 
-    /// <summary>Starts a fresh engine. Without a data folder, a new temporary one is made and removed on dispose.</summary>
-    public HeadlessHost(int width = 1280, int height = 720, string? dataDirectory = null, bool developmentBuild = false, bool logToFile = false, string? assetsDirectory = null)
+    /// <summary>
+    /// Starts a fresh engine. Without a data folder, a new temporary one is made and removed on dispose; without a
+    /// cache folder, the data folder holds the cache.
+    /// </summary>
+    public HeadlessHost(int width = 1280, int height = 720, string? dataDirectory = null, bool developmentBuild = false, bool logToFile = false, string? assetsDirectory = null, string? cacheDirectory = null)
     {
         if (dataDirectory is null)
         {
@@ -22,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         {
             DataDirectory = dataDirectory,
             AssetsDirectory = assetsDirectory,
+            CacheDirectory = cacheDirectory,
             ScreenWidth = width,
             ScreenHeight = height,
             Headless = true,

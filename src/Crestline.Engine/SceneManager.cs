@@ -16,6 +16,9 @@ public static class SceneManager
     /// <summary>True when a builder is registered under the name.</summary>
     public static bool HasScene(string sceneName) => EngineCore.Current.Scenes.Has(sceneName);
 
+    /// <summary>The names of every registered scene.</summary>
+    public static IReadOnlyCollection<string> sceneNames => EngineCore.Current.Scenes.Names;
+
     /// <summary>The scene new objects go into.</summary>
     public static Scene GetActiveScene() => EngineCore.Current.Scenes.Active;
 

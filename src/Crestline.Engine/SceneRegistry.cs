@@ -32,6 +32,7 @@ internal sealed class SceneRegistry
 
     public void Register(string name, Action build) => _builders[name] = build;
     public bool Has(string name) => _builders.ContainsKey(name);
+    public IReadOnlyCollection<string> Names => _builders.Keys;
 
     public void RequestLoad(string name)
     {

@@ -1,10 +1,20 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Crestline;
 
-/// <summary>The options the executable takes.</summary>
+/// <summary>
+/// The options the executable takes. <c>--opt value</c> and <c>--opt=value</c> both work; anything that is not a
+/// whole, sensible command line (an unknown option, a missing or empty value, an option where a value belongs, a
+/// number out of range, a stage, vehicle or scene the game does not have) is refused with one line naming it.
+/// </summary>
 public sealed class CommandLine
 {
+    /// <summary>The longest headless run asked for, in simulated seconds (an hour of driving).</summary>
+    public const float MaximumSimulateSeconds = 3600f;
+
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
     public bool? FullScreen { get; private set; }
@@ -25,89 +35,196 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public bool Stats { get; private set; }
 
-    public const string HelpText = """
-        Crestline — a side-scrolling hill driving game.
-
-        Usage: Crestline [options]
-
-          --help                 show this text
-          --data-dir DIR         where saves and logs go (default: $CRESTLINE_DATA_DIR, else the user's data folder)
-          --windowed             start in a window
-          --fullscreen           start full screen
-          --dev                  development build (ad test mode, development aids)
-          --autopilot            let the autopilot drive every run (to watch or capture the game)
-          --ads simulated|off    show the simulated advertisements, or run without any (default: the saved setting)
-          --scene NAME           start in a scene: Title, Menu or Main
-          --size WxH             window or capture size in pixels (default 1280x720)
-          --screenshot FILE.png  render offscreen, write the last frame as PNG and exit
-          --frames N             frames to render before the screenshot (default 60)
-          --stats                log frames per second and memory once a second
-          --simulate SECONDS     headless run with the autopilot; prints a JSON summary
-          --stage ID             stage for --simulate (default 1)
-          --vehicle ID           vehicle for --simulate (default 1)
-          --level L              upgrade level for --simulate
-          --seed S               random seed for --simulate
-          --balance FILE.md      drive every vehicle on every stage headless and write the balance report
-        """;
-
-    public static CommandLine Parse(string[] args, out string? error)
+    /// <summary>The usage text that --help prints.</summary>
+    public static string HelpText
     {
-        var o = new CommandLine();
-        string? problem = null;
-        for (var i = 0; i < args.Length; i++)
+        get
         {
-            var a = args[i];
-            string? Next()
-            {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
-            }
-            int? NextInt()
-            {
-                var s = Next();
-                return s is not null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
-            }
-            switch (a)
-            {
-                case "--help" or "-h" or "-?": o.ShowHelp = true; break;
-                case "--data-dir": o.DataDirectory = Next() ?? Fail("--data-dir needs a folder"); break;
-                case "--windowed": o.FullScreen = false; break;
-                case "--fullscreen": o.FullScreen = true; break;
-                case "--dev": o.Development = true; break;
-                case "--autopilot": o.Autopilot = true; break;
-                case "--ads":
-                    var ads = Next();
-                    if (ads == "simulated") o.SimulatedAds = true;
-                    else if (ads == "off") o.SimulatedAds = false;
-                    else Fail("--ads needs simulated or off");
-                    break;
-                case "--stats": o.Stats = true; break;
-                case "--scene": o.Scene = Next() ?? Fail("--scene needs a name"); break;
-                case "--screenshot": o.ScreenshotPath = Next() ?? Fail("--screenshot needs a file"); break;
-                case "--frames": o.Frames = NextInt() is int f && f > 0 ? f : FailInt("--frames needs a positive number"); break;
-                case "--simulate":
-                    var s = Next();
-                    if (s is not null && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0) o.SimulateSeconds = secs;
-                    else Fail("--simulate needs a number of seconds");
-                    break;
-                case "--balance": o.BalancePath = Next() ?? Fail("--balance needs a file"); break;
-                case "--stage": o.Stage = NextInt() ?? FailInt("--stage needs an id"); break;
-                case "--vehicle": o.Vehicle = NextInt() ?? FailInt("--vehicle needs an id"); break;
-                case "--level": o.Level = NextInt() ?? FailInt("--level needs a number"); break;
-                case "--seed": o.Seed = NextInt() ?? FailInt("--seed needs a number"); break;
-                case "--size":
-                    var size = Next()?.Split('x', 'X');
-                    if (size is { Length: 2 } && int.TryParse(size[0], out var w) && int.TryParse(size[1], out var h) && w > 0 && h > 0) { o.Width = w; o.Height = h; }
-                    else Fail("--size needs WIDTHxHEIGHT");
-                    break;
-                default: Fail($"Unknown option '{a}'"); break;
-            }
-            if (problem is not null) break;
+            var options = new OptionSet();
+            var output = new StringWriter();
+            options.root.Parse(["--help"], options.configuration).Invoke(new InvocationConfiguration { Output = output });
+            return output.ToString().TrimEnd();
         }
-        error = problem;
-        return o;
+    }
 
-        string? Fail(string message) { problem ??= message; return null; }
-        int FailInt(string message) { problem ??= message; return 0; }
+    /// <summary>Parses the options, checking stage, vehicle, level and scene against the shipped content when they are given.</summary>
+    public static CommandLine Parse(string[] args, out string? error) => Parse(args, KnownContent.Load, out error);
+
+    /// <summary>Parses the options; <paramref name="content"/> is asked for only when an option names content.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args, Func<KnownContent> content, out string? error)
+    {
+        var options = new OptionSet();
+        var result = options.root.Parse(args, options.configuration);
+        error = FirstProblem(args, result, options);
+        var parsed = new CommandLine();
+        if (error is not null) return parsed;
+        if (result.Action is HelpAction)
+        {
+            parsed.ShowHelp = true;
+            return parsed;
+        }
+        parsed.Read(result, options);
+        error = parsed.CheckContent(result, options, content);
+        return parsed;
+    }
+
+    private static string? FirstProblem(IReadOnlyList<string> args, ParseResult result, OptionSet options)
+    {
+        foreach (var token in result.UnmatchedTokens)
+        {
+            if (token.StartsWith('-') && token.Length > 1) return $"Unknown option '{token}'";
+            // "--autopilot=yes" arrives as the flag and a stray "yes".
+            if (args.FirstOrDefault(a => a.EndsWith("=" + token, StringComparison.Ordinal) || a.EndsWith(":" + token, StringComparison.Ordinal)) is { } joined)
+                return $"{joined[..(joined.Length - token.Length - 1)]} takes no value, not '{token}'";
+            return $"Unexpected argument '{token}' (options start with --)";
+        }
+        foreach (var option in options.root.Options)
+        {
+            var uses = result.Tokens.Count(t => t.Type == TokenType.Option && (t.Value == option.Name || option.Aliases.Contains(t.Value)));
+            if (uses > 1) return $"{option.Name} is given more than once";
+        }
+        if (result.Errors.Count > 0) return result.Errors[0].Message;
+        if (result.GetValue(options.windowed) && result.GetValue(options.fullScreen)) return "--windowed and --fullscreen cannot both be given";
+        return null;
+    }
+
+    private void Read(ParseResult result, OptionSet options)
+    {
+        DataDirectory = result.GetValue(options.dataDirectory);
+        if (result.GetValue(options.windowed)) FullScreen = false;
+        if (result.GetValue(options.fullScreen)) FullScreen = true;
+        Development = result.GetValue(options.development);
+        Autopilot = result.GetValue(options.autopilot);
+        SimulatedAds = result.GetValue(options.ads) is { } ads ? ads == "simulated" : null;
+        Stats = result.GetValue(options.stats);
+        Scene = result.GetValue(options.scene);
+        ScreenshotPath = result.GetValue(options.screenshot);
+        Frames = result.GetValue(options.frames) ?? Frames;
+        SimulateSeconds = result.GetValue(options.simulate);
+        BalancePath = result.GetValue(options.balance);
+        Stage = result.GetValue(options.stage) ?? Stage;
+        Vehicle = result.GetValue(options.vehicle) ?? Vehicle;
+        Level = result.GetValue(options.level);
+        Seed = result.GetValue(options.seed);
+        if (result.GetValue(options.size) is var (width, height))
+        {
+            Width = width;
+            Height = height;
+        }
+    }
+
+    private string? CheckContent(ParseResult result, OptionSet options, Func<KnownContent> content)
+    {
+        bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+        if (!Given(options.stage) && !Given(options.vehicle) && !Given(options.level) && Scene is null) return null;
+        var known = content();
+        if (Given(options.stage) && !known.StageIds.Contains(Stage))
+            return $"--stage {Stage}: there is no such stage (stages: {Ids(known.StageIds)})";
+        if (Given(options.vehicle) && !known.VehicleIds.Contains(Vehicle))
+            return $"--vehicle {Vehicle}: there is no such vehicle (vehicles: {Ids(known.VehicleIds)})";
+        if (Level is int level && (level < 0 || level > known.MaximumLevel))
+            return $"--level {level}: upgrade levels go from 0 to {known.MaximumLevel}";
+        if (Scene is not null && !known.SceneNames.Contains(Scene))
+            return $"--scene {Scene}: there is no such scene (try Title, Menu or Main)";
+        return null;
+    }
+
+    /// <summary>Ids as "1 to 9" when they run without a gap, else listed.</summary>
+    private static string Ids(IReadOnlySet<int> ids)
+    {
+        if (ids.Count == 0) return "none";
+        var (low, high) = (ids.Min(), ids.Max());
+        return high - low + 1 == ids.Count ? $"{low} to {high}" : string.Join(", ", ids.Order());
+    }
+
+    /// <summary>Every option with its own parser, so each bad value gets a message that says what was wanted.</summary>
+    private sealed class OptionSet
+    {
+        public readonly RootCommand root = new("Crestline — a side-scrolling hill driving game.");
+        public readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
+
+        public readonly Option<string?> dataDirectory = Text("--data-dir", "DIR", "a folder", "where saves and logs go (default: $CRESTLINE_DATA_DIR, else the user's data folder)");
+        public readonly Option<bool> windowed = Flag("--windowed", "start in a window");
+        public readonly Option<bool> fullScreen = Flag("--fullscreen", "start full screen");
+        public readonly Option<bool> development = Flag("--dev", "development build (ad test mode, development aids)");
+        public readonly Option<bool> autopilot = Flag("--autopilot", "let the autopilot drive every run (to watch or capture the game)");
+        // Read as text: a true/false option would take only "true" or "false" as its value.
+        public readonly Option<string?> ads = Value<string?>("--ads", "simulated|off", "simulated or off",
+            "show the simulated advertisements, or run without any (default: the saved setting)",
+            text => text is "simulated" or "off" ? text : null);
+        public readonly Option<string?> scene = Text("--scene", "NAME", "a scene name", "start in a scene: Title, Menu or Main");
+        public readonly Option<(int width, int height)?> size = Value<(int, int)?>("--size", "WxH",
+            $"WIDTHxHEIGHT from 1x1 to {WindowSettings.MaximumWidth}x{WindowSettings.MaximumHeight}",
+            $"window or capture size in pixels (default {WindowSettings.DefaultWidth}x{WindowSettings.DefaultHeight}, at most {WindowSettings.MaximumWidth}x{WindowSettings.MaximumHeight})",
+            ParseSize);
+        public readonly Option<string?> screenshot = Text("--screenshot", "FILE.png", "a file", "render offscreen, write the last frame as PNG and exit");
+        public readonly Option<int?> frames = Value<int?>("--frames", "N", "a positive number of frames", "frames to render before the screenshot (default 60)",
+            text => WholeNumber(text) is int n && n > 0 ? n : null);
+        public readonly Option<bool> stats = Flag("--stats", "log frames per second and memory once a second");
+        public readonly Option<float?> simulate = Value<float?>("--simulate", "SECONDS", $"a number of seconds above 0 and at most {MaximumSimulateSeconds:0}",
+            $"headless run with the autopilot; prints a JSON summary (at most {MaximumSimulateSeconds:0} seconds)",
+            text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0f && s <= MaximumSimulateSeconds ? s : null);
+        public readonly Option<int?> stage = Value<int?>("--stage", "ID", "a stage id", "stage for --simulate (default 1)", WholeNumber);
+        public readonly Option<int?> vehicle = Value<int?>("--vehicle", "ID", "a vehicle id", "vehicle for --simulate (default 1)", WholeNumber);
+        public readonly Option<int?> level = Value<int?>("--level", "L", "an upgrade level", "upgrade level for --simulate", WholeNumber);
+        public readonly Option<int?> seed = Value<int?>("--seed", "S", "a whole number", "random seed for --simulate", WholeNumber);
+        public readonly Option<string?> balance = Text("--balance", "FILE.md", "a file", "drive every vehicle on every stage headless and write the balance report");
+
+        public OptionSet()
+        {
+            // The program has no version or completion of its own to offer: the root keeps only --help.
+            foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
+            root.Directives.Clear();
+            foreach (var option in new Option[] { dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance })
+                root.Options.Add(option);
+        }
+
+        private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+        private static Option<string?> Text(string name, string helpName, string wanted, string description)
+            => Value<string?>(name, helpName, wanted, description, text => text);
+
+        /// <summary>
+        /// An option with one value. It takes zero or one token so that a following option is never swallowed as its
+        /// value, and its parser turns a missing, empty, option-like or unreadable value into one plain message.
+        /// </summary>
+        private static Option<T> Value<T>(string name, string helpName, string wanted, string description, Func<string, T> read)
+            => new(name)
+            {
+                Description = description,
+                HelpName = helpName,
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result =>
+                {
+                    if (result.Tokens.Count == 0)
+                    {
+                        result.AddError($"{name} needs {wanted}");
+                        return default!;
+                    }
+                    var text = result.Tokens[0].Value;
+                    if (text.Length == 0) result.AddError($"{name} needs {wanted}, not an empty value");
+                    else if (LooksLikeOption(text)) result.AddError($"{name} needs {wanted}, not the option '{text}'");
+                    else if (read(text) is { } value) return value;
+                    else result.AddError($"{name} needs {wanted}, not '{text}'");
+                    return default!;
+                },
+            };
+
+        /// <summary>True for "--name" or "-x"; a negative number is a value.</summary>
+        private static bool LooksLikeOption(string text) => text.Length > 1 && text[0] == '-' && (text[1] == '-' || char.IsLetter(text[1]));
+
+        private static int? WholeNumber(string text)
+            => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+        private static (int, int)? ParseSize(string text)
+        {
+            var parts = text.Split('x', 'X');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+                return null;
+            if (width < 1 || height < 1 || width > WindowSettings.MaximumWidth || height > WindowSettings.MaximumHeight) return null;
+            return (width, height);
+        }
     }
 }

@@ -7,8 +7,9 @@ namespace Crestline;
 
 /// <summary>
 /// Runs headless drives side by side, each in a child process of this executable (a run owns the engine's global
-/// state, so runs cannot share a process). Each worker has its own temporary folder, so the runs' saves never meet;
-/// the synthesized sounds are cached there once per worker. A drive whose child fails runs again in this process.
+/// state, so runs cannot share a process). Every run saves into a folder of its own; each worker has its own
+/// temporary folder, where the synthesized sounds are cached once per worker and never written by two runs at once.
+/// A drive whose child fails runs again in this process.
 /// </summary>
 internal static class ParallelDrives
 {

@@ -3,14 +3,17 @@ namespace Crestline;
 /// <summary>Starts the game: parses the command line and opens the window (or runs headless).</summary>
 public static class Program
 {
+    /// <summary>The exit code of a command line the game refuses, before it does any work.</summary>
+    public const int UsageError = 2;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
+        if (error is null) error = CheckFolders(options);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLine.HelpText);
-            return 2;
+            return UsageError;
         }
         if (options.ShowHelp)
         {
@@ -18,5 +21,14 @@ public static class Program
             return 0;
         }
         return GameLauncher.Run(options);
+    }
+
+    /// <summary>The window and the capture keep the player's data folder, so it must exist somewhere absolute; the headless commands use their own.</summary>
+    private static string? CheckFolders(CommandLine options)
+    {
+        if (options.ShowHelp) return null;
+        if (options.BalancePath is not null) return SimulationCommand.CheckReportCanBeWritten(options.BalancePath);
+        if (options.SimulateSeconds is not null) return null;
+        return DataPaths.TryResolveDataDirectory(options.DataDirectory, out _, out var problem) ? null : problem;
     }
 }

@@ -20,6 +20,30 @@ internal static class SimulationCommand
         return 0;
     }
 
+    /// <summary>
+    /// Null when the balance report can be written at <paramref name="path"/> (its folder is made if missing), else
+    /// the reason, so a bad path is refused before minutes of drives rather than after.
+    /// </summary>
+    public static string? CheckReportCanBeWritten(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"--balance {path}: that is a folder, not a file";
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            if (File.Exists(full) && File.GetAttributes(full).HasFlag(FileAttributes.ReadOnly)) return $"--balance {path}: the file is read-only";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--balance {path}: cannot write there ({e.Message})";
+        }
+    }
+
     public static int Balance(string path)
     {
         // The ids come from the tables themselves, so a new vehicle or stage is measured without code.
@@ -32,8 +56,10 @@ internal static class SimulationCommand
         }
         var rows = BalanceReport.Measure(vehicles, stages, ParallelDrives.Run, line => Console.Error.WriteLine(line));
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, BalanceReport.ToMarkdown(rows, stages));
+        // Through a temporary file, so a failed write never leaves half a report in place of the last one.
+        var temporary = full + ".tmp";
+        File.WriteAllText(temporary, BalanceReport.ToMarkdown(rows, stages));
+        File.Move(temporary, full, overwrite: true);
         Console.WriteLine($"Wrote {full}");
         return 0;
     }

@@ -13,15 +13,18 @@ public readonly record struct WindowSettings(int Width, int Height, bool FullScr
     /// <summary>Smallest window kept: below this the layout is unusable.</summary>
     public const int MinimumWidth = 320, MinimumHeight = 180;
 
-    /// <summary>Largest size accepted from the store: anything beyond is a corrupt value.</summary>
-    public const int MaximumSide = 16384;
+    /// <summary>
+    /// Largest size taken from the command line or the store (8K UHD): a frame beyond it costs gigabytes of textures
+    /// and the device cannot hold its capture.
+    /// </summary>
+    public const int MaximumWidth = 7680, MaximumHeight = 4320;
 
     /// <summary>The remembered settings, with defaults for missing or out-of-range values.</summary>
     public static WindowSettings Load(PreferenceStore prefs)
     {
         var width = prefs.GetInt(WidthKey, DefaultWidth);
         var height = prefs.GetInt(HeightKey, DefaultHeight);
-        if (width < MinimumWidth || height < MinimumHeight || width > MaximumSide || height > MaximumSide)
+        if (width < MinimumWidth || height < MinimumHeight || width > MaximumWidth || height > MaximumHeight)
         {
             if (prefs.HasKey(WidthKey) || prefs.HasKey(HeightKey))
                 Debug.LogWarning($"Remembered window size {width}×{height} is out of range; using {DefaultWidth}×{DefaultHeight}.");

@@ -18,6 +18,7 @@ public class WindowSettingsTests
     [InlineData(100, 720, 1280, 720)]
     [InlineData(1920, -5, 1280, 720)]
     [InlineData(99999, 1080, 1280, 720)]
+    [InlineData(10000, 5000, 1280, 720)]
     [InlineData(1024, 600, 1024, 600)]
     public void A_missing_or_impossible_size_falls_back_to_the_default(int? width, int? height, int expectedWidth, int expectedHeight)
     {

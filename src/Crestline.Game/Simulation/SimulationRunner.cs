@@ -1,10 +1,10 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Text.Json;
 using Crestline.Game.Content;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Crestline.Game.Simulation;
 
@@ -22,20 +22,33 @@ public static class SimulationRunner
     public const float SteadyAfterSeconds = 5f;
 
     /// <summary>
-    /// Where headless runs keep their files: the saves are wiped before every run, the synthesized sound cache is
-    /// kept, so only the first run pays for making the music.
+    /// Where headless runs keep their files: the synthesized sound cache is shared, so only the first run pays for
+    /// making the music; each run saves into its own folder below, removed when the run ends, so runs side by side
+    /// never touch each other's saves.
     /// </summary>
     public static string WorkDirectory => Path.Combine(Path.GetTempPath(), "crestline-simulation");
 
     public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null)
     {
-        Directory.CreateDirectory(WorkDirectory);
-        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".tmp" })
+        var runDirectory = Path.Combine(WorkDirectory, "run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(runDirectory);
+        try
         {
-            var file = Path.Combine(WorkDirectory, name);
-            if (File.Exists(file)) File.Delete(file);
+            using var host = new HeadlessHost(dataDirectory: runDirectory, cacheDirectory: WorkDirectory);
+            return Run(host, options, reportError);
         }
-        using var host = new HeadlessHost(dataDirectory: WorkDirectory);
+        finally
+        {
+            try { Directory.Delete(runDirectory, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Could not remove the run folder {runDirectory}: {e.Message}");
+            }
+        }
+    }
+
+    private static SimulationResult Run(HeadlessHost host, SimulationOptions options, Action<string>? reportError)
+    {
         Action<string, LogType> listener = (message, type) =>
         {
             if (type is LogType.Error or LogType.Exception) reportError?.Invoke(message);

@@ -14,7 +14,7 @@ public static class SoundLibrary
     /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
     public const int ContentVersion = 2;
 
-    /// <summary>The folder under the data folder that holds the cached sounds.</summary>
+    /// <summary>The folder under the engine's cache folder (the data folder unless told otherwise) that holds the cached sounds.</summary>
     public const string CacheFolderName = "sound-cache";
 
     /// <summary>The music of the title and menu scenes.</summary>
@@ -62,7 +62,7 @@ public static class SoundLibrary
     public static void Register(bool? prepareInBackground = null)
     {
         _bank?.Stop();
-        var bank = new SoundBank(new SoundCache(Path.Combine(Application.persistentDataPath, CacheFolderName)));
+        var bank = new SoundBank(new SoundCache(Path.Combine(Application.temporaryCachePath, CacheFolderName)));
         _bank = bank;
         foreach (var recipe in Recipes)
         {
