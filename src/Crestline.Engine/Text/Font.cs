@@ -15,6 +15,7 @@ public sealed class Font
 
     private static readonly Dictionary<string, Font> LoadedByPath = new(StringComparer.Ordinal);
     private static Font? _default;
+    private static Font? _embedded;
     private static string? _defaultAssetsDirectory;
 
     private readonly stbtt_fontinfo? _info;
@@ -52,7 +53,14 @@ public sealed class Font
     /// <summary>True when the metrics come from a real font file.</summary>
     public bool hasFontData => _info is not null;
 
-    /// <summary>The shipped default font (assets/fonts/Comfortaa-Bold.ttf). A missing file is logged and measured by a plain stand-in.</summary>
+    /// <summary>Where the engine keeps its own copy of the default font.</summary>
+    public const string EmbeddedDefaultFont = "Crestline.Engine.Text.DefaultFont.ttf";
+
+    /// <summary>
+    /// The shipped default font (assets/fonts/Comfortaa-Bold.ttf). When that file is missing or damaged the error is
+    /// logged and the engine's own copy of the same font serves, so every text stays readable; only if that too
+    /// cannot be read is text measured by a plain stand-in.
+    /// </summary>
     public static Font Default
     {
         get
@@ -61,8 +69,32 @@ public sealed class Font
             if (_default is not null && _defaultAssetsDirectory == assets) return _default;
             _defaultAssetsDirectory = assets;
             var path = Path.Combine(assets, "fonts", DefaultFontFile);
-            _default = TryLoadFile(path, out var error) ?? StandIn(error);
+            _default = TryLoadFile(path, out var error) ?? Embedded(error);
             return _default;
+        }
+    }
+
+    private static Font Embedded(string fileError)
+    {
+        Debug.LogError(string.IsNullOrEmpty(fileError) ? $"The default font file {DefaultFontFile} is missing; the built-in copy is used." : fileError + "; the built-in copy is used.");
+        _embedded ??= ReadEmbedded();
+        return _embedded ?? StandIn("");
+    }
+
+    private static Font? ReadEmbedded()
+    {
+        try
+        {
+            using var stream = typeof(Font).Assembly.GetManifestResourceStream(EmbeddedDefaultFont);
+            if (stream is null) return null;
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            return new Font(Path.GetFileNameWithoutExtension(DefaultFontFile), copy.ToArray());
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or IndexOutOfRangeException)
+        {
+            Debug.LogError($"The built-in copy of the default font could not be read: {e.Message}");
+            return null;
         }
     }
 
@@ -133,7 +165,7 @@ public sealed class Font
 
     private static Font StandIn(string error)
     {
-        Debug.LogError(string.IsNullOrEmpty(error) ? "The default font is missing; text is measured with plain metrics." : error);
+        Debug.LogError(string.IsNullOrEmpty(error) ? "No copy of the default font can be read; text is measured with plain metrics." : error);
         return new Font("StandIn", null);
     }
 

@@ -211,7 +211,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void A_missing_default_font_is_logged_and_text_still_lays_out()
+    public void A_missing_default_font_file_is_logged_and_the_built_in_copy_draws_the_same_text()
     {
         var empty = Path.Combine(Path.GetTempPath(), "crestline-no-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(empty);
@@ -223,10 +223,12 @@ public class TextLayoutTests
             var canvas = UIFixture.MakeCanvas();
             var text = MakeText(canvas.transform, "Hello", 20, new Vector2(200f, 40f));
 
-            Assert.False(text.font.hasFontData);
+            Assert.True(text.font.hasFontData);
+            var shipped = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets", "fonts", Font.DefaultFontFile));
+            Assert.Equal(shipped, text.font.data);
             Assert.True(text.preferredWidth > 0f);
             Assert.Single(text.GetDrawLines(out _));
-            Assert.Single(errors);
+            Assert.Contains(Font.DefaultFontFile, Assert.Single(errors));
         }
         finally { Directory.Delete(empty, recursive: true); }
     }
