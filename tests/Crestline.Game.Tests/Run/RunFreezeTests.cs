@@ -3,15 +3,19 @@ using Crestline.Engine.UI;
 using Crestline.Game.Ads;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Menu;
+using Crestline.Game.Menu.Settings;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Ads;
 using Crestline.Game.Tests.Hud;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Run;
 
-public class AdvertFreezeTests
+public class RunFreezeTests
 {
+    public enum Cover { Interstitial, Video, PauseDialog }
+
     /// <summary>The driving scene with the advertising objects over the desktop's simulated activity.</summary>
     private sealed class AdvertisedRun : IDisposable
     {
@@ -65,10 +69,12 @@ public class AdvertFreezeTests
     }
 
     [Theory]
-    [InlineData(SimulatedAdKind.Interstitial, true)]
-    [InlineData(SimulatedAdKind.Interstitial, false)]
-    [InlineData(SimulatedAdKind.Reward, true)]
-    public void A_full_screen_advertisement_holds_the_run_still_until_it_closes(SimulatedAdKind kind, bool keyHeldThrough)
+    [InlineData(Cover.Interstitial, true)]
+    [InlineData(Cover.Interstitial, false)]
+    [InlineData(Cover.Video, true)]
+    [InlineData(Cover.PauseDialog, true)]
+    [InlineData(Cover.PauseDialog, false)]
+    public void A_full_screen_cover_holds_the_run_still_and_lets_go_of_the_pedals_until_it_closes(Cover cover, bool keyHeldThrough)
     {
         using var run = new AdvertisedRun();
         run.Host.PressKey(KeyCode.RightArrow);
@@ -76,10 +82,14 @@ public class AdvertFreezeTests
         Assert.True(GameManager.IS_GAS_DOWN);
 
         var watched = new List<bool>();
-        if (kind == SimulatedAdKind.Interstitial) AdsController.ShowInterstitial();
-        else AdControl.ShowRewardedVideo(AdControl.SCENE_HOME, watched.Add);
+        switch (cover)
+        {
+            case Cover.Interstitial: AdsController.ShowInterstitial(); break;
+            case Cover.Video: AdControl.ShowRewardedVideo(AdControl.SCENE_HOME, watched.Add); break;
+            default: run.Host.Click(MainSceneFixture.ScreenCentre(MainSceneFixture.Find<BtnPauseInGame>())); break;
+        }
         run.Scene.Frames(1);
-        Assert.Equal(kind, run.Activity.fullScreen);
+        Assert.Equal(cover != Cover.PauseDialog, AdControl.IsShowingFullAd);
         var covered = run.Snapshot();
 
         run.Scene.Seconds(SimulatedAdActivity.InterstitialCloseDelay + 0.5f);
@@ -87,14 +97,22 @@ public class AdvertFreezeTests
         Assert.False(GameManager.IS_GAS_DOWN);
         if (!keyHeldThrough) run.Host.ReleaseKey(KeyCode.RightArrow);
 
-        if (kind == SimulatedAdKind.Interstitial) run.CloseInterstitial();
-        else
+        switch (cover)
         {
-            Assert.True(run.Host.StepUntil(() => run.Activity.fullScreen == SimulatedAdKind.None, SimulatedAdActivity.RewardSeconds, MainSceneFixture.Step));
-            run.Settle();
-            Assert.Equal(new[] { true }, watched);
+            case Cover.Interstitial: run.CloseInterstitial(); break;
+            case Cover.Video:
+                Assert.True(run.Host.StepUntil(() => run.Activity.fullScreen == SimulatedAdKind.None, SimulatedAdActivity.RewardSeconds, MainSceneFixture.Step));
+                run.Settle();
+                Assert.Equal(new[] { true }, watched);
+                break;
+            default:
+                run.Host.Click(MainSceneFixture.ScreenCentre(run.Host.FindComponent<BtnClose>()!));
+                run.Scene.Frames(1);
+                break;
         }
-        Assert.Equal(covered, run.Snapshot());
+        Assert.False(AdControl.IsShowingFullAd);
+        // An advertisement lets the run go from the next frame on; the pause dialog's button starts the clock at once.
+        if (cover != Cover.PauseDialog) Assert.Equal(covered, run.Snapshot());
         Assert.Equal(1f, Time.timeScale);
 
         run.Scene.Seconds(1f);
@@ -102,8 +120,28 @@ public class AdvertFreezeTests
         Assert.Equal(keyHeldThrough, GameManager.IS_GAS_DOWN);
         Assert.True(after.clock > covered.clock + 0.9f);
         Assert.True(after.fuel < covered.fuel);
-        if (keyHeldThrough) Assert.True(after.x > covered.x + 1f, $"The vehicle went from {covered.x} to {after.x} after the card.");
+        if (keyHeldThrough) Assert.True(after.x > covered.x + 1f, $"The vehicle went from {covered.x} to {after.x} after the cover.");
         Assert.Empty(run.Scene.Host.Errors);
+    }
+
+    [Fact]
+    public void The_pedals_read_released_under_the_revive_offer_and_are_read_again_after_the_revive()
+    {
+        using var scene = new MainSceneFixture();
+        var host = scene.Host.Host;
+        host.PressKey(KeyCode.RightArrow);
+        scene.Seconds(1f);
+        GameManager.OIL_CURRENT = 0.01f;
+        Assert.True(host.StepUntil(() => host.FindComponent<ReviveDialog>() is not null, OilUpdater.GameOverDelay + 1f, MainSceneFixture.Step));
+        scene.Frames(2);
+        Assert.False(GameManager.IS_GAS_DOWN);
+
+        GameManager.GAME_DIAMOND.SetCurrency(ReviveDialog.RevivePrices[0]);
+        host.Click(MainSceneFixture.ScreenCentre(host.FindComponent<ReviveDialog>()!.btnDiamond!.rectTransform!));
+        scene.Frames(2);
+        Assert.False(GameManager.IS_END_GAME);
+        Assert.True(GameManager.IS_GAS_DOWN);
+        host.ReleaseKey(KeyCode.RightArrow);
     }
 
     [Fact]
