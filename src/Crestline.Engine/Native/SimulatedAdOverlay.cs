@@ -140,13 +140,13 @@ internal sealed class SimulatedAdOverlay
         var reward = kind == SimulatedAdKind.Reward;
         Picture(card, reward ? "ads/card_reward" : "ads/card", new Color(0.3f, 0.55f, 0.8f));
 
+        // The SDK cannot tell whether the game pays for a video (a between-scenes video pays nothing), so no card
+        // promises a reward: the game's own button says what watching brings.
         var leftTop = new Vector2(0f, 1f);
-        Label(card, "Tag", leftTop, new Vector2(34f, -22f), new Vector2(300f, 26f), reward ? "REWARDED VIDEO · SAMPLE" : "SPONSORED · SAMPLE", 15, Cream, TextAnchor.MiddleLeft);
+        Label(card, "Tag", leftTop, new Vector2(34f, -22f), new Vector2(300f, 26f), reward ? "VIDEO · SAMPLE" : "SPONSORED · SAMPLE", 15, Cream, TextAnchor.MiddleLeft);
         var bottomLeft = new Vector2(0f, 0f);
-        Label(card, "Headline", bottomLeft, new Vector2(40f, 118f), new Vector2(600f, 48f),
-            reward ? "Watch to earn your reward" : "Crestgrip Tyres", 36, Ink, TextAnchor.MiddleLeft);
-        Label(card, "Body", bottomLeft, new Vector2(40f, 76f), new Vector2(600f, 32f),
-            reward ? "Stay to the end of the video and the reward is yours." : "Grip for every crest and every landing.", 19, SoftInk, TextAnchor.MiddleLeft);
+        Label(card, "Headline", bottomLeft, new Vector2(40f, 118f), new Vector2(600f, 48f), "Crestgrip Tyres", 36, Ink, TextAnchor.MiddleLeft);
+        Label(card, "Body", bottomLeft, new Vector2(40f, 76f), new Vector2(600f, 32f), "Grip for every crest and every landing.", 19, SoftInk, TextAnchor.MiddleLeft);
 
         var topRight = new Vector2(1f, 1f);
         if (reward)

@@ -29,6 +29,9 @@ public static class AdControl
 
     public static bool IsLoadedInter => VantorGame.IsFullAdLoaded();
 
+    /// <summary>A full-screen advertisement (interstitial or video) covers the game now; the run stands still meanwhile.</summary>
+    public static bool IsShowingFullAd => VantorGame.IsFullAdShowing();
+
     public static void ShowInterstitial(string placement, Action? callback) => VantorGame.ShowFullAd(placement, callback);
 
     public static void ShowPopupRate() => VantorGame.OpenRate();

@@ -29,6 +29,15 @@ public sealed class AdsBramo : Behaviour
     // The main-thread steps, made once so the SDK's callbacks allocate nothing.
     private Action? _closeInterStep, _closeRewardStep, _rewardStep, _bannerStep;
 
+    // Interstitials and videos handed to the SDK whose close has not been reported back yet.
+    private int _interstitialsOpen, _videosOpen;
+
+    /// <summary>
+    /// A full-screen advertisement covers the game: an interstitial or a video was handed to the SDK and its close
+    /// has not reached the main thread yet.
+    /// </summary>
+    public bool fullScreenShowing => _interstitialsOpen > 0 || _videosOpen > 0;
+
     internal static void ResetForNewProcess()
     {
         instance = null;
@@ -48,14 +57,17 @@ public sealed class AdsBramo : Behaviour
         DontDestroyOnLoad(gameObject);
         activity = NativePlayer.currentActivity;
 
+        // The card is counted as gone before the caller hears of the close, so the caller sees the game uncovered.
         _closeInterStep = () =>
         {
             Debug.Log("Close Inter!");
+            if (_interstitialsOpen > 0) _interstitialsOpen--;
             closeInterEvent?.Invoke();
         };
         _closeRewardStep = () =>
         {
             Debug.Log("Close Reward!");
+            if (_videosOpen > 0) _videosOpen--;
             closeRewardEvent?.Invoke();
         };
         _rewardStep = () =>
@@ -112,11 +124,20 @@ public sealed class AdsBramo : Behaviour
 
     private static NativeActivity? FetchActivity() => NativePlayer.currentActivity;
 
-    private static void Call(NativeActivity? target, string method, params object?[] arguments)
+    /// <summary>Calls a method that returns nothing; false when there is no activity or the call failed.</summary>
+    private static bool Call(NativeActivity? target, string method, params object?[] arguments)
     {
-        if (target is null) return;
-        try { target.Call(method, arguments); }
-        catch (NativeCallException e) { Debug.LogError($"Ads: the native call {method} failed: {e.Message}"); }
+        if (target is null) return false;
+        try
+        {
+            target.Call(method, arguments);
+            return true;
+        }
+        catch (NativeCallException e)
+        {
+            Debug.LogError($"Ads: the native call {method} failed: {e.Message}");
+            return false;
+        }
     }
 
     private static T CallFor<T>(NativeActivity? target, string method, T fallback)
@@ -156,7 +177,7 @@ public sealed class AdsBramo : Behaviour
         var bridge = instance;
         if (bridge is null) return;
         bridge.closeInterEvent = close;
-        Call(bridge.activity, "ShowInterstitial", _closeInterRunnable);
+        if (Call(bridge.activity, "ShowInterstitial", _closeInterRunnable)) bridge._interstitialsOpen++;
     }
 
     public static bool isHadVideo() => CallFor(instance?.activity, "isRewardReady", false);
@@ -175,7 +196,7 @@ public sealed class AdsBramo : Behaviour
         }
         bridge.closeRewardEvent = close;
         bridge.rewardedRewardEvent = reward;
-        Call(bridge.activity, "ShowReward", _closeRewardRunnable, _rewardedRewardRunnable);
+        if (Call(bridge.activity, "ShowReward", _closeRewardRunnable, _rewardedRewardRunnable)) bridge._videosOpen++;
         LogEvent("Rewarded_start", "");
     }
 

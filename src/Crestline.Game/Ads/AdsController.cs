@@ -144,6 +144,16 @@ public sealed class AdsController : Behaviour
         else ShowInterstitial();
     }
 
+    /// <summary>
+    /// A full-screen advertisement covers the game now, from the request until its close reaches the main thread
+    /// (never in test mode, which shows none).
+    /// </summary>
+    public static bool isFullScreenShowing()
+    {
+        AdsEngine.Check();
+        return !TEST && AdsBramo.instance is { IsDestroyed: false, fullScreenShowing: true };
+    }
+
     /// <summary>Whether a rewarded video can be shown now (always in test mode).</summary>
     public static bool isHadRewarded()
     {

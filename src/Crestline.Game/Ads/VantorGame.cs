@@ -1,8 +1,8 @@
 namespace Crestline.Game.Ads;
 
 /// <summary>
-/// Stands for the publisher's game SDK behind <see cref="AdControl"/>: banners, rewarded videos and the rating page
-/// go on to <see cref="AdsController"/>; interstitials through the facade, more games, ad loading and events have
+/// Stands for the publisher's game SDK behind <see cref="AdControl"/>: banners, rewarded videos, the rating page and
+/// whether a full-screen advertisement covers the game go on to <see cref="AdsController"/>; interstitials through the facade, more games, ad loading and events have
 /// no effect here. One lives per process; a second destroys itself.
 /// </summary>
 public sealed class VantorGame : Behaviour
@@ -69,6 +69,9 @@ public sealed class VantorGame : Behaviour
     public static void OpenRate() => AdsController.RateMe();
 
     public static bool IsFullAdLoaded() => false;
+
+    /// <summary>An interstitial or a video covers the game now.</summary>
+    public static bool IsFullAdShowing() => AdsController.isFullScreenShowing();
 
     public static void ShowFullAd(string placement, Action? callback) { }
 

@@ -1,11 +1,13 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Run;
 
 namespace Crestline.Game.Vehicle;
 
 /// <summary>
-/// An on-screen pedal: held while a pointer is down on it or while one of its keys is held. Every frame it publishes
-/// the held state to the run state and shows the pressed or released picture.
+/// An on-screen pedal: held while a pointer is down on it or while one of its keys is held, and released while the
+/// run stands still or is over (<see cref="RunFreeze"/>). Every frame it publishes the held state to the run state and shows the
+/// pressed or released picture.
 /// </summary>
 public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -16,6 +18,9 @@ public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHa
     public Image? pedalImage;
     public Sprite? releasedSprite;
     public Sprite? pressedSprite;
+
+    /// <summary>The run's freeze: while the run stands still or is over the pedal reads released; none outside a run.</summary>
+    public RunFreeze? runFreeze;
 
     private bool _shownHeld;
 
@@ -39,7 +44,8 @@ public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHa
 
     protected override void Update()
     {
-        var held = isHeld;
+        // Under a cover nothing drives; afterwards the keys and pointers are read as they are then.
+        var held = isHeld && runFreeze is not { holdsPedalsReleased: true };
         Publish(held);
         if (held == _shownHeld || pedalImage is null) return;
         _shownHeld = held;

@@ -47,6 +47,20 @@ public class SimulatedAdActivityTests
     }
 
     [Fact]
+    public void A_video_card_promises_no_reward_since_a_video_between_scenes_pays_nothing()
+    {
+        using var host = new HeadlessHost();
+        var activity = Start(host);
+        var recorder = new Recorder();
+        activity.Call("ShowReward", recorder.Make("close"), recorder.Make("reward"));
+        host.Step();
+
+        var texts = activity.fullScreenCard!.GetComponentsInChildren<Crestline.Engine.UI.Text>().Select(t => t.text).ToArray();
+        Assert.NotEmpty(texts);
+        Assert.DoesNotContain(texts, t => t.Contains("reward", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void Skipping_runs_only_close_and_the_next_video_is_ready_some_seconds_later()
     {
         using var host = new HeadlessHost();

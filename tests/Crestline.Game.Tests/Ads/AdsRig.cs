@@ -47,7 +47,8 @@ public sealed class AdsRig : IDisposable
         Game.Dispose();
     }
 
-    private static void ClearHooks()
+    /// <summary>Unplugs the facade from the game's hooks, as in a process that never installed it.</summary>
+    internal static void ClearHooks()
     {
         GameHooks.rewardedVideo = null;
         GameHooks.showBanner = null;

@@ -4,6 +4,7 @@ using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -41,10 +42,15 @@ public static class MainScene
     {
         // Entered straight from start-up (no title or garage before it), the saved progress must still be loaded.
         GM.Instance();
-        // First in the scene: its creation resets the run before anything else starts.
-        new GameObject("GameStartInit").AddComponent<GameStartInit>();
+        // First in the scene: its creation resets the run before anything else starts. The freeze comes after the
+        // reset's clock restart, so a run entered behind a full-screen advertisement starts standing still.
+        var start = new GameObject("GameStartInit");
+        start.AddComponent<GameStartInit>();
+        var freeze = start.AddComponent<RunFreeze>();
 
         var hud = HudBuilder.Build();
+        hud.gas.runFreeze = freeze;
+        hud.brake.runFreeze = freeze;
         PauseDialog.Build(hud.canvas.transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
