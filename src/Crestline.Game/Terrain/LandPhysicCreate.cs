@@ -125,8 +125,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         edgePoints.Clear();
         if (!started)
         {
-            edgePoints.Add(new Vector2(-10f, 0f));
-            edgePoints.Add(new Vector2(3f, 0f));
+            AddStart();
             return;
         }
         var cam = drawCamera ?? Camera.main;
@@ -134,10 +133,9 @@ public sealed partial class LandPhysicCreate : Behaviour
         Debug.Log("InitCreateRandomEdgePoints:: landWidth:" + landWidth + " // PointCount:" + pointCount);
 
         edgePoints.EnsureCapacity(ReservedEdgePoints);
-        edgePoints.Add(new Vector2(-10f, 0f));
-        edgePoints.Add(new Vector2(3f, 0f));
+        AddStart();
         var remaining = InitialLength;
-        var position = new Vector2(3f, 0f);
+        var position = StartEnd;
         segmentCount = 0;
         do
         {
@@ -151,6 +149,16 @@ public sealed partial class LandPhysicCreate : Behaviour
         } while (remaining > 0f);
 
         pointCount = CountWindowPoints(edgePoints, landWidth, pointCount);
+    }
+
+    /// <summary>The flat start from x = −10 to x = 3 at height 0, behind the wall that keeps vehicles from backing off it.</summary>
+    public static readonly Vector2 StartFoot = new(-10f, 0f), StartEnd = new(3f, 0f);
+
+    private void AddStart()
+    {
+        StartWall.AddPoints(edgePoints, StartFoot);
+        edgePoints.Add(StartFoot);
+        edgePoints.Add(StartEnd);
     }
 
     /// <summary>Window size: from point 5, the first point more than the view width away, plus four.</summary>
