@@ -27,6 +27,15 @@ public sealed partial class LandPhysicCreate : Behaviour
     /// </summary>
     public const int ReservedEdgePoints = 1 << 15;
 
+    /// <summary>
+    /// How much wider than the window the view must get before the window widens: the width measured through the camera
+    /// wobbles by rounding (more so far along the stage) while the screen stays the same.
+    /// </summary>
+    public const float ViewGrowthTolerance = 0.05f;
+
+    /// <summary>A window that must widen (a larger screen, a zoom out) takes this fraction more, so a zoom widens it once or twice.</summary>
+    public const float WidenHeadroom = 0.25f;
+
     public LandDraw? landDraw;
     public GameObject? bonus;
     public Camera? drawCamera;
@@ -81,7 +90,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         GameManager.VIEW_RIGHT_X = rightX;
 
         if (edgePoints.Count == 0) InitCreateRandomEdgePoints();
-        else if (rightX - leftX + 2f > landWidth) WidenWindow(rightX - leftX + 2f);
+        else if (rightX - leftX + 2f > landWidth + ViewGrowthTolerance) WidenWindow((rightX - leftX + 2f) * (1f + WidenHeadroom));
 
         while (edgePoints[^1].X - rightX < 2f * landWidth) AppendLandPoints();
 
