@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -8,8 +9,9 @@ namespace Crestline.Engine.Physics;
 
 /// <summary>
 /// An open line of edges through points in local space, counted as one collider however many edges it has.
-/// Assigning a point array of the same length as before moves the edges in place and keeps their contacts
-/// (a wheel rolling on a ground line that is rewritten every step stays in touch); another length rebuilds the line.
+/// Assigning a point array moves the edges in place and keeps their contacts (a wheel rolling on a ground line that is
+/// rewritten every step stays in touch); a line of another length also keeps the edges it shares with the old one,
+/// adding or removing only the others. Only a line that cannot be moved (an invalid or repeated point) is rebuilt.
 /// </summary>
 /// <remarks>
 /// Each edge is its own simulation shape, so an update touches only the edges that changed; when the new points are
@@ -40,7 +42,7 @@ public sealed class EdgeCollider2D : Collider2D
             var sameCount = value.Length == _points.Length;
             _points = value;
             if (world is null || hostBody is null) return;
-            if (sameCount && TryMoveInPlace()) return;
+            if (sameCount ? TryMoveInPlace() : TryResizeInPlace()) return;
             Rebuild();
         }
     }
@@ -100,6 +102,89 @@ public sealed class EdgeCollider2D : Collider2D
     }
 
     /// <summary>
+    /// Moves the built edges to a line of another length: each new edge takes the old edge that lay where it lies (the
+    /// line slid along as <see cref="FindShift"/> finds it), the edges left over are reused in turn, and only the
+    /// difference is added or removed, so a body resting on a kept edge stays in touch. False when it must be rebuilt.
+    /// </summary>
+    private bool TryResizeInPlace()
+    {
+        var n = _points.Length;
+        var edges = n - 1;
+        var oldEdges = fixtures.Count;
+        if (edges < 1 || oldEdges < 1 || _local.Length != oldEdges + 1) return false;
+        // A change of length is rare (a wider view): the scratch arrays are made for it.
+        var next = new AetherVector2[n];
+        var f = frame;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _points[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            next[i] = f.Map(p + offset);
+            if (i > 0 && PhysicsConvert.DistanceSquared(next[i], next[i - 1]) < MinimumEdgeSquared) return false;
+        }
+
+        var inOrder = new Fixture[oldEdges];
+        for (var j = 0; j < oldEdges; j++) inOrder[j] = fixtures[(_head + j) % oldEdges];
+        var shift = FindShift(_local, next);
+        var taken = new Fixture?[edges];
+        var used = new bool[oldEdges];
+        for (var j = 0; j < edges; j++)
+        {
+            var source = j + shift;
+            if (source < 0 || source >= oldEdges) continue;
+            taken[j] = inOrder[source];
+            used[source] = true;
+        }
+        var spare = 0;
+        for (var j = 0; j < edges; j++)
+        {
+            if (taken[j] is not null) continue;
+            while (spare < oldEdges && used[spare]) spare++;
+            if (spare == oldEdges) break;
+            taken[j] = inOrder[spare];
+            used[spare] = true;
+        }
+
+        var host = hostBody!;
+        for (var k = 0; k < oldEdges; k++)
+            if (!used[k]) host.Remove(inOrder[k]);
+
+        host.GetTransform(out var xf);
+        var broadPhase = world!.simulation.ContactManager.BroadPhase;
+        fixtures.Clear();
+        for (var j = 0; j < edges; j++)
+        {
+            var fixture = taken[j];
+            if (fixture is null)
+            {
+                var shape = new EdgeShape(next[j], next[j + 1]);
+                SetGhosts(shape, next, j);
+                fixture = host.CreateFixture(shape);
+                fixture.Tag = this;
+                fixture.IsSensor = isTrigger;
+                fixtures.Add(fixture);
+                continue;
+            }
+            fixtures.Add(fixture);
+            var edge = (EdgeShape)fixture.Shape;
+            var geometryChanged = edge.Vertex1 != next[j] || edge.Vertex2 != next[j + 1];
+            if (geometryChanged) edge.Set(next[j], next[j + 1]);
+            SetGhosts(edge, next, j);
+            if (!geometryChanged || fixture.ProxyCount == 0) continue;
+            edge.ComputeAABB(out AABB box, ref xf, 0);
+            broadPhase.MoveProxy(fixture.Proxies[0].ProxyId, ref box, AetherVector2.Zero);
+        }
+        _head = 0;
+        _local = next;
+        _incoming = new AetherVector2[n];
+        ApplyMaterial();
+        world.ApplyFilter(this);
+        host.Awake = true;
+        world.CommitProxyMoves(host);
+        return true;
+    }
+
+    /// <summary>
     /// How many places the new line is slid along the old one: k when new point 0 is old point k (the window moved on),
     /// −k when old point 0 is new point k (it moved back). A line that is not exactly the old one slid along (rewritten
     /// a little as well) takes the shift that leaves its first point nearest an old one, so each edge lands near where
@@ -107,21 +192,27 @@ public sealed class EdgeCollider2D : Collider2D
     /// </summary>
     private static int FindShift(AetherVector2[] old, AetherVector2[] next)
     {
-        var n = old.Length;
-        if (n < 3 || old[0] == next[0]) return 0;
+        int n = old.Length, m = next.Length;
+        if (n < 2 || m < 2 || old[0] == next[0]) return 0;
         for (var k = 1; k < n - 1; k++)
             if (old[k] == next[0] && old[k + 1] == next[1]) return k;
-        for (var k = 1; k < n - 1; k++)
+        for (var k = 1; k < m - 1; k++)
             if (next[k] == old[0] && next[k + 1] == old[1]) return -k;
 
         var best = 0;
         var nearest = PhysicsConvert.DistanceSquared(old[0], next[0]);
-        for (var k = 1; k < n - 1; k++)
+        for (var k = 1; k < Math.Max(n, m) - 1; k++)
         {
-            var forward = PhysicsConvert.DistanceSquared(old[k], next[0]);
-            if (forward < nearest) { nearest = forward; best = k; }
-            var back = PhysicsConvert.DistanceSquared(next[k], old[0]);
-            if (back < nearest) { nearest = back; best = -k; }
+            if (k < n - 1)
+            {
+                var forward = PhysicsConvert.DistanceSquared(old[k], next[0]);
+                if (forward < nearest) { nearest = forward; best = k; }
+            }
+            if (k < m - 1)
+            {
+                var back = PhysicsConvert.DistanceSquared(next[k], old[0]);
+                if (back < nearest) { nearest = back; best = -k; }
+            }
         }
         return best;
     }

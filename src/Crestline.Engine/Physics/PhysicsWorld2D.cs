@@ -615,7 +615,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         c.hostBody = null;
     }
 
-    private void ApplyFilter(Collider2D c)
+    internal void ApplyFilter(Collider2D c)
     {
         var layer = c.gameObject.layer;
         if (layer is < 0 or >= LayerCount) layer = 0;

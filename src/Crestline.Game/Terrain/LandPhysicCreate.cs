@@ -27,6 +27,15 @@ public sealed partial class LandPhysicCreate : Behaviour
     /// </summary>
     public const int ReservedEdgePoints = 1 << 15;
 
+    /// <summary>
+    /// How much wider than the window the view must get before the window widens: the width measured through the camera
+    /// wobbles by rounding (more so far along the stage) while the screen stays the same.
+    /// </summary>
+    public const float ViewGrowthTolerance = 0.05f;
+
+    /// <summary>A window that must widen (a larger screen, a zoom out) takes this fraction more, so a zoom widens it once or twice.</summary>
+    public const float WidenHeadroom = 0.25f;
+
     public LandDraw? landDraw;
     public GameObject? bonus;
     public Camera? drawCamera;
@@ -81,7 +90,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         GameManager.VIEW_RIGHT_X = rightX;
 
         if (edgePoints.Count == 0) InitCreateRandomEdgePoints();
-        else if (rightX - leftX + 2f > landWidth) WidenWindow(rightX - leftX + 2f);
+        else if (rightX - leftX + 2f > landWidth + ViewGrowthTolerance) WidenWindow((rightX - leftX + 2f) * (1f + WidenHeadroom));
 
         while (edgePoints[^1].X - rightX < 2f * landWidth) AppendLandPoints();
 
@@ -125,8 +134,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         edgePoints.Clear();
         if (!started)
         {
-            edgePoints.Add(new Vector2(-10f, 0f));
-            edgePoints.Add(new Vector2(3f, 0f));
+            AddStart();
             return;
         }
         var cam = drawCamera ?? Camera.main;
@@ -134,10 +142,9 @@ public sealed partial class LandPhysicCreate : Behaviour
         Debug.Log("InitCreateRandomEdgePoints:: landWidth:" + landWidth + " // PointCount:" + pointCount);
 
         edgePoints.EnsureCapacity(ReservedEdgePoints);
-        edgePoints.Add(new Vector2(-10f, 0f));
-        edgePoints.Add(new Vector2(3f, 0f));
+        AddStart();
         var remaining = InitialLength;
-        var position = new Vector2(3f, 0f);
+        var position = StartEnd;
         segmentCount = 0;
         do
         {
@@ -151,6 +158,16 @@ public sealed partial class LandPhysicCreate : Behaviour
         } while (remaining > 0f);
 
         pointCount = CountWindowPoints(edgePoints, landWidth, pointCount);
+    }
+
+    /// <summary>The flat start from x = −10 to x = 3 at height 0, behind the wall that keeps vehicles from backing off it.</summary>
+    public static readonly Vector2 StartFoot = new(-10f, 0f), StartEnd = new(3f, 0f);
+
+    private void AddStart()
+    {
+        StartWall.AddPoints(edgePoints, StartFoot);
+        edgePoints.Add(StartFoot);
+        edgePoints.Add(StartEnd);
     }
 
     /// <summary>Window size: from point 5, the first point more than the view width away, plus four.</summary>

@@ -62,6 +62,45 @@ public class ColliderTests
         Assert.Equal(201, edge.pointCount);
     }
 
+    [Theory]
+    [InlineData(-10f, 21, 31)]   // grows at the right end, as a wider terrain window does
+    [InlineData(-10f, 31, 21)]   // shrinks at the right end
+    [InlineData(-12f, 21, 31)]   // grows and slides back by two points at once
+    [InlineData(-8f, 31, 21)]    // shrinks and moves on by two points
+    public void Edge_given_another_number_of_points_keeps_the_contact_on_the_edges_it_keeps(float newStart, int oldCount, int newCount)
+    {
+        using var host = new HeadlessHost();
+        // One point a metre from x = −10; the ball rests at x = 0.
+        var edge = Ground(Line(-10f, -10f + oldCount - 1, 0f, oldCount));
+        var wheel = Ball(new Vector2(0f, 0.5f), name: "Wheel");
+        var recorder = wheel.gameObject.AddComponent<ContactRecorder>();
+        host.StepSecondsFixed(0.5f);
+        var underWheel = edge.fixtures.Single(f => ((nkast.Aether.Physics2D.Collision.Shapes.EdgeShape)f.Shape).Vertex1.X == 0f);
+        var contact = TouchingContact(wheel);
+        Assert.NotNull(contact);
+
+        edge.points = Line(newStart, newStart + newCount - 1, 0f, newCount);
+        host.StepSecondsFixed(0.5f);
+
+        // The simulation's own contact carries on (with its impulses), not a new one found a step later.
+        Assert.Same(contact, TouchingContact(wheel));
+        Assert.Equal(new[] { "Enter:Ground" }, recorder.log);
+        Assert.Contains(underWheel, edge.fixtures);
+        Assert.Equal(newCount - 1, edge.fixtures.Count);
+        Assert.InRange(wheel.position.Y, 0.48f, 0.52f);
+        // The whole new line is there: a ball dropped on its far end lands on it.
+        var far = Ball(new Vector2(newStart + newCount - 1.5f, 1f), name: "Far");
+        host.StepSecondsFixed(1f);
+        Assert.InRange(far.position.Y, 0.48f, 0.52f);
+    }
+
+    private static nkast.Aether.Physics2D.Dynamics.Contacts.Contact? TouchingContact(Rigidbody2D body)
+    {
+        for (var edge = body.body!.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Contact.IsTouching) return edge.Contact;
+        return null;
+    }
+
     [Fact]
     public void Edge_given_a_different_number_of_points_is_rebuilt_to_the_new_line()
     {

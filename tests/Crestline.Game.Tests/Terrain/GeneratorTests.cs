@@ -14,10 +14,13 @@ public class GeneratorTests
         game.Host.Step(0.02f);
 
         var points = t.Generator.edgePoints;
-        Assert.Equal(new Vector2(-10, 0), points[0]);
-        Assert.Equal(new Vector2(3, 0), points[1]);
+        // Behind the start, the wall: a ledge high over the view, then its face down to the start.
+        Assert.Equal(new Vector2(-10f - StartWall.FaceRun - StartWall.LedgeLength, StartWall.Height), points[0]);
+        Assert.Equal(new Vector2(-10f - StartWall.FaceRun, StartWall.Height), points[1]);
+        Assert.Equal(new Vector2(-10, 0), points[2]);
+        Assert.Equal(new Vector2(3, 0), points[3]);
         // Difficulty rises by 0.01 per segment over the first 50 units: the first hills are nearly flat.
-        Assert.All(points.Where(p => p.X < 20f), p => Assert.InRange(p.Y, -1.5f, 1.5f));
+        Assert.All(points.Where(p => p.X >= -10f && p.X < 20f), p => Assert.InRange(p.Y, -1.5f, 1.5f));
         Assert.True(points[^1].X - t.Camera.ScreenToWorldPoint(new Vector3(Screen.width, 0, 0)).X >= 2f * t.Generator.landWidth);
         for (var i = 1; i < points.Count; i++) Assert.True(points[i].X > points[i - 1].X, $"x must increase at {i}");
         Assert.Contains(game.Messages, m => m.StartsWith("InitCreateRandomEdgePoints:: landWidth:"));

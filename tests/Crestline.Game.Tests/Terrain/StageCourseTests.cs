@@ -38,11 +38,19 @@ public class StageCourseTests
         var pieces = root.GetComponentsInChildren<LandLevelDraw>(includeInactive: true);
         Assert.Equal(2, pieces.Length);
         Assert.True(pieces[1].isUpSide);
-        Assert.Equal(new[] { new Vector2(-5, 0), new Vector2(5, 0), new Vector2(10, 1) }, pieces[0].GetComponent<EdgeCollider2D>()!.points);
+        // The floor reaching furthest left starts with the wall; the ceiling does not.
+        Assert.Equal(new[]
+        {
+            new Vector2(-5f - StartWall.FaceRun - StartWall.LedgeLength, StartWall.Height), new Vector2(-5f - StartWall.FaceRun, StartWall.Height),
+            new Vector2(-5, 0), new Vector2(5, 0), new Vector2(10, 1),
+        }, pieces[0].GetComponent<EdgeCollider2D>()!.points);
+        Assert.Equal(new[] { new Vector2(0, 6), new Vector2(10, 6) }, pieces[1].GetComponent<EdgeCollider2D>()!.points);
         Assert.All(pieces, p => Assert.Equal("Land", p.gameObject.tag));
         Assert.Single(root.GetComponentsInChildren<LandLevelRevivePoints>(true)[0].revivePoints);
-        var zones = root.GetComponentsInChildren<DeadZone>(true);
+        var zones = root.GetComponentsInChildren<DeadZone>(true).Where(z => z.GetComponent<LoseFloor>() is null).ToArray();
         Assert.Equal(new[] { true, false }, zones.Select(z => z.isWinZone));
+        // The losing floor lies far under the lowest thing on the course (the pit at y −6).
+        Assert.Equal(-6f - LoseFloor.Depth, root.GetComponentInChildren<LoseFloor>(true)!.top);
         Assert.All(zones, z => Assert.True(z.GetComponent<BoxCollider2D>()!.isTrigger));
         Assert.NotNull(root.GetComponent<StageLandRevivePoints>());
     }

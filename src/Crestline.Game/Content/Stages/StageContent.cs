@@ -52,6 +52,8 @@ public static class StageContent
         root.AddComponent<EdgeCollider2D>().sharedMaterial = GroundSurface.Material(look);
         var generator = root.AddComponent<LandPhysicCreate>();
         root.AddComponent<EdgeDebugOverlay>();
+        StartWall.AddGuard(root.transform, LandPhysicCreate.StartFoot);
+        LoseFloor.Add(root.transform, LandPhysicCreate.StartFoot.Y, generator);
 
         var drawObject = new GameObject("LandDraw") { tag = "Land" };
         drawObject.transform.SetParent(root.transform, worldPositionStays: false);

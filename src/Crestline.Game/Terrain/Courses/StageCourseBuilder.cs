@@ -16,6 +16,7 @@ public static class StageCourseBuilder
         root.AddComponent<StageLandRevivePoints>();
         root.AddComponent<EdgeDebugOverlay>();
         var ground = GroundSurface.Material(look);
+        var first = FirstFloor(course);
 
         foreach (var piece in course.pieces)
         {
@@ -24,6 +25,15 @@ public static class StageCourseBuilder
             go.transform.localPosition = new Vector3(piece.position.X, piece.position.Y, 0f);
             var points = new List<Vector2>(piece.points);
             if (piece.smoothStep > 0f) LandPhysicCreate.SmoothVectors(points, piece.smoothStep);
+            if (ReferenceEquals(piece, first))
+            {
+                // Added after the smoothing, so the face stays steep.
+                var wall = new List<Vector2>(StartWall.PointCount + points.Count);
+                StartWall.AddPoints(wall, points[0]);
+                wall.AddRange(points);
+                points = wall;
+                StartWall.AddGuard(root.transform, piece.position + piece.points[0]);
+            }
             var edge = go.AddComponent<EdgeCollider2D>();
             edge.points = points.ToArray();
             edge.sharedMaterial = ground;
@@ -60,7 +70,28 @@ public static class StageCourseBuilder
             go.AddComponent<DeadZone>().isWinZone = zone.isWin;
             if (zone.isWin) AddFinishGate(go.transform, zone);
         }
+        LoseFloor.Add(root.transform, LowestPoint(course));
         return root;
+    }
+
+    /// <summary>The lowest point of the course: its pieces' edges (easing never leaves their range) and its zones' bottoms.</summary>
+    public static float LowestPoint(StageCourse course)
+    {
+        var lowest = float.MaxValue;
+        foreach (var piece in course.pieces)
+            foreach (var p in piece.points)
+                lowest = MathF.Min(lowest, piece.position.Y + p.Y);
+        foreach (var zone in course.zones) lowest = MathF.Min(lowest, zone.center.Y - zone.size.Y / 2f);
+        return lowest;
+    }
+
+    /// <summary>The floor piece that reaches furthest left: the start wall stands at its left end.</summary>
+    public static CoursePiece? FirstFloor(StageCourse course)
+    {
+        CoursePiece? first = null;
+        foreach (var piece in course.pieces)
+            if (!piece.isCeiling && (first is null || piece.position.X + piece.points[0].X < first.position.X + first.points[0].X)) first = piece;
+        return first;
     }
 
     /// <summary>Template of the pickups placed by hand.</summary>
