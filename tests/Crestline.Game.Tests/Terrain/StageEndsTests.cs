@@ -14,17 +14,7 @@ public class StageEndsTests
     /// and the light two-wheeler that pitches most when it backs into something.</summary>
     public static TheoryData<int, int> Starts() => new() { { 1, 1 }, { 4, 1 }, { 1, 7 }, { 4, 7 }, { 2, 9 } };
 
-    /// <summary>"Main" on a stage with a vehicle, the manager started first so it does not reload both from the store.</summary>
-    private static MainSceneFixture Drive(int vehicle, int stage)
-    {
-        var scene = new MainSceneFixture(load: false);
-        GM.Instance();
-        GameManager.ID_CAR = vehicle - 1;
-        GameManager.ID_STAGE = stage - 1;
-        scene.Load();
-        Assert.Equal(stage - 1, GameManager.ID_STAGE);
-        return scene;
-    }
+    private static MainSceneFixture Drive(int vehicle, int stage) => new(vehicle, stage);
 
     [Theory]
     [MemberData(nameof(Starts))]
