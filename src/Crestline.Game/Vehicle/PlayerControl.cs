@@ -13,8 +13,9 @@ namespace Crestline.Game.Vehicle;
 /// The vehicle the player drives. At start it finds the wheels on its wheel joints, turns the selected vehicle's
 /// record and upgrade level into physics values and starts the engine sound. Every physics step it judges whether
 /// the vehicle is on the ground or flying, drives the wheels from the pedals by setting their spin directly, turns
-/// the body in the air, switches the gravity scales, watches for a vehicle stuck on its roof, scores air time and
-/// flips, sets the engine pitch and publishes the first wheel's spin for the gauges.
+/// the body in the air, switches the gravity scales, watches for a vehicle stuck on its roof or held where the gas
+/// makes no headway, scores air time and flips, sets the engine pitch and publishes the first wheel's spin for the
+/// gauges.
 /// Angles in degrees (counter-clockwise), spins in degrees per second: a wheel turning clockwise (negative) drives
 /// the vehicle forward, to the right.
 /// </summary>

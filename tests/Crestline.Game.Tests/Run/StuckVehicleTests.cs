@@ -19,7 +19,7 @@ public class StuckVehicleTests
     private const float Step = MainSceneFixture.Step;
 
     /// <summary>Where the narrow V-shaped gap opens, how wide it is at the rim and how deep.</summary>
-    private const float GapRim = 8f, GapWidth = 2.5f, GapDepth = 5f;
+    private const float GapRim = 5f, GapWidth = 2.8f, GapDepth = 5f;
 
     private static readonly Vector2[] GapGround =
     {
