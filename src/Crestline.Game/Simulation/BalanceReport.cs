@@ -78,7 +78,7 @@ public static class BalanceReport
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
         sb.AppendLine();
-        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run with the autopilot at the pedals and 3 boost items; medians over the seeds. A seed fixes the generated ground, so the two levels of a vehicle meet the same hills. A run ends at a crash, an empty tank (also the end of a vehicle stuck on its roof), a trap, a pit, the finish or the time. The hand-made courses (stages 7 to 9) end at their finish line, so their distance stops there.");
+        sb.AppendLine(c, $"Made by `dotnet run -c Release --project src/Crestline -- --balance docs/balance.md` with the tables in assets/config. Every vehicle at upgrade level 0 and 5 on every stage, {Seeds.Length} seeds each, {RunSeconds:0} simulated seconds a run with the autopilot at the pedals and 3 boost items; medians over the seeds. A seed fixes the generated ground, so the two levels of a vehicle meet the same hills. A run ends at a crash, an empty tank (also the end of a vehicle stuck on its roof or held where the gas makes no headway), a trap, a pit, the finish or the time. The hand-made courses (stages 7 to 9) end at their finish line, so their distance stops there.");
 
         Table(sb, stages, rows, "Distance (m)", r => r.distance.ToString("0", c));
 

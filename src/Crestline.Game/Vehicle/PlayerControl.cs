@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Crestline.Engine.Audio;
 using Crestline.Engine.Physics;
@@ -12,8 +13,9 @@ namespace Crestline.Game.Vehicle;
 /// The vehicle the player drives. At start it finds the wheels on its wheel joints, turns the selected vehicle's
 /// record and upgrade level into physics values and starts the engine sound. Every physics step it judges whether
 /// the vehicle is on the ground or flying, drives the wheels from the pedals by setting their spin directly, turns
-/// the body in the air, switches the gravity scales, watches for a vehicle stuck on its roof, scores air time and
-/// flips, sets the engine pitch and publishes the first wheel's spin for the gauges.
+/// the body in the air, switches the gravity scales, watches for a vehicle stuck on its roof or held where the gas
+/// makes no headway, scores air time and flips, sets the engine pitch and publishes the first wheel's spin for the
+/// gauges.
 /// Angles in degrees (counter-clockwise), spins in degrees per second: a wheel turning clockwise (negative) drives
 /// the vehicle forward, to the right.
 /// </summary>
@@ -32,6 +34,16 @@ public sealed partial class PlayerControl : Behaviour
 
     public const float StuckSeconds = 5f;
     public const float StuckAngleTolerance = 5f;
+
+    /// <summary>
+    /// Gas held alone this long (seconds) without <see cref="HeadwayDistance"/> of headway means the vehicle is held
+    /// for good (wedged in a gap, against an object) and the run ends with the revive offer.
+    /// </summary>
+    public const float NoHeadwaySeconds = 5f;
+
+    /// <summary>Forward travel (units along x) that counts as headway; a wedged vehicle only rocks within it.</summary>
+    public const float HeadwayDistance = 0.5f;
+
     public const float BodyDrag = 0.5f;
     public const float BoostSpeedFactor = 1.3f;
 
@@ -72,6 +84,11 @@ public sealed partial class PlayerControl : Behaviour
     private double _flyTimeSum;
     private PhysicsMaterial2D? _wheelMaterial;
     private readonly List<CircleCollider2D> _colliderScratch = new(2);
+
+    // The headway watch: where the current stretch of gas began to count, and for how long it has made none.
+    private bool _headwayWatched;
+    private float _headwayFromX;
+    private float _noHeadwayTime;
 
     /// <summary>Fuel burned per second by the fuel gauge; every set-up and revive resets it to the normal rate.</summary>
     public static float fuelBurnRate
@@ -234,6 +251,7 @@ public sealed partial class PlayerControl : Behaviour
 
         CheckFlip();
         CheckStuck(wheelDown, dt);
+        CheckHeadway(dt);
         ApplyGravityScales();
         Drive(dt);
         SetEnginePitch();
@@ -281,6 +299,34 @@ public sealed partial class PlayerControl : Behaviour
         {
             stuckTime = 0f;
         }
+    }
+
+    /// <summary>
+    /// Gas held alone for <see cref="NoHeadwaySeconds"/> without getting <see cref="HeadwayDistance"/> further right
+    /// empties the tank, so the fuel gauge ends the run at once and the revive offer follows. Releasing the gas (a
+    /// wait at a bridge), touching the brake (backing off for a run-up) or a running boost (an item spent to break
+    /// free) starts the watch afresh, and any headway moves it on, so a slow climb never trips it.
+    /// </summary>
+    private void CheckHeadway(float dt)
+    {
+        if (carBody is null || !GameManager.IS_GAS_DOWN || GameManager.IS_BRAKE_DOWN || BtnN2ItemUse.isInN2)
+        {
+            _headwayWatched = false;
+            return;
+        }
+        var x = carBody.position.X;
+        if (!_headwayWatched || x > _headwayFromX + HeadwayDistance)
+        {
+            _headwayWatched = true;
+            _headwayFromX = x;
+            _noHeadwayTime = 0f;
+            return;
+        }
+        _noHeadwayTime += dt;
+        if (_noHeadwayTime < NoHeadwaySeconds) return;
+        _headwayWatched = false;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "PlayerControl: no headway for {0:f0} s with the gas held at x {1:f1}; the vehicle is stuck, the run ends.", NoHeadwaySeconds, x));
+        GameManager.OIL_CURRENT = 0f;
     }
 
     private void ApplyGravityScales()

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;
@@ -85,6 +86,63 @@ public class CrashTests
         Assert.False(head.legJoint!.enabled);
         Assert.True(head.headJoint!.enabled);
         Assert.True(head.headJoint.useLimits);
+    }
+
+    public static TheoryData<int, bool> VehiclesAndNeckRule()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var breakNeck in new[] { true, false })
+            foreach (var d in VehicleCatalog.All) data.Add(d.id, breakNeck);
+        return data;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var a = degrees * Mathf.Deg2Rad;
+        return new Vector2(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a));
+    }
+
+    /// <summary>Where the head's neck point lies in the vehicle body's own frame.</summary>
+    private static Vector2 NeckOnBody(PlayerHeadHit head, Rigidbody2D body)
+    {
+        var headBody = head.GetComponent<Rigidbody2D>()!;
+        var neck = headBody.position + Rotate(head.headJoint!.anchor, headBody.rotation);
+        return Rotate(neck - body.position, -body.rotation);
+    }
+
+    [Theory]
+    [MemberData(nameof(VehiclesAndNeckRule))]
+    public void A_head_strike_frees_the_head_alone_when_the_neck_breaks_and_else_only_hand_and_leg(int id, bool breakNeck)
+    {
+        using var scene = new VehicleScene();
+        VehicleScene.Road(-20f, 20f);
+        var car = scene.SpawnOnGround(id, 0f);
+        scene.StepSeconds(1f);
+        var head = car.GetComponentInChildren<PlayerHeadHit>()!;
+        head.isHitBrokenTheBodyJoint = breakNeck;
+        var headBody = head.GetComponent<Rigidbody2D>()!;
+        var body = car.carBody!;
+        // Head, hand and leg hang on the vehicle's own body.
+        Assert.Same(head.gameObject, head.headJoint!.gameObject);
+        Assert.Same(body, head.headJoint.connectedBody);
+        Assert.Same(body, head.handJoint!.connectedBody);
+        Assert.Same(body, head.legJoint!.connectedBody);
+        var seat = NeckOnBody(head, body);
+
+        head.GameEndCall();
+        // The blow that struck the head.
+        headBody.velocity += new Vector2(0f, 4f);
+        scene.StepSeconds(0.5f);
+
+        Assert.False(head.handJoint.enabled);
+        Assert.False(head.legJoint.enabled);
+        Assert.Equal(!breakNeck, head.headJoint.enabled);
+        var moved = Vector2.Distance(seat, NeckOnBody(head, body));
+        if (breakNeck) Assert.True(moved > 0.3f, $"the loose head stayed within {moved:f2} of its neck");
+        else Assert.True(moved < 0.03f, $"the head came {moved:f2} off its neck");
+        // The driver's other parts stay on the body: the arm and leg still hang from the shoulder and hip.
+        Assert.All(head.hand!.GetComponents<HingeJoint2D>().Where(h => !ReferenceEquals(h, head.handJoint)), h => Assert.True(h.enabled));
+        Assert.All(head.leg!.GetComponents<HingeJoint2D>().Where(h => !ReferenceEquals(h, head.legJoint)), h => Assert.True(h.enabled));
     }
 
     private static BoxCollider2D Zone(Vector2 centre, bool win)

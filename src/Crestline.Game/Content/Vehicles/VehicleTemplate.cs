@@ -21,8 +21,7 @@ public static class VehicleTemplate
     public const float HeadMass = 0.3f;
     public const float LimbMass = 0.25f;
 
-    /// <summary>How far the driver may sway at the hips, and the head and limbs at their joints, in degrees.</summary>
-    public const float HipSway = 8f;
+    /// <summary>How far the driver's head and limbs may swing at their joints, in degrees.</summary>
     public const float NeckSway = 20f;
     public const float LimbSway = 35f;
 
@@ -49,7 +48,8 @@ public static class VehicleTemplate
         var lift = new Vector2(0f, StandHeight(d));
         var root = new GameObject("PlayerCar_" + d.id) { tag = CarTag };
         var body = root.AddComponent<Rigidbody2D>();
-        body.mass = d.bodyMass;
+        // The driver's torso rides on the body, so its weight is the body's.
+        body.mass = d.bodyMass + TorsoMass;
         body.gravityScale = d.bodyGravityScale;
         body.sleepMode = RigidbodySleepMode2D.NeverSleep;
         var outline = root.AddComponent<PolygonCollider2D>();
@@ -92,34 +92,34 @@ public static class VehicleTemplate
         return wheel;
     }
 
-    /// <summary>The driver: a torso hinged to the seat, a head on its neck, an arm to the grip and a leg to the foot
-    /// rest. Arm and leg hold on to the body as well, so the driver sits firm until a crash lets go.</summary>
+    /// <summary>The driver: the torso sits fixed in the seat (its collider rides on the vehicle body), the head is
+    /// hinged to the body at the neck, an arm to the grip and a leg to the foot rest. Arm and leg are hinged to the
+    /// body twice, at the shoulder or hip and at the far end, so the driver sits firm until a crash lets go of the
+    /// far ends; a crash that breaks the neck frees the head alone.</summary>
     private static void BuildDriver(GameObject root, Rigidbody2D body, VehicleDescription d, Vector2 lift)
     {
         var layout = DriverLayout.For(d);
         var torso = Child(root, "Driver", layout.hip + lift, PlayerBodyTag);
         torso.AddComponent<PlayerSign>();
-        var torsoBody = Part(torso, TorsoMass);
         var torsoBox = torso.AddComponent<BoxCollider2D>();
         torsoBox.size = new Vector2(DriverLayout.TorsoWidth, DriverLayout.TorsoHeight);
         torsoBox.offset = new Vector2(0f, DriverLayout.TorsoHeight / 2f);
-        Hinge(torso, body, Vector2.Zero, HipSway);
         Sprite(torso, VehicleArt.TorsoPath(d.id), TorsoOrder);
 
         var head = Child(torso, "Head", layout.headCentre - layout.hip, PlayerBodyTag);
         Part(head, HeadMass);
         head.AddComponent<CircleCollider2D>().radius = DriverLayout.HeadRadius;
-        Hinge(head, torsoBody, layout.neck - layout.headCentre, NeckSway);
+        Hinge(head, body, layout.neck - layout.headCentre, NeckSway);
         Sprite(head, VehicleArt.HeadPath(d.id), HeadOrder);
         var hit = head.AddComponent<PlayerHeadHit>();
 
         var arm = Limb(torso, "Hand", layout.shoulder - layout.hip, layout.armAngle, layout.armLength);
-        Hinge(arm, torsoBody, Vector2.Zero, LimbSway);
+        Hinge(arm, body, Vector2.Zero, LimbSway);
         Hinge(arm, body, new Vector2(layout.armLength, 0f), null);
         Sprite(arm, VehicleArt.ArmPath(d.id), ArmOrder);
 
         var leg = Limb(torso, "Leg", layout.legHip - layout.hip, layout.legAngle, layout.legLength);
-        Hinge(leg, torsoBody, Vector2.Zero, LimbSway);
+        Hinge(leg, body, Vector2.Zero, LimbSway);
         Hinge(leg, body, new Vector2(layout.legLength, 0f), null);
         Sprite(leg, VehicleArt.LegPath(d.id), d.astride ? ArmOrder : LegOrder);
 
