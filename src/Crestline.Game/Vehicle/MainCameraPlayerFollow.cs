@@ -64,6 +64,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
     public float standingTime;
 
     private PlayerControl? _revivedControl;
+    private float _reviveSize;
     private float _leftFrom, _rightFrom, _topFrom, _bottomFrom;
     private float _windowEaseElapsed = -1f;
 
@@ -194,6 +195,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
         _windowEaseElapsed = -1f;
         _revivedControl = vehicle?.GetComponent<PlayerControl>();
+        _reviveSize = GameManager.CAMERA_SIZE;
         standingTime = 0f;
         isWaitingNormalView = _revivedControl is not null && normalSize > 0f;
     }
@@ -213,12 +215,14 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
     /// <summary>
     /// Eases back to the run's normal size and follow window: the crash close-up shrank the limits and the revive set
-    /// its own, and without this the rest of the run would be seen from close up.
+    /// its own, and without this the rest of the run would be seen from close up. A size asked for since the revive
+    /// (a trap coming into view zooms out) is left to the part that asked for it.
     /// </summary>
     public void RestoreNormalView()
     {
         isWaitingNormalView = false;
         if (normalSize <= 0f) return;
+        var keepSize = GameManager.CAMERA_SIZE != _reviveSize;
         _leftFrom = leftFactor;
         _rightFrom = rightFactor;
         _topFrom = topFactor;
@@ -227,12 +231,13 @@ public sealed class MainCameraPlayerFollow : Behaviour
         rightLimit = normalRightLimit;
         topLimit = normalTopLimit;
         bottomLimit = normalBottomLimit;
+        _windowEaseElapsed = 0f;
+        if (keepSize) return;
         GameManager.CAMERA_ZOOM_TIME = NormalViewZoomTime;
         GameManager.CAMERA_SIZE = normalSize;
         // From where the view is now: a revive zoom still finishing would otherwise make the way back a jump.
         if (mainCam is not null) zoomFromSize = mainCam.orthographicSize;
         zoomElapsed = 0f;
-        _windowEaseElapsed = 0f;
     }
 
     /// <summary>Moves the follow factors from the close view's towards the normal ones with the zoom, so the camera glides instead of jumping.</summary>

@@ -1,5 +1,6 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Objects;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
@@ -99,6 +100,23 @@ public class ReviveViewTests
         Assert.InRange(settled, MainCameraPlayerFollow.ReviveSettleSeconds - Step, MainCameraPlayerFollow.ReviveSettleSeconds + 0.5f);
         scene.Seconds(MainCameraPlayerFollow.NormalViewZoomTime + 0.1f);
         AssertNormalView(scene);
+    }
+
+    [Fact]
+    public void A_zoom_asked_for_by_a_trap_in_view_is_kept_when_the_window_goes_back_to_normal()
+    {
+        using var scene = new MainSceneFixture();
+        GameManager.GAME_DIAMOND.SetCurrency(100);
+        scene.Seconds(1f);
+        CrashAndRevive(scene);
+        scene.Frames(5);
+        GameManager.CAMERA_SIZE = Trip1Control.ZoomedOutSize;
+
+        scene.Seconds(3f);
+        Assert.False(scene.Camera.isWaitingNormalView);
+        Assert.Equal(Trip1Control.ZoomedOutSize, GameManager.CAMERA_SIZE);
+        Assert.Equal(MainScene.LeftLimit, scene.Camera.leftLimit);
+        Assert.Equal(MainScene.BottomLimit / MainScene.CameraSize, scene.Camera.bottomFactor, 5);
     }
 
     [Fact]
