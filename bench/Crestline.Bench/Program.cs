@@ -17,6 +17,11 @@ public static class Program
             Driving.RealPlayAllocationMeasure.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == Host.RevivedRunWindowMeasure.Switch)
+        {
+            Host.RevivedRunWindowMeasure.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
