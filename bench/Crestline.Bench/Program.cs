@@ -2,24 +2,25 @@ using BenchmarkDotNet.Running;
 
 namespace Crestline.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Crestline.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/Crestline.Bench -- --filter '*'</c>, or one of the
+/// measuring modes below by its switch (each mode's class says what it measures and what it takes).
+/// </summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Action<string[]>> Modes = new(StringComparer.Ordinal)
+    {
+        [Driving.MainSceneMeasure.Switch] = Driving.MainSceneMeasure.Run,
+        [Driving.RealPlayAllocationMeasure.Switch] = Driving.RealPlayAllocationMeasure.Run,
+        [Run.RepeatedRunsMemoryMeasure.Switch] = Run.RepeatedRunsMemoryMeasure.Run,
+        [Host.RevivedRunWindowMeasure.Switch] = Host.RevivedRunWindowMeasure.Run,
+    };
+
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == Driving.MainSceneMeasure.Switch)
+        if (args.Length > 0 && Modes.TryGetValue(args[0], out var mode))
         {
-            Driving.MainSceneMeasure.Run(args);
-            return;
-        }
-        if (args.Length > 0 && args[0] == Driving.RealPlayAllocationMeasure.Switch)
-        {
-            Driving.RealPlayAllocationMeasure.Run(args);
-            return;
-        }
-        if (args.Length > 0 && args[0] == Run.RepeatedRunsMemoryMeasure.Switch)
-        {
-            Run.RepeatedRunsMemoryMeasure.Run(args);
+            mode(args);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -9,7 +9,8 @@ namespace Crestline.Game.Vehicle;
 /// The driving scene's camera: makes the run's vehicle, background and ground when it starts, eases its zoom
 /// towards <see cref="GameManager.CAMERA_SIZE"/>, and keeps the followed object inside a window around the
 /// centre (with a negative right limit the camera looks ahead of the vehicle). On a revive it throws the crashed
-/// vehicle away and stands a fresh one on the last revive point passed.
+/// vehicle away and stands a fresh one on the last revive point passed; once that vehicle has stood on its wheels
+/// for a moment, the camera eases back to the run's normal view (the size and follow window it started with).
 /// </summary>
 public sealed class MainCameraPlayerFollow : Behaviour
 {
@@ -29,6 +30,12 @@ public sealed class MainCameraPlayerFollow : Behaviour
     /// <summary>Without a revive point passed, a revive stands the vehicle this far above where the followed object was.</summary>
     public const float ReviveLift = 1f;
 
+    /// <summary>Game time a revived vehicle stands on its wheels before the camera goes back to the normal view.</summary>
+    public const float ReviveSettleSeconds = 1f;
+
+    /// <summary>Seconds the way back from the revive's close view to the normal view takes (size and window together).</summary>
+    public const float NormalViewZoomTime = 1f;
+
     public Camera? cam2D;
     public GameObject? player;
     public float leftLimit = 3.01f;
@@ -45,6 +52,21 @@ public sealed class MainCameraPlayerFollow : Behaviour
     public bool isFollowPlayer = true;
     public float zoomFromSize;
     public float zoomElapsed;
+
+    /// <summary>The run's normal view, taken when the camera starts: its size and the follow window at that size.</summary>
+    public float normalSize;
+    public float normalLeftLimit, normalRightLimit, normalTopLimit, normalBottomLimit;
+
+    /// <summary>After a revive: the close view holds until the fresh vehicle has stood on its wheels for <see cref="ReviveSettleSeconds"/>.</summary>
+    public bool isWaitingNormalView;
+
+    /// <summary>Game time the revived vehicle has stood on its wheels without a break.</summary>
+    public float standingTime;
+
+    private PlayerControl? _revivedControl;
+    private float _reviveSize;
+    private float _leftFrom, _rightFrom, _topFrom, _bottomFrom;
+    private float _windowEaseElapsed = -1f;
 
     /// <summary>The vehicle made for this run (the root of the copy).</summary>
     public GameObject? vehicle { get; private set; }
@@ -67,6 +89,11 @@ public sealed class MainCameraPlayerFollow : Behaviour
         zoomFromSize = size;
         GameManager.CAMERA_ZOOM_TIME = 1f;
         UpdateLimitPercent(zoomFromSize);
+        normalSize = size;
+        normalLeftLimit = leftLimit;
+        normalRightLimit = rightLimit;
+        normalTopLimit = topLimit;
+        normalBottomLimit = bottomLimit;
     }
 
     /// <summary>Where the run's vehicle starts: the start of the ground, which the land object lays at height 0.</summary>
@@ -165,6 +192,71 @@ public sealed class MainCameraPlayerFollow : Behaviour
         topLimit = ReviveTopLimit;
         bottomLimit = ReviveBottomLimit;
         UpdateLimitPercent(GameManager.CAMERA_SIZE);
+
+        _windowEaseElapsed = -1f;
+        _revivedControl = vehicle?.GetComponent<PlayerControl>();
+        _reviveSize = GameManager.CAMERA_SIZE;
+        standingTime = 0f;
+        isWaitingNormalView = _revivedControl is not null && normalSize > 0f;
+    }
+
+    /// <summary>Counts how long the revived vehicle has stood on its wheels and, after a moment, asks for the normal view.</summary>
+    private void WaitForNormalView(float deltaTime)
+    {
+        // A crash before the vehicle settled hands the view to the crash close-up; the next revive waits again.
+        if (GameManager.IS_END_GAME || _revivedControl is null || !IsAlive(_revivedControl))
+        {
+            isWaitingNormalView = false;
+            return;
+        }
+        standingTime = _revivedControl.anyWheelOnLand ? standingTime + deltaTime : 0f;
+        if (standingTime >= ReviveSettleSeconds) RestoreNormalView();
+    }
+
+    /// <summary>
+    /// Eases back to the run's normal size and follow window: the crash close-up shrank the limits and the revive set
+    /// its own, and without this the rest of the run would be seen from close up. A size asked for since the revive
+    /// (a trap coming into view zooms out) is left to the part that asked for it.
+    /// </summary>
+    public void RestoreNormalView()
+    {
+        isWaitingNormalView = false;
+        if (normalSize <= 0f) return;
+        var keepSize = GameManager.CAMERA_SIZE != _reviveSize;
+        _leftFrom = leftFactor;
+        _rightFrom = rightFactor;
+        _topFrom = topFactor;
+        _bottomFrom = bottomFactor;
+        leftLimit = normalLeftLimit;
+        rightLimit = normalRightLimit;
+        topLimit = normalTopLimit;
+        bottomLimit = normalBottomLimit;
+        _windowEaseElapsed = 0f;
+        if (keepSize) return;
+        GameManager.CAMERA_ZOOM_TIME = NormalViewZoomTime;
+        GameManager.CAMERA_SIZE = normalSize;
+        // From where the view is now: a revive zoom still finishing would otherwise make the way back a jump.
+        if (mainCam is not null) zoomFromSize = mainCam.orthographicSize;
+        zoomElapsed = 0f;
+    }
+
+    /// <summary>Moves the follow factors from the close view's towards the normal ones with the zoom, so the camera glides instead of jumping.</summary>
+    private void StepWindowEase(float deltaTime)
+    {
+        if (_windowEaseElapsed < 0f) return;
+        // The crash close-up owns the window while a run is over.
+        if (GameManager.IS_END_GAME)
+        {
+            _windowEaseElapsed = -1f;
+            return;
+        }
+        _windowEaseElapsed += deltaTime;
+        var t = MathF.Min(_windowEaseElapsed / NormalViewZoomTime, 1f);
+        leftFactor = _leftFrom + t * (normalLeftLimit / normalSize - _leftFrom);
+        rightFactor = _rightFrom + t * (normalRightLimit / normalSize - _rightFrom);
+        topFactor = _topFrom + t * (normalTopLimit / normalSize - _topFrom);
+        bottomFactor = _bottomFrom + t * (normalBottomLimit / normalSize - _bottomFrom);
+        if (t >= 1f) _windowEaseElapsed = -1f;
     }
 
     /// <summary>The rear wheel (the wheel joint with the smallest anchor x, the first of equals): its local position and radius.</summary>
@@ -210,7 +302,9 @@ public sealed class MainCameraPlayerFollow : Behaviour
     protected override void Update()
     {
         if (mainCam is null) return;
+        if (isWaitingNormalView) WaitForNormalView(Time.deltaTime);
         StepZoom(Time.deltaTime);
+        StepWindowEase(Time.deltaTime);
         if (isFollowPlayer) Follow();
         if (cam2D is not null) cam2D.orthographicSize = mainCam.orthographicSize;
     }

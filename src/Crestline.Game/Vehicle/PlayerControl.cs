@@ -100,6 +100,17 @@ public sealed partial class PlayerControl : Behaviour
     /// <summary>The wheels' shared physics material, made by <see cref="ResetPlayer"/>.</summary>
     public PhysicsMaterial2D? wheelMaterial => _wheelMaterial;
 
+    /// <summary>Whether any of the vehicle's wheels touches the ground now.</summary>
+    public bool anyWheelOnLand
+    {
+        get
+        {
+            foreach (var check in _myCarsWheelScript)
+                if (check is not null && check.isOnLand) return true;
+            return false;
+        }
+    }
+
     protected override void Start()
     {
         carBody ??= GetComponent<Rigidbody2D>();
@@ -218,13 +229,7 @@ public sealed partial class PlayerControl : Behaviour
         }
 
         isFlying = false;
-        var wheelDown = false;
-        foreach (var check in _myCarsWheelScript)
-        {
-            if (check is null || !check.isOnLand) continue;
-            wheelDown = true;
-            break;
-        }
+        var wheelDown = anyWheelOnLand;
         var grounded = wheelDown || isStayInGround;
 
         if (grounded)

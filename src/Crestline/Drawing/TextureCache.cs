@@ -7,7 +7,9 @@ namespace Crestline.Drawing;
 /// <summary>
 /// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and —
 /// for vector art — rasterized again when it is drawn at a scale far enough from the one it was made at to blur
-/// or to shimmer. Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending.
+/// or to shimmer. A picture drawn at several scales in one frame (a coin on the road and on the HUD, a strip and
+/// its stretched foot) is judged by the largest of them, so it is made once and not again every frame.
+/// Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -26,6 +28,7 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _wanting = new();
+    private readonly List<Entry> _drawnScalable = new();
     private readonly List<EngineTexture> _unused = new();
     private int _frame;
     private readonly int _maxSize;
@@ -38,6 +41,8 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public int Step;
         public int WantedStep = int.MinValue;
+        /// <summary>The largest step this picture was drawn at in the current frame; <see cref="int.MinValue"/> when not drawn yet.</summary>
+        public int FrameStep = int.MinValue;
         public bool Failed;
         public int LastUsedFrame;
     }
@@ -67,7 +72,8 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The GPU texture for an engine texture drawn at <paramref name="scale"/> screen pixels per texture pixel.
-    /// A texture seen for the first time is made at once; a change of scale is applied in <see cref="EndFrame"/>.
+    /// A texture seen for the first time is made at once; a change of scale is judged and applied in
+    /// <see cref="EndFrame"/>, from the largest scale the texture was drawn at in the frame.
     /// </summary>
     public GpuTexture Get(EngineTexture texture, float scale = 1f)
     {
@@ -79,17 +85,13 @@ public sealed class TextureCache : IDisposable
         entry.LastUsedFrame = _frame;
         if (entry.Failed) return White;
         var step = texture.isScalable ? StepFor(texture, scale) : 0;
-        if (entry.Gpu is null || entry.Version != texture.version)
+        if (texture.isScalable)
         {
-            Upload(entry, step);
-            return entry.Gpu ?? White;
+            if (entry.FrameStep == int.MinValue) _drawnScalable.Add(entry);
+            entry.FrameStep = Math.Max(entry.FrameStep, step);
         }
-        if (texture.isScalable && (step - entry.Step >= StepsUpBeforeRedo || entry.Step - step >= StepsDownBeforeRedo))
-        {
-            if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
-            entry.WantedStep = Math.Max(entry.WantedStep, step);
-        }
-        return entry.Gpu;
+        if (entry.Gpu is null || entry.Version != texture.version) Upload(entry, step);
+        return entry.Gpu ?? White;
     }
 
     /// <summary>The scale the texture's current pixels were made at (1 for plain pixel textures).</summary>
@@ -108,6 +110,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void EndFrame()
     {
+        ChooseRedraws();
         _frame++;
         if (_frame % EvictionSweepInterval == 0) EvictUnused();
         if (_wanting.Count == 0) return;
@@ -119,6 +122,28 @@ public sealed class TextureCache : IDisposable
             if (entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
+    }
+
+    /// <summary>
+    /// Queues the pictures whose largest scale in this frame is far from the one they were made at. Judging each
+    /// draw on its own would make a picture drawn both small and large ping-pong between the two every frame.
+    /// </summary>
+    private void ChooseRedraws()
+    {
+        foreach (var entry in _drawnScalable)
+        {
+            var step = entry.FrameStep;
+            entry.FrameStep = int.MinValue;
+            if (entry.Gpu is null || entry.Failed) continue;
+            if (step - entry.Step >= StepsUpBeforeRedo || entry.Step - step >= StepsDownBeforeRedo)
+            {
+                if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
+                entry.WantedStep = step;
+            }
+            // A queued redraw that is no longer wanted is skipped when its turn comes.
+            else if (entry.WantedStep != int.MinValue) entry.WantedStep = entry.Step;
+        }
+        _drawnScalable.Clear();
     }
 
     private void EvictUnused()
@@ -198,12 +223,15 @@ public sealed class TextureCache : IDisposable
         if (!_entries.Remove(texture, out var entry)) return;
         entry.Gpu?.Dispose();
         _wanting.Remove(entry);
+        _drawnScalable.Remove(entry);
     }
 
     public void Dispose()
     {
         foreach (var e in _entries.Values) e.Gpu?.Dispose();
         _entries.Clear();
+        _wanting.Clear();
+        _drawnScalable.Clear();
         _white?.Dispose();
         _white = null;
     }

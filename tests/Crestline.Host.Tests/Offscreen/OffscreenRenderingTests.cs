@@ -221,6 +221,38 @@ public class OffscreenRenderingTests
     }
 
     [OffscreenFact]
+    public void Vector_art_drawn_small_and_large_in_every_frame_is_made_once_at_the_larger_scale()
+    {
+        // The same picture on the road and, much smaller, on the HUD: it must not be made again every frame.
+        var scales = new List<float>();
+        OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                var art = new Texture2D("art", 10, 10, scale =>
+                {
+                    scales.Add(scale);
+                    var side = Math.Max(1, (int)MathF.Round(10 * scale));
+                    var pixels = new byte[side * side * 4];
+                    Array.Fill(pixels, (byte)255);
+                    return pixels;
+                });
+                var sprite = Sprite.Create(art, 100f);
+                foreach (var (x, size) in new[] { (-0.8f, 0.5f), (0.4f, 8f) })
+                {
+                    var go = new GameObject("Art");
+                    go.transform.position = new Vector3(x, 0f, 0f);
+                    go.transform.localScale = new Vector3(size, size, 1f);
+                    go.AddComponent<SpriteRenderer>().sprite = sprite;
+                }
+            },
+            frames: 20);
+
+        Assert.True(scales.Count <= 2, $"rasterized {scales.Count} times at {string.Join(", ", scales)}");
+        Assert.InRange(scales[^1], 8f, 9.6f);
+    }
+
+    [OffscreenFact]
     public void The_gamepad_focus_is_framed_around_its_button()
     {
         var image = OffscreenGame.Render(
