@@ -1,0 +1,40 @@
+namespace Crestline.Engine;
+
+/// <summary>
+/// Commits the preference store by itself every <see cref="intervalSeconds"/> of real time, on the background
+/// writer, so progress kept only in memory is on disk within a few seconds without a frame waiting for the disk;
+/// when its engine shuts down it commits once more, at once. Off unless the host turns it on
+/// (<see cref="EngineOptions.AutoSaveSeconds"/>).
+/// </summary>
+public sealed class PreferenceAutoSave : EngineSystem
+{
+    private PreferenceStore? _store;
+    private double _sinceLastSave;
+
+    /// <summary>Real seconds between automatic commits; 0 or less turns them off.</summary>
+    public double intervalSeconds { get; set; }
+
+    /// <summary>Runs after everything else at the end of the frame.</summary>
+    public override int Order => 1000;
+
+    internal void Attach(PreferenceStore store, double interval)
+    {
+        _store = store;
+        intervalSeconds = interval;
+    }
+
+    protected internal override void OnEndOfFrame()
+    {
+        if (_store is null || intervalSeconds <= 0) return;
+        _sinceLastSave += Time.unscaledDeltaTime;
+        if (_sinceLastSave < intervalSeconds) return;
+        _sinceLastSave = 0;
+        _store.AutoSave(inBackground: true);
+    }
+
+    protected internal override void OnShutdown()
+    {
+        if (_store is null || intervalSeconds <= 0) return;
+        _store.AutoSave(inBackground: false);
+    }
+}
