@@ -4,7 +4,7 @@ namespace Crestline.Engine;
 /// Commits the preference store by itself every <see cref="intervalSeconds"/> of real time, on the background
 /// writer, so progress kept only in memory is on disk within a few seconds without a frame waiting for the disk;
 /// when its engine shuts down it commits once more, at once. Off unless the host turns it on
-/// (<see cref="EngineOptions.AutoSaveSeconds"/>).
+/// (<see cref="EngineOptions.AutoSaveSeconds"/>, or <see cref="intervalSeconds"/> on the engine's system).
 /// </summary>
 public sealed class PreferenceAutoSave : EngineSystem
 {
@@ -17,15 +17,11 @@ public sealed class PreferenceAutoSave : EngineSystem
     /// <summary>Runs after everything else at the end of the frame.</summary>
     public override int Order => 1000;
 
-    internal void Attach(PreferenceStore store, double interval)
-    {
-        _store = store;
-        intervalSeconds = interval;
-    }
-
     protected internal override void OnEndOfFrame()
     {
-        if (_store is null || intervalSeconds <= 0) return;
+        if (intervalSeconds <= 0) return;
+        // The store of the engine that runs this system's frames.
+        _store ??= EngineCore.Current.Preferences;
         _sinceLastSave += Time.unscaledDeltaTime;
         if (_sinceLastSave < intervalSeconds) return;
         _sinceLastSave = 0;

@@ -281,9 +281,12 @@ public sealed class PreferenceStore
     {
         try { beforeAutoSave?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
-        if (!isDirty) return;
-        if (inBackground) SaveInBackground();
-        else Save();
+        if (inBackground)
+        {
+            if (isDirty) SaveInBackground();
+        }
+        else if (isDirty) Save();
+        else WaitForBackgroundSaves(); // the program may end next: what was asked for must have landed
     }
 
     /// <summary>
@@ -304,7 +307,11 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Waits until every commit asked for in the background has landed (or failed).</summary>
-    public void WaitForBackgroundSaves() => _backgroundWrite.Wait();
+    public void WaitForBackgroundSaves()
+    {
+        try { _backgroundWrite.Wait(); }
+        catch (AggregateException e) { Debug.LogException(e.InnerException ?? e); }
+    }
 
     /// <summary>Commits every value to disk atomically. Returns false (and logs) when the disk refused.</summary>
     public bool Save()
