@@ -17,6 +17,7 @@ public static class Program
             Driving.RealPlayAllocationMeasure.Run(args);
             return;
         }
+        if (args.Length > 0 && Storage.StoreMeasures.Run(args)) return;
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

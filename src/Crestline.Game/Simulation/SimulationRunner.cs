@@ -30,7 +30,7 @@ public static class SimulationRunner
     public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null)
     {
         Directory.CreateDirectory(WorkDirectory);
-        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".tmp" })
+        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".tmp", PreferenceStore.FileName + ".bak.tmp" })
         {
             var file = Path.Combine(WorkDirectory, name);
             if (File.Exists(file)) File.Delete(file);
