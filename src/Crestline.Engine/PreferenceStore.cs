@@ -122,6 +122,8 @@ public sealed class PreferenceStore
         }
         Debug.LogError(logLine);
         _damageNotices.Add(notice);
+        // What was recovered is written back at the next commit, so the next start does not meet the damage again.
+        _dirty = true;
     }
 
     private void ReportDamagedBackupOnly(PreferenceFile backup)
@@ -129,6 +131,7 @@ public sealed class PreferenceStore
         var kept = KeepAside(backup);
         Debug.LogError($"The preference store {path} is missing and its backup is damaged ({Describe(backup)}); {_values.Count} saved values were recovered and the backup was kept as {Name(kept)}.");
         _damageNotices.Add($"Your saved progress was damaged: {_values.Count} saved values were recovered, and the damaged file was kept.");
+        _dirty = true;
     }
 
     private void Fill(Dictionary<string, PreferenceValue> values)

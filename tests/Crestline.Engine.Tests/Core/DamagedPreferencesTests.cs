@@ -72,6 +72,8 @@ public class DamagedPreferencesTests : IDisposable
 
         var damaged = _errors.Count > 0;
         Assert.Equal(name != "good store, damaged backup" && name != "a number typed by hand", damaged);
+        // The repair is due for the next commit (the periodic one, or the way out).
+        Assert.Equal(damaged, store.isDirty);
         if (damaged)
         {
             // The damaged original is kept byte for byte, and the log never claims a backup that is not there.
