@@ -23,6 +23,7 @@ public static class Program
             mode(args);
             return;
         }
+        if (args.Length > 0 && Storage.StoreMeasures.Run(args)) return;
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

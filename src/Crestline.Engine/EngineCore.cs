@@ -29,6 +29,7 @@ public sealed class EngineCore
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);
         Coroutines = new CoroutineRunner(this);
+        if (options.AutoSaveSeconds > 0) GetSystem<PreferenceAutoSave>().intervalSeconds = options.AutoSaveSeconds;
     }
 
     /// <summary>The running engine (made with default options on first use if none was started).</summary>

@@ -17,6 +17,9 @@ public sealed class EngineOptions
     public bool Headless { get; init; } = true;
     public bool DevelopmentBuild { get; init; }
 
+    /// <summary>Real seconds between automatic commits of a changed preference store; 0 turns them off (headless runs).</summary>
+    public double AutoSaveSeconds { get; init; }
+
     /// <summary>Write log lines to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 }

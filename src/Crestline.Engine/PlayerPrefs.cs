@@ -7,6 +7,9 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => S.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+
+    /// <summary>An integer that must be at least <paramref name="minimum"/>; a smaller stored value is refused as damaged.</summary>
+    public static int GetInt(string key, int defaultValue, int minimum) => S.GetInt(key, defaultValue, minimum);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     public static void SetInt(string key, int value) => S.SetInt(key, value);
@@ -17,6 +20,19 @@ public static class PlayerPrefs
     public static void SetString(string key, ReadOnlySpan<char> value) => S.SetString(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>
+    /// Reports a stored value its reader cannot use: logged, the store as loaded kept aside, and the backup's text for
+    /// the key answered when it has one.
+    /// </summary>
+    public static string? RefuseValue(string key, string problem) => S.RefuseValue(key, problem);
+
+    /// <summary>Raised before the engine commits the store by itself (every few seconds, and when the program ends).</summary>
+    public static event Action? beforeAutoSave
+    {
+        add => S.beforeAutoSave += value;
+        remove => S.beforeAutoSave -= value;
+    }
 
     /// <summary>Writes every value to disk atomically.</summary>
     public static void Save() => S.Save();

@@ -14,7 +14,8 @@ namespace Crestline;
 /// at a fixed rate (the game's target frame rate, 60 by default) with vertical sync in a window; an offscreen
 /// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
 /// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
-/// window, or <see cref="Application.Quit"/> from the game, remembers the window and commits the preference store.
+/// window, <see cref="Application.Quit"/> from the game, or a signal to end (<see cref="ExitSignals"/>) remembers the
+/// window and commits the progress. While it runs, changed progress is committed every few seconds in the background.
 /// </summary>
 public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 {
@@ -38,6 +39,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _closed;
 
+    /// <summary>Real seconds between the commits of changed progress while the game runs.</summary>
+    public const double AutoSaveSeconds = 3;
+
     public CrestlineGame(CommandLine options)
     {
         _options = options;
@@ -49,6 +53,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             DevelopmentBuild = options.Development,
             ScreenWidth = options.Width ?? WindowSettings.DefaultWidth,
             ScreenHeight = options.Height ?? WindowSettings.DefaultHeight,
+            AutoSaveSeconds = AutoSaveSeconds,
         };
         _core = EngineCore.Start(_engineOptions);
         _window = WindowSettings.Load(_core.Preferences);
@@ -88,6 +93,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Set by the launcher's start-up before the first frame: registers scenes and loads the first one.</summary>
     public Action<EngineCore>? StartScene { get; init; }
+
+    /// <summary>The system's requests to end the program, when the launcher listens for them.</summary>
+    public ExitSignals? ExitSignals { get; init; }
 
     /// <summary>Called after every engine frame (checks and measurements hook in here).</summary>
     public Action<CrestlineGame>? AfterFrame { get; set; }
@@ -162,6 +170,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (ExitSignals?.IsExitRequested == true)
+        {
+            Exit();
+            return;
+        }
         _owedSeconds += gameTime.ElapsedGameTime.TotalSeconds;
         if (IsActive && !_offscreen)
         {
@@ -344,17 +357,26 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
-    /// <summary>Remembers the window, commits the preference store and stops the sound; runs once.</summary>
+    /// <summary>Remembers the window, commits the progress at once and stops the sound; runs once.</summary>
     private void Close()
     {
         if (_closed) return;
         _closed = true;
-        if (!_offscreen)
+        try
         {
-            _window.Store(_core.Preferences);
-            if (!_core.IsQuitRequested) Application.Quit();
+            if (!_offscreen)
+            {
+                _window.Store(_core.Preferences);
+                if (!_core.IsQuitRequested) Application.Quit();
+            }
+            // The game writes what it keeps in memory (coins picked up since the last save), then it is committed.
+            _core.Preferences.AutoSave(inBackground: false);
+            if (ExitSignals?.IsExitRequested == true) Debug.Log($"Asked to end by a signal: progress committed to {_core.Preferences.path}.");
         }
-        _core.Preferences.Save();
+        finally
+        {
+            ExitSignals?.MarkClosed();
+        }
         _audio?.Dispose();
         _audio = null;
     }

@@ -15,10 +15,13 @@ internal static class GameLauncher
         }
         else if (!NativeEnvironment.HasDisplay)
             Console.Error.WriteLine("[Warning] No display was found (DISPLAY is not set): the window will not be visible. Use --screenshot FILE for an offscreen run.");
+        // Listening from before the window opens: the window's library then leaves these signals to us.
+        using var signals = ExitSignals.Listen();
         try
         {
             using var game = new CrestlineGame(options)
             {
+                ExitSignals = signals,
                 StartScene = core =>
                 {
                     if (options.Autopilot) Crestline.Game.Simulation.Autopilot.DriveEveryRun();
@@ -26,6 +29,7 @@ internal static class GameLauncher
                 },
             };
             game.Run();
+            if (signals.IsExitRequested) return signals.ExitCode;
             if (options.ScreenshotPath is not null) return game.CaptureWritten ? 0 : 1;
             return 0;
         }

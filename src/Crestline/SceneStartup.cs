@@ -15,8 +15,11 @@ internal static class SceneStartup
     {
         GameContent.Install();
         HostDemoScene.Register();
+        // The store is read before any of this (the window's size is kept in it): what it found damaged was logged
+        // before anything could show it, so the store keeps it for the first scene.
+        core.Preferences.Load();
         // The manager's first use runs the game's start-up: message boxes for errors, then the saved progress.
-        // Its errors (a damaged save, a broken table row) come before any scene, so they are shown again on the first.
+        // Its errors (a refused saved value, a broken table row) come before any scene, so they are shown again on the first.
         var startupErrors = new List<string>();
         Action<string, LogType> collect = (message, type) => { if (type == LogType.Error) startupErrors.Add(message); };
         Debug.messageLogged += collect;
@@ -41,6 +44,7 @@ internal static class SceneStartup
     private static void Open(EngineCore core, string scene, List<string> startupErrors)
     {
         core.LoadSceneNow(scene);
+        foreach (var notice in core.Preferences.damageNotices) DialogController.ShowDialog(notice);
         foreach (var error in startupErrors) DialogController.ShowDialog(error);
     }
 }

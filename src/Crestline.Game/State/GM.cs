@@ -56,6 +56,10 @@ public sealed class GM : Behaviour
         Debug.Log("####InitFuncCalls ==< GM");
         GameHooks.RunStartupSteps();
         GameManager.Init_GameData();
+        // Pickups and tricks change the balances between saves: every commit the engine makes by itself (every few
+        // seconds in a window, and on the way out) first writes the current progress.
+        PlayerPrefs.beforeAutoSave -= GameManager.Save_All_Data;
+        PlayerPrefs.beforeAutoSave += GameManager.Save_All_Data;
     }
 
     /// <summary>

@@ -81,8 +81,9 @@ public static partial class GameManager
     {
         ResetSavedProgress();
 
-        GAME_COIN.SetCurrency(PlayerPrefs.GetInt(USER_COIN, 0));
-        GAME_DIAMOND.SetCurrency(PlayerPrefs.GetInt(USER_DIAMOND, 0));
+        // A negative balance is damage, never progress: the store refuses it and offers the backup's balance.
+        GAME_COIN.SetCurrency(PlayerPrefs.GetInt(USER_COIN, 0, minimum: 0));
+        GAME_DIAMOND.SetCurrency(PlayerPrefs.GetInt(USER_DIAMOND, 0, minimum: 0));
         isMusic = PlayerPrefs.GetInt(SETTING_MUSIC, 0) == 1;
         isSound = PlayerPrefs.GetInt(SETTING_SOUND, 0) == 1;
 
@@ -93,7 +94,7 @@ public static partial class GameManager
         CopyInto(LoadIntArray(STAGE_LEVEL_KEY), STAGE_LEVEL);
         CopyInto(LoadIntArray(TASK_VALUE_KEY), TASK_VALUE);
 
-        GAME_ITEM.SetCurrency(PlayerPrefs.GetInt(GAME_ITEM_KEY, 0));
+        GAME_ITEM.SetCurrency(PlayerPrefs.GetInt(GAME_ITEM_KEY, 0, minimum: 0));
         isRated = PlayerPrefs.GetInt(RATED_GAME, 0) == 1;
         RATE_SHOW_COUNT = PlayerPrefs.GetInt(RATE_SHOW_COUNT_KEY, 0);
         COUNT_GAME_PLAYED = PlayerPrefs.GetInt(COUNT_GAME_PLAYED_KEY, 0);
@@ -173,51 +174,63 @@ public static partial class GameManager
         return result;
     }
 
-    /// <summary>Comma-separated integers; none when absent, empty, or any piece fails to parse (logged).</summary>
+    /// <summary>
+    /// Comma-separated integers; none when absent or empty. A list that does not parse is refused (logged, the store
+    /// kept aside) and the backup's list serves when it parses; otherwise none.
+    /// </summary>
     public static int[]? LoadIntArray(string key)
     {
         var text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return null;
-        var pieces = text.Split(',');
-        var result = new int[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!int.TryParse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]))
-            {
-                Debug.LogError($"Saved value \"{key}\" is not a list of integers (\"{pieces[i]}\" in \"{text}\"); it is ignored.");
-                return null;
-            }
-        }
-        return result;
+        if (ParseList<int>(text, TryParseInt, out var badPiece) is { } values) return values;
+        var previous = PlayerPrefs.RefuseValue(key, $"is not a list of integers (\"{badPiece}\" in \"{text}\")");
+        return previous is { Length: > 0 } ? ParseList<int>(previous, TryParseInt, out _) : null;
     }
 
-    /// <summary>Comma-separated numbers with "." decimals; none when absent, empty, or any piece fails to parse (logged).</summary>
+    /// <summary>
+    /// Comma-separated numbers with "." decimals; none when absent or empty. A list that does not parse is refused
+    /// like an integer list, the backup's list serving when it parses.
+    /// </summary>
     public static float[]? LoadFloatArray(string key)
     {
         var text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return null;
-        var pieces = text.Split(',');
-        var result = new float[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!RawData.TryParseFloat(pieces[i], out result[i]))
-            {
-                Debug.LogError($"Saved value \"{key}\" is not a list of numbers (\"{pieces[i]}\" in \"{text}\"); it is ignored.");
-                return null;
-            }
-        }
-        return result;
+        if (ParseList<float>(text, RawData.TryParseFloat, out var badPiece) is { } values) return values;
+        var previous = PlayerPrefs.RefuseValue(key, $"is not a list of numbers (\"{badPiece}\" in \"{text}\")");
+        return previous is { Length: > 0 } ? ParseList<float>(previous, RawData.TryParseFloat, out _) : null;
     }
 
-    /// <summary>A 64-bit decimal, or the default when absent or unparsable.</summary>
+    /// <summary>A 64-bit decimal, or the default when absent; an unparsable one is refused (the backup's serving when it parses).</summary>
     public static long LoadLongData(string key, long defaultValue)
     {
         var text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return defaultValue;
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        Debug.LogError($"Saved value \"{key}\" is not a whole number (\"{text}\"); using {defaultValue}.");
-        return defaultValue;
+        if (TryParseLong(text, out var value)) return value;
+        var previous = PlayerPrefs.RefuseValue(key, $"is not a whole number (\"{text}\")");
+        return previous is not null && TryParseLong(previous, out var saved) ? saved : defaultValue;
     }
+
+    private delegate bool PieceParser<T>(string piece, out T value);
+
+    private static T[]? ParseList<T>(string text, PieceParser<T> parse, out string badPiece)
+    {
+        var pieces = text.Split(',');
+        var result = new T[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!parse(pieces[i], out result[i]))
+            {
+                badPiece = pieces[i];
+                return null;
+            }
+        }
+        badPiece = "";
+        return result;
+    }
+
+    private static bool TryParseInt(string piece, out int value) => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryParseLong(string text, out long value) => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     /// <summary>Copies the indices both arrays have; does nothing when either is none.</summary>
     public static void CopyInto<T>(T[]? loaded, T[]? target)

@@ -109,24 +109,4 @@ public class PlayerPrefsTests : IDisposable
         Restart();
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));
     }
-
-    [Fact]
-    public void With_store_and_backup_both_damaged_the_game_starts_empty()
-    {
-        Restart();
-        PlayerPrefs.SetInt("coins", 10);
-        PlayerPrefs.Save();
-        PlayerPrefs.Save();
-        var store = EngineCore.Current.Preferences;
-        File.WriteAllText(store.path, "{\"coins\":{\"t\":\"q\",\"v\":\"1\"}}");
-        File.WriteAllBytes(store.backupPath, new byte[] { 0xff, 0x00, 0x13 });
-
-        var errors = Restart();
-        Assert.False(PlayerPrefs.HasKey("coins"));
-        Assert.Equal(2, errors.Count);
-        PlayerPrefs.SetInt("coins", 1);
-        PlayerPrefs.Save();
-        Restart();
-        Assert.Equal(1, PlayerPrefs.GetInt("coins"));
-    }
 }

@@ -278,4 +278,41 @@ public class SavedProgressTests
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("""{"t":"i","v":"-500"}""", true, 40000)]
+    [InlineData("""{"t":"i","v":"-500"}""", false, 0)]
+    [InlineData("""{"t":"s","v":"50000"}""", true, 40000)]
+    [InlineData("""{"t":"i","v":"99999999999999999999"}""", true, 40000)]
+    [InlineData("""{"t":"i","v":"99999999999999999999"}""", false, 0)]
+    [InlineData("null", true, 40000)]
+    public void A_balance_that_cannot_be_right_is_logged_kept_aside_and_taken_from_the_backup(string storedCoins, bool withBackup, int expectedCoins)
+    {
+        var dataDirectory = Directory.CreateTempSubdirectory("crestline-prefs-").FullName;
+        try
+        {
+            var path = Path.Combine(dataDirectory, PreferenceStore.FileName);
+            const string day = "\"10\":{\"t\":\"s\",\"v\":\"639000000000000000\"}";
+            File.WriteAllText(path, $$"""{"1":{{storedCoins}},"2":{"t":"i","v":"-3"},"6":{"t":"s","v":"1,2,x"},{{day}}}""");
+            if (withBackup)
+                File.WriteAllText(path + ".bak", $$"""{"1":{"t":"i","v":"40000"},"2":{"t":"i","v":"12"},"6":{"t":"s","v":"3,3"},{{day}}}""");
+
+            using var host = new GameTestHost(dataDirectory);
+            Tables.RegisterStandard(host);
+            GameManager.Init_GameData();
+
+            Assert.Equal(expectedCoins, GameManager.GAME_COIN.currentDiamond);
+            Assert.Equal(withBackup ? 12 : 0, GameManager.GAME_DIAMOND.currentDiamond);
+            Assert.Equal(withBackup ? new[] { 3, 3, 0 } : new[] { 0, 0, 0 }, GameManager.CAR_LEVEL.Take(3));
+            Assert.NotEmpty(host.Errors);
+            Assert.Contains(host.Errors, e => e.Contains("\"2\" holds -3"));
+            // The damaged original is kept, and what was saved over it is the recovered progress.
+            Assert.Single(Directory.GetFiles(dataDirectory, PreferenceStore.FileName + ".damaged-*"));
+            Assert.Equal(expectedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), StoredValue(path, "1"));
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
 }
