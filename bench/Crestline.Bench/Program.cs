@@ -14,6 +14,7 @@ public static class Program
         [Driving.RealPlayAllocationMeasure.Switch] = Driving.RealPlayAllocationMeasure.Run,
         [Run.RepeatedRunsMemoryMeasure.Switch] = Run.RepeatedRunsMemoryMeasure.Run,
         [Host.RevivedRunWindowMeasure.Switch] = Host.RevivedRunWindowMeasure.Run,
+        [Fuzz.FuzzMeasure.Switch] = Fuzz.FuzzMeasure.Run,
     };
 
     public static void Main(string[] args)

@@ -2,13 +2,22 @@ namespace Crestline.Engine;
 
 /// <summary>
 /// The log. Every line passes through <see cref="messageLogged"/> (the dialog utility listens to it), then goes to
-/// standard error and to the log file in the data folder.
+/// standard error and to the log file in the data folder. A line that repeats the one before it is written once;
+/// the repeats are counted and written as one "… (repeated N times)" line when a different line comes, when the log
+/// file changes, and when the process exits, so a fault that logs in a loop cannot fill the disk.
 /// </summary>
 public static class Debug
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
     private static string? _filePath;
+
+    // The log's writer is process-wide like the file it writes: the last line written and how often it came
+    // again since (guarded by Gate).
+    private static string? _lastLine;
+    private static long _repeatCount;
+
+    static Debug() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
 
     /// <summary>Whether lines are echoed to standard error (on by default; tests may quieten it).</summary>
     public static bool echoToConsole { get; set; } = true;
@@ -30,6 +39,8 @@ public static class Debug
     {
         lock (Gate)
         {
+            WriteRepeatsLocked();
+            _lastLine = null;
             _file?.Dispose();
             _file = null;
             _filePath = path;
@@ -49,15 +60,48 @@ public static class Debug
 
     public static string? logFilePath => _filePath;
 
+    /// <summary>Writes the count of a line still repeating, so the log is complete up to now.</summary>
+    public static void Flush()
+    {
+        lock (Gate) WriteRepeatsLocked();
+    }
+
     private static void Write(LogType type, string message)
     {
-        var prefix = type switch { LogType.Warning => "[Warning] ", LogType.Error => "[Error] ", LogType.Exception => "[Exception] ", _ => "" };
+        var line = Prefix(type) + message;
         lock (Gate)
         {
-            if (echoToConsole) Console.Error.WriteLine(prefix + message);
-            try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}"); }
-            catch (IOException) { }
+            if (line == _lastLine) _repeatCount++;
+            else
+            {
+                WriteRepeatsLocked();
+                _lastLine = line;
+                WriteLocked(line);
+            }
         }
+        Notify(type, message);
+    }
+
+    private static string Prefix(LogType type)
+        => type switch { LogType.Warning => "[Warning] ", LogType.Error => "[Error] ", LogType.Exception => "[Exception] ", _ => "" };
+
+    private static void WriteRepeatsLocked()
+    {
+        if (_repeatCount == 0) return;
+        WriteLocked($"{_lastLine} (repeated {_repeatCount} times)");
+        _repeatCount = 0;
+    }
+
+    private static void WriteLocked(string line)
+    {
+        if (echoToConsole) Console.Error.WriteLine(line);
+        try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+        catch (IOException) { }
+    }
+
+    // Listeners hear every line, repeats included: the dialog utility keeps its own count of what it shows.
+    private static void Notify(LogType type, string message)
+    {
         var listeners = EngineCore.CurrentOrNull?.LogListeners;
         if (listeners is null) return;
         try { listeners(message, type); }

@@ -86,7 +86,11 @@ public sealed class GameConfig
             try
             {
                 var record = new T();
-                if (record.ConvertData(row)) table.Add(record.GetIDObject(), record);
+                if (record.ConvertData(row))
+                {
+                    table.Add(record.GetIDObject(), record);
+                    foreach (var problem in record.problems) Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{lineNumber}]: {problem}");
+                }
                 else Debug.LogError($"LoadConfig [{kind}] file[{file}]line[{lineNumber}]\n{{{line}}}\nReturn Error!");
             }
             catch (Exception e)

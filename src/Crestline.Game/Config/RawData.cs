@@ -15,6 +15,14 @@ public abstract class RawData
     /// <summary>The id the table stores the record under.</summary>
     public virtual int GetIDObject() => 0;
 
+    private List<string>? _problems;
+
+    /// <summary>Cells the record could not use as written and replaced by a safe value; the loader logs each with its file and line.</summary>
+    public IReadOnlyList<string> problems => _problems is null ? Array.Empty<string>() : _problems;
+
+    /// <summary>Notes a cell that was replaced while converting the row.</summary>
+    protected void ReportProblem(string problem) => (_problems ??= new List<string>()).Add(problem);
+
     /// <summary>A decimal 32-bit integer (sign and surrounding white space allowed), or the default.</summary>
     public static int StringToInt(string? text, int defaultValue)
         => text is not null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;

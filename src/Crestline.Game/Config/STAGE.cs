@@ -3,6 +3,12 @@ namespace Crestline.Game.Config;
 /// <summary>One stage of the stage table: identity, unlock price, world gravity and look. Read-only after loading.</summary>
 public sealed class STAGE : RawData
 {
+    /// <summary>Stage looks the game has (background, land, music, pictures): picid 0 to 8.</summary>
+    public const int LookCount = 9;
+
+    /// <summary>The look a stage whose picid has no look is shown with.</summary>
+    public const int FallbackLook = 0;
+
     /// <summary>The stage's id, counted from 1 (named like the vehicle's id field).</summary>
     public int CarID { get; private set; }
     public int coin { get; private set; }
@@ -22,6 +28,12 @@ public sealed class STAGE : RawData
         diamond = IntCell(row, "diamond");
         gravity = FloatCell(row, "gravity");
         picid = IntCell(row, "picid");
+        if (picid is < 0 or >= LookCount)
+        {
+            // A look that does not exist would load no ground at all: the vehicle would fall for ever.
+            ReportProblem($"picid {picid} is not a stage look (0 to {LookCount - 1}); stage {CarID} uses look {FallbackLook}");
+            picid = FallbackLook;
+        }
         ShowID = IntCell(row, "showid");
         return true;
     }

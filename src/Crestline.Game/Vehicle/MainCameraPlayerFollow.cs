@@ -286,6 +286,11 @@ public sealed class MainCameraPlayerFollow : Behaviour
             copy.transform.position = new Vector3(transform.position.X, transform.position.Y, BackgroundZ);
         }
         var land = Resources.Load<GameObject>(string.Format(LandResource, picid));
+        if (land is null && picid != STAGE.FallbackLook)
+        {
+            Debug.LogError($"Stage {GameManager.ID_STAGE + 1} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");
+            land = Resources.Load<GameObject>(string.Format(LandResource, STAGE.FallbackLook));
+        }
         if (land is not null) Instantiate(land, Vector3.Zero, Quaternion.Identity);
     }
 

@@ -12,7 +12,7 @@ namespace Crestline.Game.Content.Stages;
 /// </summary>
 public static class StageContent
 {
-    public const int LookCount = 9;
+    public const int LookCount = Config.STAGE.LookCount;
 
     /// <summary>Look of the beach, whose background has a sea.</summary>
     public const int BeachLook = 4;

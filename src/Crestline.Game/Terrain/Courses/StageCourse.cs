@@ -26,6 +26,9 @@ public sealed class CoursePiece
     public readonly List<Vector2> points = new();
     public readonly List<Vector2> marks = new();
     public int line;
+
+    /// <summary>While reading: the points smoothing makes of the gaps so far (kept within the course limits).</summary>
+    internal double smoothedCount;
 }
 
 /// <summary>A copy of a template resource placed in the world.</summary>

@@ -110,17 +110,26 @@ public static class StageCourseBuilder
             return;
         }
         foreach (var row in course.pickups)
-            for (var x = row.fromX; x <= row.toX + 1e-3f; x += row.step)
+        {
+            // Counted in whole pickups: stepping x itself would stall where a float's spacing exceeds the step.
+            var count = (int)Math.Min(StageCourseLimits.PickupsOfRow(row.fromX, row.toX, row.step), StageCourseLimits.MaxPickupsPerRow);
+            var missing = 0;
+            var firstMissingX = 0f;
+            for (var k = 0; k < count; k++)
             {
+                var x = row.fromX + k * row.step;
                 if (!GroundUnder(course, x, out var y))
                 {
-                    Debug.LogError($"{course.source}:{row.line}: no ground under a pickup at x {x:0.#}; it is left out.");
+                    if (missing++ == 0) firstMissingX = x;
                     continue;
                 }
                 var copy = EngineObject.Instantiate(template, root);
                 copy.transform.position = new Vector3(x, y + PickupHeight, 0f);
                 copy.GetComponent<BonusItem>()?.SetBonusType(row.type);
             }
+            if (missing > 0)
+                Debug.LogError($"{course.source}:{row.line}: no ground under {missing} pickup(s) of the row from x {firstMissingX:0.#}; they are left out.");
+        }
     }
 
     /// <summary>The height of the floor pieces' edge at x (ceilings do not count).</summary>

@@ -19,7 +19,15 @@ public static class StageCourseLibrary
         var path = PathOf(look);
         if (!File.Exists(path)) return null;
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > StageCourseLimits.MaxFileBytes)
+            {
+                Debug.LogError($"{Folder}/stage{look}.txt:1: the file is larger than {StageCourseLimits.MaxFileBytes} bytes; the stage uses generated ground.");
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"{Folder}/stage{look}.txt cannot be read ({e.Message}); the stage uses generated ground.");
@@ -30,10 +38,17 @@ public static class StageCourseLibrary
         return null;
     }
 
-    /// <summary>The hand-made ground object of a look, or null when it has none.</summary>
+    /// <summary>The hand-made ground object of a look, or null when it has none or it cannot be built (logged).</summary>
     public static GameObject? TryBuild(int look)
     {
         var course = Read(look);
-        return course is null ? null : StageCourseBuilder.Build(course, look);
+        if (course is null) return null;
+        try { return StageCourseBuilder.Build(course, look); }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the stage keeps ground under the vehicle: the half-built one is dropped.
+            Debug.LogError($"{course.source}: the course could not be built ({e.GetType().Name}: {e.Message}); the stage uses generated ground.");
+            return null;
+        }
     }
 }
