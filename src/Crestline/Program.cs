@@ -15,6 +15,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return UsageError;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(CommandLine.VersionText);
+            return 0;
+        }
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.HelpText);
@@ -26,7 +31,7 @@ public static class Program
     /// <summary>The window and the capture keep the player's data folder, so it must exist somewhere absolute; the headless commands use their own.</summary>
     private static string? CheckFolders(CommandLine options)
     {
-        if (options.ShowHelp) return null;
+        if (options.ShowHelp || options.ShowVersion) return null;
         if (options.BalancePath is not null) return SimulationCommand.CheckReportCanBeWritten(options.BalancePath);
         if (options.SimulateSeconds is not null) return null;
         return DataPaths.TryResolveDataDirectory(options.DataDirectory, out _, out var problem) ? null : problem;
