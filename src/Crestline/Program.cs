@@ -8,6 +8,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything touches the console.
+        NativeEnvironment.UseStartingConsoleOnWindows();
         var options = CommandLine.Parse(args, out var error);
         if (error is null) error = CheckFolders(options);
         if (error is not null)
