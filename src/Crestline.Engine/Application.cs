@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Crestline.Engine;
 
@@ -30,7 +32,7 @@ public static class Application
     /// <summary>The folder for saves and logs.</summary>
     public static string persistentDataPath => C.DataDirectory;
 
-    /// <summary>The folder for files that can be made again (the data folder unless the engine was given another).</summary>
+    /// <summary>The folder for files that can be made again: the system's cache folder, or the data folder when that was chosen by hand.</summary>
     public static string temporaryCachePath => C.CacheDirectory;
 
     /// <summary>The folder of shipped assets.</summary>
@@ -42,7 +44,21 @@ public static class Application
     /// <summary>True when no window exists (tests, offscreen captures, simulations).</summary>
     public static bool isHeadless => C.Headless;
 
-    public static string version => "1.0.0";
+    /// <summary>The game's version as stamped in the build ("1.0.0").</summary>
+    public static string version { get; } = ReadVersion();
+
+    /// <summary>The first line of every log: the game, its version and what it runs on.</summary>
+    public static string startLine =>
+        $"Crestline {version} ({RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version})";
+
+    private static string ReadVersion()
+    {
+        // Every assembly of the game is stamped with the same version; the engine's own is always there.
+        var stamped = typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrWhiteSpace(stamped)) return typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var metadata = stamped.IndexOf('+');
+        return metadata >= 0 ? stamped[..metadata] : stamped;
+    }
 
     /// <summary>The last address handed to <see cref="OpenURL"/> (headless runs record it instead of opening it).</summary>
     public static string? lastOpenedUrl => C.LastOpenedUrl;

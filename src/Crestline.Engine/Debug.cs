@@ -1,16 +1,16 @@
 namespace Crestline.Engine;
 
 /// <summary>
-/// The log. Every line passes through <see cref="messageLogged"/> (the dialog utility listens to it), then goes to
-/// standard error and to the log file in the data folder. A line that repeats the one before it is written once;
-/// the repeats are counted and written as one "… (repeated N times)" line when a different line comes, when the log
-/// file changes, and when the process exits, so a fault that logs in a loop cannot fill the disk.
+/// The log. Every line passes through <see cref="messageLogged"/> (the dialog utility listens to it); lines at or above
+/// the engine's minimum level (<see cref="EngineOptions.MinimumLogLevel"/>, Info unless asked) also go to standard
+/// error and to this run's log file in the data folder. A line that repeats the one before it is written once; the
+/// repeats are counted and written as one "… (repeated N times)" line when a different line comes, when the log file
+/// changes, and when the process exits, so a fault that logs in a loop cannot fill the disk.
 /// </summary>
 public static class Debug
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
-    private static string? _filePath;
+    private static LogFile? _file;
 
     // The log's writer is process-wide like the file it writes: the last line written and how often it came
     // again since (guarded by Gate).
@@ -29,36 +29,32 @@ public static class Debug
         remove => EngineCore.Current.LogListeners -= value;
     }
 
+    /// <summary>Developer chatter: written out only when the minimum level is <see cref="LogLevel.Debug"/>.</summary>
+    public static void LogDebug(object? message) => Write(LogType.Debug, message?.ToString() ?? "Null");
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null");
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null");
     public static void LogException(Exception exception) => Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
-    /// <summary>Sends lines to a log file (appended), closing any earlier one.</summary>
-    public static void SetLogFile(string? path)
+    /// <summary>
+    /// Starts this run's log file in <paramref name="directory"/> (see <see cref="LogFile"/>), closing any earlier one;
+    /// null stops writing to a file. An engine restarted in the same process with the same folder goes on with the
+    /// same file, so a run has one log however many engines it starts.
+    /// </summary>
+    public static void StartLogFile(string? directory)
     {
         lock (Gate)
         {
+            var path = directory is null ? null : LogFile.PathFor(Path.GetFullPath(directory), 0);
+            if (_file is not null && _file.path == path) return;
             WriteRepeatsLocked();
             _lastLine = null;
             _file?.Dispose();
-            _file = null;
-            _filePath = path;
-            if (path is null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e)
-            {
-                _file = null;
-                Console.Error.WriteLine($"[Warning] Cannot open the log file {path}: {e.Message}");
-            }
+            _file = directory is null ? null : LogFile.Start(Path.GetFullPath(directory), $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Application.startLine}");
         }
     }
 
-    public static string? logFilePath => _filePath;
+    public static string? logFilePath => _file?.path;
 
     /// <summary>Writes the count of a line still repeating, so the log is complete up to now.</summary>
     public static void Flush()
@@ -66,24 +62,47 @@ public static class Debug
         lock (Gate) WriteRepeatsLocked();
     }
 
+    /// <summary>The level a kind of line is written at.</summary>
+    public static LogLevel LevelOf(LogType type) => type switch
+    {
+        LogType.Debug => LogLevel.Debug,
+        LogType.Log => LogLevel.Info,
+        LogType.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
     private static void Write(LogType type, string message)
     {
-        var line = Prefix(type) + message;
-        lock (Gate)
+        var core = EngineCore.CurrentOrNull;
+        if (LevelOf(type) >= (core?.MinimumLogLevel ?? LogLevel.Info))
         {
-            if (line == _lastLine) _repeatCount++;
-            else
+            var line = Prefix(type) + message;
+            lock (Gate)
             {
-                WriteRepeatsLocked();
-                _lastLine = line;
-                WriteLocked(line);
+                if (line == _lastLine) _repeatCount++;
+                else
+                {
+                    WriteRepeatsLocked();
+                    _lastLine = line;
+                    WriteLocked(line);
+                }
             }
         }
-        Notify(type, message);
+        // Listeners hear every line, repeats included: the dialog utility keeps its own count of what it shows.
+        var listeners = core?.LogListeners;
+        if (listeners is null) return;
+        try { listeners(message, type); }
+        catch (Exception e) { lock (Gate) Console.Error.WriteLine($"[Exception] in a log listener: {e.Message}"); }
     }
 
-    private static string Prefix(LogType type)
-        => type switch { LogType.Warning => "[Warning] ", LogType.Error => "[Error] ", LogType.Exception => "[Exception] ", _ => "" };
+    private static string Prefix(LogType type) => type switch
+    {
+        LogType.Debug => "[Debug] ",
+        LogType.Warning => "[Warning] ",
+        LogType.Error => "[Error] ",
+        LogType.Exception => "[Exception] ",
+        _ => "",
+    };
 
     private static void WriteRepeatsLocked()
     {
@@ -97,14 +116,5 @@ public static class Debug
         if (echoToConsole) Console.Error.WriteLine(line);
         try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
         catch (IOException) { }
-    }
-
-    // Listeners hear every line, repeats included: the dialog utility keeps its own count of what it shows.
-    private static void Notify(LogType type, string message)
-    {
-        var listeners = EngineCore.CurrentOrNull?.LogListeners;
-        if (listeners is null) return;
-        try { listeners(message, type); }
-        catch (Exception e) { lock (Gate) Console.Error.WriteLine($"[Exception] in a log listener: {e.Message}"); }
     }
 }

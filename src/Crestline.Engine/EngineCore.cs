@@ -19,13 +19,16 @@ public sealed class EngineCore
 
     private EngineCore(EngineOptions options)
     {
-        DataDirectory = DataPaths.ResolveDataDirectory(options.DataDirectory);
-        CacheDirectory = options.CacheDirectory is null ? DataDirectory : Path.GetFullPath(options.CacheDirectory);
+        var folders = DataPaths.ResolveFolders(options.DataDirectory);
+        DataDirectory = folders.Data;
+        CacheDirectory = options.CacheDirectory is null ? folders.Cache : Path.GetFullPath(options.CacheDirectory);
+        OldDataDirectory = folders.OldData;
         AssetsDirectory = options.AssetsDirectory ?? DataPaths.ResolveAssetsDirectory();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Headless = options.Headless;
         DevelopmentBuild = options.DevelopmentBuild;
+        MinimumLogLevel = options.MinimumLogLevel;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);
         Coroutines = new CoroutineRunner(this);
@@ -43,7 +46,9 @@ public sealed class EngineCore
         _current?.Shutdown();
         var core = new EngineCore(options);
         _current = core;
-        if (options.LogToFile) Debug.SetLogFile(Path.Combine(core.DataDirectory, "crestline.log"));
+        if (options.LogToFile) Debug.StartLogFile(core.DataDirectory);
+        // Before anything reads the preference store.
+        if (core.OldDataDirectory is { } oldData) SaveMigration.MoveOldSave(oldData, core.DataDirectory);
         return core;
     }
 
@@ -62,9 +67,15 @@ public sealed class EngineCore
 
     public string DataDirectory { get; }
     public string CacheDirectory { get; }
+
+    /// <summary>Where earlier versions kept the saves, when that is not <see cref="DataDirectory"/> (a save there is moved over at start).</summary>
+    public string? OldDataDirectory { get; }
     public string AssetsDirectory { get; }
     public bool Headless { get; }
     public bool DevelopmentBuild { get; internal set; }
+
+    /// <summary>The least important log lines written out (see <see cref="Debug"/>).</summary>
+    public LogLevel MinimumLogLevel { get; set; }
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public float ScreenDpi { get; set; } = 96f;

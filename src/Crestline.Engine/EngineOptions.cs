@@ -6,7 +6,7 @@ public sealed class EngineOptions
     /// <summary>Folder for saves and logs; null resolves the usual way (see <see cref="DataPaths"/>).</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Folder for files the game can make again (synthesized sound); null: the data folder.</summary>
+    /// <summary>Folder for files the game can make again (synthesized sound); null: the system's cache folder, or the data folder when that was chosen by hand.</summary>
     public string? CacheDirectory { get; init; }
 
     /// <summary>Folder of shipped assets; null finds it beside the program.</summary>
@@ -22,4 +22,7 @@ public sealed class EngineOptions
 
     /// <summary>Write log lines to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>The least important lines written to standard error and the log file; <see cref="LogLevel.Debug"/> shows the developer chatter.</summary>
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
 }

@@ -1,3 +1,4 @@
 namespace Crestline.Engine;
 
-public enum LogType { Log, Warning, Error, Exception }
+/// <summary>The kind of a logged line. <see cref="Debug"/> comes last so the older kinds keep their numbers.</summary>
+public enum LogType { Log, Warning, Error, Exception, Debug }

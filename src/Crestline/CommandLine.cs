@@ -16,6 +16,10 @@ public sealed class CommandLine
     public const float MaximumSimulateSeconds = 3600f;
 
     public bool ShowHelp { get; private set; }
+    /// <summary>--version: print the game's version and exit.</summary>
+    public bool ShowVersion { get; private set; }
+    /// <summary>--log-level: the least important lines the log writes out (null: the engine's default, info).</summary>
+    public LogLevel? LogLevel { get; private set; }
     public string? DataDirectory { get; private set; }
     public bool? FullScreen { get; private set; }
     public bool Development { get; private set; }
@@ -34,6 +38,9 @@ public sealed class CommandLine
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Stats { get; private set; }
+
+    /// <summary>What --version prints: the game and its stamped version.</summary>
+    public static string VersionText => "Crestline " + Application.version;
 
     /// <summary>The usage text that --help prints.</summary>
     public static string HelpText
@@ -90,6 +97,8 @@ public sealed class CommandLine
 
     private void Read(ParseResult result, OptionSet options)
     {
+        ShowVersion = result.GetValue(options.version);
+        LogLevel = result.GetValue(options.logLevel);
         DataDirectory = result.GetValue(options.dataDirectory);
         if (result.GetValue(options.windowed)) FullScreen = false;
         if (result.GetValue(options.fullScreen)) FullScreen = true;
@@ -143,6 +152,9 @@ public sealed class CommandLine
         public readonly RootCommand root = new("Crestline — a side-scrolling hill driving game.");
         public readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
 
+        public readonly Option<bool> version = Flag("--version", "print the version and exit");
+        public readonly Option<LogLevel?> logLevel = Value<LogLevel?>("--log-level", "LEVEL", "debug, info, warning or error",
+            "least important lines the log writes: debug, info (default), warning or error", ParseLogLevel);
         public readonly Option<string?> dataDirectory = Text("--data-dir", "DIR", "a folder", "where saves and logs go (default: $CRESTLINE_DATA_DIR, else the user's data folder)");
         public readonly Option<bool> windowed = Flag("--windowed", "start in a window");
         public readonly Option<bool> fullScreen = Flag("--fullscreen", "start full screen");
@@ -172,10 +184,11 @@ public sealed class CommandLine
 
         public OptionSet()
         {
-            // The program has no version or completion of its own to offer: the root keeps only --help.
+            // The parser's own version option answers with its own rules; the game's --version is a plain flag read
+            // like the others, and there is no completion to offer: the root keeps only --help of its own.
             foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
             root.Directives.Clear();
-            foreach (var option in new Option[] { dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance })
+            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance })
                 root.Options.Add(option);
         }
 
@@ -212,6 +225,15 @@ public sealed class CommandLine
 
         /// <summary>True for "--name" or "-x"; a negative number is a value.</summary>
         private static bool LooksLikeOption(string text) => text.Length > 1 && text[0] == '-' && (text[1] == '-' || char.IsLetter(text[1]));
+
+        private static LogLevel? ParseLogLevel(string text) => text.ToLowerInvariant() switch
+        {
+            "debug" => Engine.LogLevel.Debug,
+            "info" => Engine.LogLevel.Info,
+            "warning" => Engine.LogLevel.Warning,
+            "error" => Engine.LogLevel.Error,
+            _ => null,
+        };
 
         private static int? WholeNumber(string text)
             => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;

@@ -14,6 +14,24 @@ internal static class NativeEnvironment
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);
 
+    [DllImport("kernel32", EntryPoint = "AttachConsole")]
+    private static extern bool AttachConsole(int processId);
+
+    /// <summary>AttachConsole's "the console of the process that started this one".</summary>
+    private const int ParentProcess = -1;
+
+    /// <summary>
+    /// The Windows release is a windowed program, which gets no console of its own: started from a command prompt it
+    /// writes to that prompt's console instead (--help, --version, refusals and the log's echo); started from the
+    /// desktop there is none, and nothing changes.
+    /// </summary>
+    public static void UseStartingConsoleOnWindows()
+    {
+        if (!OperatingSystem.IsWindows()) return;
+        try { AttachConsole(ParentProcess); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     /// <summary>glibc's M_ARENA_MAX.</summary>
     private const int ArenaMaximumParameter = -8;
 

@@ -42,9 +42,10 @@ internal static class ParallelDrives
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Started as "dotnet Crestline.dll", the children need the assembly named too.
-        if (Path.GetFileNameWithoutExtension(executable) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } assembly)
-            start.ArgumentList.Add(assembly);
+        // Started as "dotnet Crestline.dll", the children need the assembly named too. It sits beside the program
+        // (a single-file build has no assembly file of its own, but is never started through dotnet).
+        if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ParallelDrives).Assembly.GetName().Name + ".dll"));
         foreach (var argument in new[]
         {
             "--simulate", drive.seconds.ToString(CultureInfo.InvariantCulture),

@@ -8,12 +8,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything touches the console.
+        NativeEnvironment.UseStartingConsoleOnWindows();
         var options = CommandLine.Parse(args, out var error);
         if (error is null) error = CheckFolders(options);
         if (error is not null)
         {
             Console.Error.WriteLine(error);
             return UsageError;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(CommandLine.VersionText);
+            return 0;
         }
         if (options.ShowHelp)
         {
@@ -26,7 +33,7 @@ public static class Program
     /// <summary>The window and the capture keep the player's data folder, so it must exist somewhere absolute; the headless commands use their own.</summary>
     private static string? CheckFolders(CommandLine options)
     {
-        if (options.ShowHelp) return null;
+        if (options.ShowHelp || options.ShowVersion) return null;
         if (options.BalancePath is not null) return SimulationCommand.CheckReportCanBeWritten(options.BalancePath);
         if (options.SimulateSeconds is not null) return null;
         return DataPaths.TryResolveDataDirectory(options.DataDirectory, out _, out var problem) ? null : problem;

@@ -40,6 +40,17 @@ public class CommandLineRunTests
             Assert.Contains(option, output);
     }
 
+    [Fact]
+    public void Version_prints_the_stamped_version_and_exits_cleanly()
+    {
+        var stamped = typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        var (code, output, error) = RunProgram("--version");
+        Assert.Equal((0, ""), (code, error));
+        Assert.Equal($"Crestline {stamped}", output.TrimEnd());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", stamped);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'")]
     [InlineData("--data-dir --autopilot", "--data-dir needs a folder")]

@@ -59,6 +59,10 @@ public class CommandLineTests
     [InlineData("--stage 1 --stage 2", "--stage is given more than once")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot both be given")]
     [InlineData("--help --bogus", "Unknown option '--bogus'")]
+    [InlineData("--version --bogus", "Unknown option '--bogus'")]
+    [InlineData("--version=yes", "--version takes no value, not 'yes'")]
+    [InlineData("--log-level", "--log-level needs debug, info, warning or error")]
+    [InlineData("--log-level loud", "--log-level needs debug, info, warning or error, not 'loud'")]
     [InlineData("@options.txt", "Unexpected argument '@options.txt' (options start with --)")]
     public void A_bad_command_line_is_refused_with_one_line_naming_the_problem(string line, string message)
     {
@@ -97,6 +101,9 @@ public class CommandLineTests
         { "--simulate=0.5 --stage=9 --vehicle=5 --level=0 --seed=-4", "simulate=0.5 stage=9 vehicle=5 level=0 seed=-4" },
         { "--simulate 3600 --level 5", "simulate=3600 stage=1 vehicle=1 level=5" },
         { "--balance docs/balance.md", "balance=docs/balance.md" },
+        { "--version", "version" },
+        { "--log-level debug", "log=Debug" },
+        { "--log-level=Warning --dev", "log=Warning dev" },
     };
 
     [Theory]
@@ -113,6 +120,8 @@ public class CommandLineTests
     {
         var parts = new List<string>();
         if (o.ShowHelp) parts.Add("help");
+        if (o.ShowVersion) parts.Add("version");
+        if (o.LogLevel is LogLevel minimum) parts.Add($"log={minimum}");
         if (o.DataDirectory is not null) parts.Add($"data={o.DataDirectory}");
         if (o.FullScreen is bool full) parts.Add($"full={full}");
         if (o.Development) parts.Add("dev");
@@ -146,9 +155,8 @@ public class CommandLineTests
     public void Help_names_every_option_and_the_largest_size()
     {
         var help = CommandLine.HelpText;
-        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--dev", "--autopilot", "--ads", "--scene", "--size", "--screenshot", "--frames", "--stats", "--simulate", "--stage", "--vehicle", "--level", "--seed", "--balance", "--help" })
+        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--dev", "--autopilot", "--ads", "--scene", "--size", "--screenshot", "--frames", "--stats", "--simulate", "--stage", "--vehicle", "--level", "--seed", "--balance", "--help", "--version", "--log-level" })
             Assert.Contains(option, help);
         Assert.Contains("at most 7680x4320", help);
-        Assert.DoesNotContain("--version", help);
     }
 }

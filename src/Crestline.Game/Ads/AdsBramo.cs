@@ -60,19 +60,19 @@ public sealed class AdsBramo : Behaviour
         // The card is counted as gone before the caller hears of the close, so the caller sees the game uncovered.
         _closeInterStep = () =>
         {
-            Debug.Log("Close Inter!");
+            Debug.LogDebug("Close Inter!");
             if (_interstitialsOpen > 0) _interstitialsOpen--;
             closeInterEvent?.Invoke();
         };
         _closeRewardStep = () =>
         {
-            Debug.Log("Close Reward!");
+            Debug.LogDebug("Close Reward!");
             if (_videosOpen > 0) _videosOpen--;
             closeRewardEvent?.Invoke();
         };
         _rewardStep = () =>
         {
-            Debug.Log("Rewarded!");
+            Debug.LogDebug("Rewarded!");
             if (rewardedRewardEvent is null) return;
             rewardedRewardEvent();
             LogEventController.LogEvent("Rewarded_successed", "");
@@ -111,7 +111,7 @@ public sealed class AdsBramo : Behaviour
         {
             var queue = MainThreadQueue.Instance();
             // The dispatcher's own line is logged from the main thread too: log listeners are game code.
-            if (dispatcherLine is not null) queue.Enqueue(() => Debug.Log(dispatcherLine));
+            if (dispatcherLine is not null) queue.Enqueue(() => Debug.LogDebug(dispatcherLine));
             queue.Enqueue(step);
         }
         catch (InvalidOperationException e)

@@ -89,10 +89,10 @@ public sealed class AdsController : Behaviour
         AdsEngine.Check();
         if (TEST)
         {
-            Debug.Log("Ads: [Banner show] TEST not use");
+            Debug.LogDebug("Ads: [Banner show] TEST not use");
             return;
         }
-        Debug.Log("Ads: [Banner show] Bramo " + (position != 0 ? "top" : "bottom"));
+        Debug.LogDebug("Ads: [Banner show] Bramo " + (position != 0 ? "top" : "bottom"));
         AdsBramo.showBanner2(position, () => _heightBanner = AdsBramo.getBannerHeight());
     }
 
@@ -102,23 +102,23 @@ public sealed class AdsController : Behaviour
         _heightBanner = 0;
         if (TEST)
         {
-            Debug.Log("Ads: [Banner hide] TEST not use");
+            Debug.LogDebug("Ads: [Banner hide] TEST not use");
             return;
         }
-        Debug.Log("Ads: [Banner hide] Bramo");
+        Debug.LogDebug("Ads: [Banner hide] Bramo");
         AdsBramo.HideBanner();
     }
 
     public static void ShowInterstitial()
     {
         AdsEngine.Check();
-        Debug.Log("Ads: Call interstitial!");
+        Debug.LogDebug("Ads: Call interstitial!");
         if (TEST)
         {
-            Debug.Log("Ads: [Inter show] TEST not use");
+            Debug.LogDebug("Ads: [Inter show] TEST not use");
             return;
         }
-        Debug.Log("Ads: [Inter show] Bramo ");
+        Debug.LogDebug("Ads: [Inter show] Bramo ");
         AdsBramo.ShowInterstitial(null);
     }
 
@@ -131,7 +131,7 @@ public sealed class AdsController : Behaviour
         AdsEngine.Check();
         if (!isCanShowTransfer)
         {
-            Debug.Log("not enough time " + _timeShowTransfer.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("not enough time " + _timeShowTransfer.ToString(CultureInfo.InvariantCulture));
             return;
         }
         isCanShowTransfer = false;
@@ -160,12 +160,12 @@ public sealed class AdsController : Behaviour
         AdsEngine.Check();
         if (TEST)
         {
-            Debug.Log("Ads: [Reward ready] TEST not use");
+            Debug.LogDebug("Ads: [Reward ready] TEST not use");
             return true;
         }
         var ready = AdsBramo.isHadVideo();
         // Readiness is asked every frame by the free-reward buttons: the two lines are constants.
-        Debug.Log(ready ? "Ads: [Reward ready] Bramo True" : "Ads: [Reward ready] Bramo False");
+        Debug.LogDebug(ready ? "Ads: [Reward ready] Bramo True" : "Ads: [Reward ready] Bramo False");
         return ready;
     }
 
@@ -175,12 +175,12 @@ public sealed class AdsController : Behaviour
         AdsEngine.Check();
         if (TEST)
         {
-            Debug.Log("Ads: [Reward show] TEST not use");
+            Debug.LogDebug("Ads: [Reward show] TEST not use");
             reward?.Invoke();
             close?.Invoke();
             return;
         }
-        Debug.Log("Ads: [Reward show] Bramo ");
+        Debug.LogDebug("Ads: [Reward show] Bramo ");
         AdsBramo.ShowRewardedVideo(reward, close);
     }
 

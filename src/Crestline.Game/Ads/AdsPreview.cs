@@ -51,7 +51,7 @@ public static class AdsPreview
             if (kind == PreviewKind.Banner) yield break;
             // The stand-in has its first advertisements ready a moment after start-up.
             while (!Ready()) yield return null;
-            if (kind == PreviewKind.Reward) AdControl.ShowRewardedVideo(AdControl.SCENE_HOME, watched => Debug.Log($"Preview video watched: {watched}"));
+            if (kind == PreviewKind.Reward) AdControl.ShowRewardedVideo(AdControl.SCENE_HOME, watched => Debug.LogDebug($"Preview video watched: {watched}"));
             else AdsBramo.ShowInterstitial(null);
         }
 

@@ -22,7 +22,7 @@ public sealed class BannerShowWithObject : Behaviour
         AdsEngine.Check();
         if (stack <= 0)
         {
-            Debug.Log("ShowBanner");
+            Debug.LogDebug("ShowBanner");
             AdControl.ShowBanner(BannerPlacements.For(posType));
         }
         stack++;
@@ -37,7 +37,7 @@ public sealed class BannerShowWithObject : Behaviour
         stack--;
         if (stack <= 0 && !gameObject.name.StartsWith(PauseDialogName, StringComparison.Ordinal))
         {
-            Debug.Log("HideBanner");
+            Debug.LogDebug("HideBanner");
             AdControl.HideBanner();
         }
     }

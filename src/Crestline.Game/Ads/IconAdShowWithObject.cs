@@ -10,14 +10,14 @@ public sealed class IconAdShowWithObject : Behaviour
     protected override void Start()
     {
         _started = true;
-        Debug.Log("ShowIcon");
+        Debug.LogDebug("ShowIcon");
         AdControl.ShowBanner(BannerPlacements.For(posType));
     }
 
     protected override void OnDestroy()
     {
         if (!_started) return;
-        Debug.Log("HideIcon");
+        Debug.LogDebug("HideIcon");
         AdControl.HideBanner();
     }
 }

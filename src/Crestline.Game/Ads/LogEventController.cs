@@ -58,10 +58,10 @@ public sealed class LogEventController : Behaviour
         AdsEngine.Check();
         if (AdsController.TEST)
         {
-            Debug.Log("Ads: [LOG-TEST] " + name + value);
+            Debug.LogDebug("Ads: [LOG-TEST] " + name + value);
             return;
         }
-        Debug.Log("Ads: [LOG] Bramo");
+        Debug.LogDebug("Ads: [LOG] Bramo");
         AdsBramo.LogEvent(name, value);
     }
 

@@ -25,7 +25,7 @@ public sealed class VantorGame : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
-        Debug.Log("Init VantorGame");
+        Debug.LogDebug("Init VantorGame");
     }
 
     protected override void OnDestroy()

@@ -21,17 +21,17 @@ public sealed class GameConfig
         LEVELREWARD.ClearLoadState();
         TASK.ClearLoadState();
 
-        Debug.Log("Load>Car configs..");
+        Debug.LogDebug("Load>Car configs..");
         ConvertTxtToClass<VEHICLE>("config/car");
-        Debug.Log("Load>Stage configs..");
+        Debug.LogDebug("Load>Stage configs..");
         ConvertTxtToClass<STAGE>("config/stage");
-        Debug.Log("Load>Level configs..");
+        Debug.LogDebug("Load>Level configs..");
         ConvertTxtToClass<LEVELREWARD>("config/levelReward");
-        Debug.Log("Load>CarLevelUp configs..");
+        Debug.LogDebug("Load>CarLevelUp configs..");
         ConvertTxtToClass<LEVELUP>("config/levelUp");
-        Debug.Log("Load>Task configs..");
+        Debug.LogDebug("Load>Task configs..");
         ConvertTxtToClass<TASK>("config/task");
-        Debug.Log("Load All Done!.");
+        Debug.LogDebug("Load All Done!.");
     }
 
     /// <summary>The loader, loading every table on the first call (and again for a new engine instance, whose resources differ).</summary>

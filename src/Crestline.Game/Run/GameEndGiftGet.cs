@@ -38,7 +38,7 @@ public sealed class GameEndGiftGet : Behaviour, IPointerClickHandler
         _waiting = false;
         if (!isSuccessed || _paid || IsDestroyed) return;
         _paid = true;
-        Debug.Log("GameEnd WatchAd");
+        Debug.LogDebug("GameEnd WatchAd");
         GameManager.GAME_COIN.AddCurrency(GiftCoins);
         GameManager.SaveDataPlayerPref();
         SM.PlaySound(GameManager.SOUND_COIN);

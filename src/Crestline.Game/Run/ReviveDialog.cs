@@ -55,7 +55,7 @@ public sealed class ReviveDialog : Behaviour
             return;
         }
         if (GameManager.REVIVE_COUNT <= 0) useCountRevive = 0;
-        Debug.Log("Show ..ReviveCount:" + GameManager.REVIVE_COUNT);
+        Debug.LogDebug("Show ..ReviveCount:" + GameManager.REVIVE_COUNT);
 
         if (GameManager.REVIVE_COUNT <= 0 && RunHooks.VideoReady())
         {
@@ -140,7 +140,7 @@ public sealed class ReviveDialog : Behaviour
     {
         if (_closed || waitingVideo) return;
         waitingVideo = true;
-        Debug.Log("调用视频观看重生-->");
+        Debug.LogDebug("调用视频观看重生-->");
         GM.WatchAdBackCall(RunHooks.PlacementLose, WatchVideoDone);
     }
 
@@ -149,10 +149,10 @@ public sealed class ReviveDialog : Behaviour
         if (_closed || IsDestroyed) return;
         if (!isSuccessed)
         {
-            Debug.Log("show rewarded video false");
+            Debug.LogDebug("show rewarded video false");
             return;
         }
-        Debug.Log("show rewarded video true");
+        Debug.LogDebug("show rewarded video true");
         Revive();
         Close();
         RunHooks.reviveVideoWatched?.Invoke();

@@ -53,7 +53,7 @@ public sealed class GM : Behaviour
     /// <summary>The one-time start-up: the log line, the registered start-up steps, then the saved progress.</summary>
     public static void Init_Manager_GM()
     {
-        Debug.Log("####InitFuncCalls ==< GM");
+        Debug.LogDebug("####InitFuncCalls ==< GM");
         GameHooks.RunStartupSteps();
         GameManager.Init_GameData();
         // Pickups and tricks change the balances between saves: every commit the engine makes by itself (every few
@@ -90,7 +90,7 @@ public sealed class GM : Behaviour
     public static void CheckBackKeyCall()
     {
         ForgetAnotherEngine();
-        Debug.Log("BackKeyCall->");
+        Debug.LogDebug("BackKeyCall->");
         while (BackKeyCallObjects.Count > 0 && BackKeyCallObjects[^1].IsDestroyed) BackKeyCallObjects.RemoveAt(BackKeyCallObjects.Count - 1);
         if (BackKeyCallObjects.Count > 0)
         {
@@ -102,7 +102,7 @@ public sealed class GM : Behaviour
 
     public void GameExit()
     {
-        Debug.Log("Application Quit");
+        Debug.LogDebug("Application Quit");
         Application.Quit();
     }
 

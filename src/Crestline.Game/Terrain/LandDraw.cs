@@ -189,5 +189,5 @@ public sealed class LandDraw : Behaviour
         return mesh;
     }
 
-    protected override void OnBecameInvisible() => Debug.Log("XXXXXXX!!!!! " + (GetComponent<MeshRenderer>()?.isVisible ?? false));
+    protected override void OnBecameInvisible() => Debug.LogDebug("XXXXXXX!!!!! " + (GetComponent<MeshRenderer>()?.isVisible ?? false));
 }

@@ -139,7 +139,7 @@ public sealed partial class LandPhysicCreate : Behaviour
         }
         var cam = drawCamera ?? Camera.main;
         landWidth = cam is null ? 20f : cam.ScreenToWorldPoint(screenRightPoint).X - cam.ScreenToWorldPoint(screenLeftPoint).X + 2f;
-        Debug.Log("InitCreateRandomEdgePoints:: landWidth:" + landWidth + " // PointCount:" + pointCount);
+        Debug.LogDebug("InitCreateRandomEdgePoints:: landWidth:" + landWidth + " // PointCount:" + pointCount);
 
         edgePoints.EnsureCapacity(ReservedEdgePoints);
         AddStart();

@@ -58,7 +58,7 @@ public sealed class ValueTimeRunner : Behaviour
                 if (_idleTime >= removeDelay)
                 {
                     Destroy(gameObject);
-                    Debug.Log("ValueTimeGameObject empty delay .. removed.");
+                    Debug.LogDebug("ValueTimeGameObject empty delay .. removed.");
                     return;
                 }
             }

@@ -19,7 +19,7 @@ public sealed class DeadZone : Behaviour
     {
         if (GameManager.IS_END_GAME) return;
         var tag = other.gameObject.tag;
-        Debug.Log("TriggerEnter:" + tag);
+        Debug.LogDebug("TriggerEnter:" + tag);
         if (tag != WheelTag && tag != CarTag && tag != PlayerBodyTag) return;
 
         var follow = FindFollowCamera();

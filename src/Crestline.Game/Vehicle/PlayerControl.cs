@@ -124,7 +124,7 @@ public sealed partial class PlayerControl : Behaviour
 
         _audioEngine = SM.PlaySound(EngineSound);
         if (_audioEngine is not null) _audioEngine.loop = true;
-        Debug.Log("EngineSound.Start. PlayerControl." + (_audioEngine?.GetHashCode() ?? 0));
+        Debug.LogDebug("EngineSound.Start. PlayerControl." + (_audioEngine?.GetHashCode() ?? 0));
     }
 
     /// <summary>Collects the wheels from the wheel joints on this object, in component order.</summary>

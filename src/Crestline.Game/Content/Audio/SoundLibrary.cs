@@ -5,7 +5,7 @@ namespace Crestline.Game.Content.Audio;
 /// <summary>
 /// Every sound and song of the game, registered under its resource path ("Sound/coin", "Sound/Rush") as an
 /// <see cref="AudioClip"/>. Call <see cref="Register"/> once at start-up: nothing is made until a path is first
-/// loaded. Each sound is synthesized once and kept in the data folder's "sound-cache" folder, so later starts only
+/// loaded. Each sound is synthesized once and kept in the cache folder's "sound-cache" folder, so later starts only
 /// read files. When a window is open a worker thread meanwhile prepares them all, the title music first: the effects
 /// and the title music into memory, the stage songs into the cache only, so a song costs memory once it is played.
 /// </summary>
@@ -14,7 +14,7 @@ public static class SoundLibrary
     /// <summary>Raise whenever a recipe changes, so caches made by older versions are rebuilt.</summary>
     public const int ContentVersion = 2;
 
-    /// <summary>The folder under the engine's cache folder (the data folder unless told otherwise) that holds the cached sounds.</summary>
+    /// <summary>The folder under the engine's cache folder (<see cref="Application.temporaryCachePath"/>) that holds the cached sounds.</summary>
     public const string CacheFolderName = "sound-cache";
 
     /// <summary>The music of the title and menu scenes.</summary>
@@ -62,7 +62,9 @@ public static class SoundLibrary
     public static void Register(bool? prepareInBackground = null)
     {
         _bank?.Stop();
-        var bank = new SoundBank(new SoundCache(Path.Combine(Application.temporaryCachePath, CacheFolderName)));
+        var cacheFolder = Path.Combine(Application.temporaryCachePath, CacheFolderName);
+        TakeOverCacheInDataFolder(cacheFolder);
+        var bank = new SoundBank(new SoundCache(cacheFolder));
         _bank = bank;
         foreach (var recipe in Recipes)
         {
@@ -77,6 +79,37 @@ public static class SoundLibrary
             // The effects are small and all used in a run, and the title needs its music at once; the songs wait on disk.
             bank.PrepareInBackground(Recipes, r => r.channels == 1 || r.name == MenuMusic);
             Application.quitting += bank.Stop;
+        }
+    }
+
+    /// <summary>
+    /// Earlier versions kept the cache in the data folder (on Windows in the roaming profile). When the cache now lives
+    /// elsewhere, the old one is moved there if none exists yet, and otherwise removed: every file in it can be made again.
+    /// </summary>
+    private static void TakeOverCacheInDataFolder(string cacheFolder)
+    {
+        var old = Path.Combine(Application.persistentDataPath, CacheFolderName);
+        if (Path.GetFullPath(old) == Path.GetFullPath(cacheFolder) || !Directory.Exists(old)) return;
+        try
+        {
+            if (!Directory.Exists(cacheFolder))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(cacheFolder))!);
+                try
+                {
+                    Directory.Move(old, cacheFolder);
+                    Debug.Log($"Moved the sound cache from {old} to {cacheFolder}.");
+                    return;
+                }
+                // Another drive: the sounds are made again rather than copied.
+                catch (IOException) { }
+            }
+            Directory.Delete(old, recursive: true);
+            Debug.Log($"Removed the old sound cache {old} (the cache is now in {cacheFolder}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not tidy away the old sound cache {old}: {e.Message}");
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class PartLevelBoxShow : Behaviour
         var id = GameManager.ID_CAR + 1;
         var level = id >= 1 && id <= GameManager.CAR_LEVEL.Length ? GameManager.CAR_LEVEL[id - 1] : 0;
         var next = LEVELUP.GetNextLevel(id);
-        Debug.Log("GetConfig;" + next + " carID[" + id + "] carLevel[" + level + "]");
+        Debug.LogDebug("GetConfig;" + next + " carID[" + id + "] carLevel[" + level + "]");
 
         if (carName is not null)
         {

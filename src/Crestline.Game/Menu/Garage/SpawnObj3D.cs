@@ -26,7 +26,7 @@ public sealed class SpawnObj3D : Behaviour
             piece.transform.position = new Vector3(x, posY, anchor.Z);
             x += s;
         }
-        Debug.Log("last spawn pos: " + x.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug("last spawn pos: " + x.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void LateUpdate()

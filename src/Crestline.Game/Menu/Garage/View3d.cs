@@ -63,7 +63,7 @@ public sealed class View3d : Behaviour
             leaving.transform.TweenMoveX(LeaveX, MoveSeconds).SetEase(Ease.InQuad).OnComplete(() =>
             {
                 if (spawnVehicle is not null && !leaving.IsDestroyed) leaving.transform.position = spawnVehicle.transform.position;
-                Debug.Log("done: " + (currentVehicle?.name ?? ""));
+                Debug.LogDebug("done: " + (currentVehicle?.name ?? ""));
             });
         }
         if (!HasModel(index))

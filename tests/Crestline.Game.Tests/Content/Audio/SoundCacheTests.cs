@@ -144,4 +144,37 @@ public class SoundCacheTests : IDisposable
         Assert.All(SoundLibrary.MusicNames.Where(n => n != SoundLibrary.MenuMusic), n => Assert.False(SoundLibrary.IsInMemory(n)));
         Assert.All(SoundLibrary.Names, n => Assert.NotNull(Resources.Load<AudioClip>(n)));
     }
+
+    [Fact]
+    public void A_cache_left_in_the_data_folder_by_an_earlier_version_moves_to_the_cache_folder()
+    {
+        var oldCache = Path.Combine(_dataDirectory, "data", SoundLibrary.CacheFolderName);
+        var newCache = Path.Combine(_dataDirectory, "cache", SoundLibrary.CacheFolderName);
+        var marked = Enumerable.Repeat(0.25f, 1000).ToArray();
+        new SoundCache(oldCache).Save("Sound/coin", SoundLibrary.ContentVersion, 1, 44100, marked);
+
+        using (new HeadlessHost(dataDirectory: Path.Combine(_dataDirectory, "data"), cacheDirectory: Path.Combine(_dataDirectory, "cache")))
+        {
+            SoundLibrary.Register(prepareInBackground: false);
+            Assert.Equal(1000, Resources.Load<AudioClip>("Sound/coin")!.samples.Length);
+        }
+
+        Assert.False(Directory.Exists(oldCache));
+        Assert.True(File.Exists(new SoundCache(newCache).PathFor("Sound/coin", SoundLibrary.ContentVersion)));
+    }
+
+    [Fact]
+    public void An_old_cache_in_the_data_folder_is_removed_when_the_cache_folder_already_has_one()
+    {
+        var oldCache = Path.Combine(_dataDirectory, "data", SoundLibrary.CacheFolderName);
+        var newCache = Path.Combine(_dataDirectory, "cache", SoundLibrary.CacheFolderName);
+        new SoundCache(oldCache).Save("Sound/coin", SoundLibrary.ContentVersion, 1, 44100, new float[10]);
+        new SoundCache(newCache).Save("Sound/btn", SoundLibrary.ContentVersion, 1, 44100, new float[10]);
+
+        using (new HeadlessHost(dataDirectory: Path.Combine(_dataDirectory, "data"), cacheDirectory: Path.Combine(_dataDirectory, "cache")))
+            SoundLibrary.Register(prepareInBackground: false);
+
+        Assert.False(Directory.Exists(oldCache));
+        Assert.Single(Directory.GetFiles(newCache));
+    }
 }
