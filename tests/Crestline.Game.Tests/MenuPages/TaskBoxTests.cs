@@ -62,7 +62,7 @@ public class TaskBoxTests
         r.game.Host.Step();
 
         Assert.Equal(101, box.currentTask!.id);
-        Assert.Equal("1200/5000", box.taskProgressNum!.text);
+        Assert.Equal("1,200/5,000", box.taskProgressNum!.text);
         Assert.Equal(0.24f, box.taskProgressBar!.fillAmount, 4);
         Assert.True(box.taskGoBtn!.gameObject.activeSelf);
         Assert.False(box.taskRewardBtn!.gameObject.activeSelf);

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Items;
 
@@ -62,9 +62,9 @@ public sealed class ItemBuyDialog : Behaviour
 
     public void UpdateItemBuyText()
     {
-        if (dialogItemBuyCountText is not null) dialogItemBuyCountText.text = buyCount.ToString(CultureInfo.InvariantCulture);
-        if (dialogItemBuyBtnCostText is not null) dialogItemBuyBtnCostText.text = CalcCost(buyCount).ToString(CultureInfo.InvariantCulture);
-        if (dialogItemCountText is not null) dialogItemCountText.text = GameManager.GAME_ITEM.ToString();
+        if (dialogItemBuyCountText is not null) dialogItemBuyCountText.text = NumberText.Whole(buyCount);
+        if (dialogItemBuyBtnCostText is not null) dialogItemBuyBtnCostText.text = NumberText.Whole(CalcCost(buyCount));
+        if (dialogItemCountText is not null) dialogItemCountText.text = NumberText.Whole(GameManager.GAME_ITEM.currentDiamond);
     }
 
     public void BtnItemBuyCountAdd()

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Stages;
 
@@ -17,7 +17,8 @@ public sealed class PanelStageBtns : Behaviour
 {
     public const float TopMargin = 25f;
     public const float Spacing = 10f;
-    public const string RecordFormat = "BestRecord: {0:f1}m";
+    /// <summary>The stage's best distance as the page shows it: "Best: 221.9 m".</summary>
+    public static string RecordLine(float record) => "Best: " + NumberText.Metres(record);
     public static readonly Color BoughtTint = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The stage being looked at, counted from 0.</summary>
@@ -130,7 +131,7 @@ public sealed class PanelStageBtns : Behaviour
             GameManager.ID_STAGE = i;
             MoveTo(stageCurrentPointer, x, y);
             ShowRecord(true);
-            if (stageRecord is not null) stageRecord.text = string.Format(CultureInfo.InvariantCulture, RecordFormat, GameManager.STAGE_RECORD[i]);
+            if (stageRecord is not null) stageRecord.text = RecordLine(GameManager.STAGE_RECORD[i]);
             if (buyButton is not null) buyButton.interactable = false;
             if (buyImage is not null) buyImage.color = BoughtTint;
             btnStart?.gameObject.SetActive(true);
