@@ -2,8 +2,8 @@ using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
-using Crestline.Game.Vehicle;
 using Crestline.Game.Util;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Run;
 

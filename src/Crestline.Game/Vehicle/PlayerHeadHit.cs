@@ -16,7 +16,9 @@ public sealed class PlayerHeadHit : Behaviour
     /// <summary>Bodies of the vehicle itself are named so (a copy of "game/PlayerCar_{0}" keeps that name).</summary>
     public const string VehicleNamePrefix = "PlayerCar";
 
-    public const float CrashCameraSize = 2f;
+    /// <summary>The close-up's half height in world units: near enough to see the driver, far enough that the whole
+    /// vehicle stays in frame between the HUD's edges at every screen shape (at 2 a vehicle filled a 4:3 screen).</summary>
+    public const float CrashCameraSize = 3f;
     public const float CrashZoomTime = 2f;
     public const float CloseUpSeconds = 2f;
     public const float CrashDialogDelay = 2f;
