@@ -27,6 +27,10 @@ public sealed class PlayerHeadHit : Behaviour
     public const float CloseUpLimitShrink = 0.9f;
     public const float CloseUpFactorDivisor = 3f;
 
+    /// <summary>World units the close-up settles above the driver: the crashed vehicle sits a little below the
+    /// screen's middle, under the trick texts in the upper right and above the dials.</summary>
+    public const float CloseUpLift = 0.5f;
+
     public Camera? drawCamera;
     public GameObject? gameEndDialog;
     public GameObject? hand;
@@ -132,8 +136,9 @@ public sealed class PlayerHeadHit : Behaviour
             t.position -= new Vector3(CloseUpDriftPerFrame, 0f, 0f);
             follow.leftLimit *= CloseUpLimitShrink;
             follow.rightLimit *= CloseUpLimitShrink;
-            follow.topLimit *= CloseUpLimitShrink;
-            follow.bottomLimit *= CloseUpLimitShrink;
+            // Vertically the window closes on a point above the driver instead of on the driver.
+            follow.topLimit = -CloseUpLift + (follow.topLimit + CloseUpLift) * CloseUpLimitShrink;
+            follow.bottomLimit = CloseUpLift + (follow.bottomLimit - CloseUpLift) * CloseUpLimitShrink;
             // The window shrinks towards nothing, so the camera closes in on the driver while it zooms.
             follow.leftFactor = follow.leftLimit / CloseUpFactorDivisor;
             follow.rightFactor = follow.rightLimit / CloseUpFactorDivisor;

@@ -16,7 +16,7 @@ namespace Crestline.Game.Content.Run;
 public static class RunHudBuilder
 {
     /// <summary>The goal toast: one line wide enough for "Level 12 complete!" and its two rewards.</summary>
-    public static readonly Vector2 ToastSize = new(600f, 60f);
+    public static readonly Vector2 ToastSize = new(560f, 60f);
 
     public sealed record Parts(LengthTextUpdater distance, StageLevelUpdater goals, TimeLabelUpdater clock, WarningUpdater warning);
 
@@ -32,6 +32,7 @@ public static class RunHudBuilder
         var goals = goalText.gameObject.AddComponent<StageLevelUpdater>();
         goals._txtLevel = goalText;
         BuildBanner(hud, goals);
+        goals.banner!.AddComponent<HidesWhileShown>().hidden = goalText.gameObject.AddComponent<CanvasGroup>();
 
         Balance(hud, "CoinLabel", RunArt.CoinIcon, new Vector2(-236f, -18f), GameManager.GAME_COIN.currentDiamond).AddComponent<CoinLabelUpdater>();
         Balance(hud, "DiamondLabel", RunArt.DiamondIcon, new Vector2(-28f, -18f), GameManager.GAME_DIAMOND.currentDiamond).AddComponent<DiamondLabelUpdater>();
@@ -59,17 +60,17 @@ public static class RunHudBuilder
         back.type = ImageType.Sliced;
         back.color = new Color(0.05f, 0.25f, 0.45f, 1f);
         back.raycastTarget = false;
-        var text = UiKit.Label(banner, "Text", "", 28, Color.white, UiKit.Center, new Vector2(-80f, 0f), new Vector2(380f, 50f), RunUi.BlueInk);
+        var text = UiKit.Label(banner, "Text", "", 28, Color.white, UiKit.Center, new Vector2(-70f, 0f), new Vector2(360f, 50f), RunUi.BlueInk);
         goals.completeText = text;
         goals.banner = banner.gameObject;
 
         // The caption stays for the goal's logic but the icons say it: it shows as nothing on the toast.
-        var caption = UiKit.Label(banner, "Reward", "", 22, RunUi.Cream, UiKit.Center, new Vector2(110f, 0f), new Vector2(4f, 40f), RunUi.BlueInk);
+        var caption = UiKit.Label(banner, "Reward", "", 22, RunUi.Cream, UiKit.Center, new Vector2(100f, 0f), new Vector2(4f, 40f), RunUi.BlueInk);
         goals.rewardText = caption.gameObject;
-        goals.rewardCoinIcon = UiKit.Picture(banner, "CoinIcon", UiKit.Art(RunArt.CoinIcon), UiKit.Center, new Vector2(134f, 0f), new Vector2(36f, 36f)).gameObject;
-        goals.rewardCoin = UiKit.Label(banner, "CoinAmount", "", 24, RunUi.Gold, UiKit.Center, new Vector2(188f, 0f), new Vector2(70f, 36f), new Color(0.48f, 0.2f, 0.02f));
-        goals.rewardDiamondIcon = UiKit.Picture(banner, "DiamondIcon", UiKit.Art(RunArt.DiamondIcon), UiKit.Center, new Vector2(240f, 0f), new Vector2(32f, 32f)).gameObject;
-        goals.rewardDiamond = UiKit.Label(banner, "DiamondAmount", "", 24, new Color(0.6f, 0.9f, 1f), UiKit.Center, new Vector2(276f, 0f), new Vector2(40f, 36f), RunUi.BlueInk);
+        goals.rewardCoinIcon = UiKit.Picture(banner, "CoinIcon", UiKit.Art(RunArt.CoinIcon), UiKit.Center, new Vector2(124f, 0f), new Vector2(36f, 36f)).gameObject;
+        goals.rewardCoin = UiKit.Label(banner, "CoinAmount", "", 24, RunUi.Gold, UiKit.Center, new Vector2(176f, 0f), new Vector2(70f, 36f), new Color(0.48f, 0.2f, 0.02f));
+        goals.rewardDiamondIcon = UiKit.Picture(banner, "DiamondIcon", UiKit.Art(RunArt.DiamondIcon), UiKit.Center, new Vector2(226f, 0f), new Vector2(32f, 32f)).gameObject;
+        goals.rewardDiamond = UiKit.Label(banner, "DiamondAmount", "", 24, new Color(0.6f, 0.9f, 1f), UiKit.Center, new Vector2(256f, 0f), new Vector2(36f, 36f), RunUi.BlueInk);
         banner.gameObject.SetActive(false);
     }
 
