@@ -36,8 +36,8 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
         var wallet = record.IsDiamond() ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (wallet.currentDiamond < price)
         {
-            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall();
-            else CoinAddBtn.ShortOfCoinsShowCall();
+            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall(price);
+            else CoinAddBtn.ShortOfCoinsShowCall(price);
             return;
         }
         wallet.SubtractCurrency(price);

@@ -23,7 +23,7 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
         var price = next.GetPrice();
         if (GameManager.GAME_COIN.currentDiamond < price)
         {
-            CoinAddBtn.ShortOfCoinsShowCall();
+            CoinAddBtn.ShortOfCoinsShowCall(price);
             return;
         }
         GameManager.GAME_COIN.SubtractCurrency(price);

@@ -86,7 +86,7 @@ public sealed class ItemBuyDialog : Behaviour
         {
             DialogHide();
             if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-            else CoinAddBtn.ShortOfDiamondsShowCall();
+            else CoinAddBtn.ShortOfDiamondsShowCall(total);
             return;
         }
         GameManager.GAME_DIAMOND.SubtractCurrency(total);

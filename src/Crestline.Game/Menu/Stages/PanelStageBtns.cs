@@ -166,8 +166,8 @@ public sealed class PanelStageBtns : Behaviour
         var balance = byDiamond ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (balance.currentDiamond < price)
         {
-            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall();
-            else CoinAddBtn.ShortOfCoinsShowCall();
+            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall(price);
+            else CoinAddBtn.ShortOfCoinsShowCall(price);
             return;
         }
         balance.SubtractCurrency(price);
