@@ -16,7 +16,11 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => LevelUp();
 
-    public void LevelUp()
+    /// <summary>What the purchase question calls an upgrade.</summary>
+    public const string UpgradeWord = "the next upgrade";
+
+    /// <summary>Buys the next level; a large price asks first, and the confirmed purchase checks again.</summary>
+    public void LevelUp(bool confirmed = false)
     {
         var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
         if (next is null) return;
@@ -24,6 +28,16 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
         if (GameManager.GAME_COIN.currentDiamond < price)
         {
             CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, diamond: false))
+        {
+            var vehicle = GameManager.ID_CAR;
+            PurchaseConfirm.Buy(UpgradeWord, price, diamond: false, () =>
+            {
+                // The question was about the vehicle shown when it was asked.
+                if (GameManager.ID_CAR == vehicle && !IsDestroyed) LevelUp(confirmed: true);
+            });
             return;
         }
         GameManager.GAME_COIN.SubtractCurrency(price);

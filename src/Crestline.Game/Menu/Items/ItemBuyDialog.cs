@@ -79,7 +79,10 @@ public sealed class ItemBuyDialog : Behaviour
         UpdateItemBuyText();
     }
 
-    public void BtnBuyItemClick()
+    public void BtnBuyItemClick() => BuyItems(confirmed: false);
+
+    /// <summary>Buys the chosen amount; a large total asks first, and the confirmed purchase checks again.</summary>
+    public void BuyItems(bool confirmed)
     {
         var total = CalcCost(buyCount);
         if (GameManager.GAME_DIAMOND.currentDiamond < total)
@@ -87,6 +90,15 @@ public sealed class ItemBuyDialog : Behaviour
             DialogHide();
             if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
             else CoinAddBtn.ShortOfDiamondsShowCall(total);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(total, diamond: true))
+        {
+            var count = buyCount;
+            PurchaseConfirm.Buy(NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"), total, diamond: true, () =>
+            {
+                if (buyCount == count && !IsDestroyed) BuyItems(confirmed: true);
+            });
             return;
         }
         GameManager.GAME_DIAMOND.SubtractCurrency(total);

@@ -16,6 +16,9 @@ namespace Crestline.Game.Menu.Stages;
 public sealed class PanelStageBtns : Behaviour
 {
     public const float TopMargin = 25f;
+
+    /// <summary>What the purchase question calls a stage.</summary>
+    public const string StageWord = "this stage";
     public const float Spacing = 10f;
     /// <summary>The stage's best distance as the page shows it: "Best: 221.9 m".</summary>
     public static string RecordLine(float record) => "Best: " + NumberText.Metres(record);
@@ -152,7 +155,7 @@ public sealed class PanelStageBtns : Behaviour
     /// otherwise the price is paid, the stage unlocked (and shown on <paramref name="page"/>, or the open stage page)
     /// and the progress saved.
     /// </summary>
-    public static void BuyStage(int index, PanelStageBtns? page = null)
+    public static void BuyStage(int index, PanelStageBtns? page = null, bool confirmed = false)
     {
         if (BtnStageSelect.IsUnlocked(index)) return;
         var stage = GameConfig.GetRecord<STAGE>(index + 1);
@@ -168,6 +171,12 @@ public sealed class PanelStageBtns : Behaviour
         {
             if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall(price);
             else CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        // A large price asks first; the confirmed purchase runs these checks again.
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, byDiamond))
+        {
+            PurchaseConfirm.Buy(StageWord, price, byDiamond, () => BuyStage(index, page, confirmed: true));
             return;
         }
         balance.SubtractCurrency(price);
