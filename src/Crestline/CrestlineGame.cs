@@ -162,6 +162,13 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        // The window opens at the platform's default size; ask for ours before the first frame is laid out.
+        if (!_offscreen && !_graphics.IsFullScreen && (Window.ClientBounds.Width != _window.Width || Window.ClientBounds.Height != _window.Height))
+        {
+            _graphics.PreferredBackBufferWidth = _window.Width;
+            _graphics.PreferredBackBufferHeight = _window.Height;
+            _graphics.ApplyChanges();
+        }
         _renderer = new FrameRenderer(GraphicsDevice);
         _audio = OpenAudio(_core);
         SyncScreenSize();
@@ -197,6 +204,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     {
         var delta = (float)Math.Min(_owedSeconds, Time.MaximumDeltaTime);
         _owedSeconds = 0;
+        FollowWindowSize();
         if (_offscreen)
         {
             // Offscreen frames are exactly one tick long, so a capture is the same whatever the machine's speed.
@@ -299,7 +307,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _resizing = true;
         try
         {
-            if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+            var pp = GraphicsDevice.PresentationParameters;
+            if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height
+                || pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
             {
                 _graphics.PreferredBackBufferWidth = bounds.Width;
                 _graphics.PreferredBackBufferHeight = bounds.Height;
@@ -309,6 +319,22 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             SyncScreenSize();
         }
         finally { _resizing = false; }
+    }
+
+    /// <summary>
+    /// Catches up with a window whose size changed without a resize event reaching us in time: the window system
+    /// may open the window at a default size and report it before it settles, and a frame laid out for that stale
+    /// size would draw into a corner of the window.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (_offscreen || _resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight
+            && bounds.Width == _core.ScreenWidth && bounds.Height == _core.ScreenHeight) return;
+        OnClientSizeChanged();
     }
 
     private void SyncScreenSize()

@@ -1,11 +1,11 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Run;
 
 /// <summary>
-/// A balance shown in plain decimal on the object's text, rewritten only when the balance changes. A text readout
+/// A balance shown as a whole amount on the object's text, rewritten only when the balance changes. A text readout
 /// shows 0 from its start; a label keeps its own text until the balance first differs from 0.
 /// </summary>
 public abstract class BalanceReadout : Behaviour
@@ -38,8 +38,9 @@ public abstract class BalanceReadout : Behaviour
     private void Show(int value)
     {
         if (_text is null) return;
-        Span<char> digits = stackalloc char[12];
-        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[NumberText.MaxLength];
+        var length = 0;
+        NumberText.TryWriteWhole(digits, ref length, value);
         _text.SetText(digits[..length]);
     }
 }

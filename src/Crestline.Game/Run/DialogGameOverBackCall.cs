@@ -1,3 +1,4 @@
+using Crestline.Engine.UI;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 
@@ -23,6 +24,10 @@ public sealed class DialogGameOverBackCall : Behaviour
     public GameObject? rateDialog;
     public GameObject? finishTitle;
 
+    /// <summary>Keeps the panel unseen until its readouts have started: a panel made or shown again during a frame's
+    /// update would otherwise be drawn once with its template's look (the finish title, the NEW! mark, empty rows).</summary>
+    public CanvasGroup? revealGroup;
+
     /// <summary>Where the back key leaves to: the garage.</summary>
     public string backSceneName = BtnTransCall.MenuScene;
 
@@ -32,10 +37,14 @@ public sealed class DialogGameOverBackCall : Behaviour
     public bool waitingRate;
 
     private bool _left;
+    private bool _revealPending;
 
     protected override void Start()
     {
         _finishPanel = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
+        finishTitle?.SetActive(GameManager.IS_WIN_GAME);
+        // The readouts below start together with this dialog, before anything is drawn again.
+        if (revealGroup is not null) revealGroup.alpha = 1f;
 
         if (!GameManager.isRated && GameManager.COUNT_GAME_PLAYED >= 1 && GameManager.COUNT_GAME_PLAYED % RatePromptEvery == 0
             && GameManager.RATE_SHOW_COUNT < RatePromptsPerDay && rateDialog is not null)
@@ -57,7 +66,6 @@ public sealed class DialogGameOverBackCall : Behaviour
         // The count decides the rating prompt and the interstitials of later runs: it is kept even if the game is closed here.
         GameManager.SaveDataPlayerPref();
         GM.AddToBackKeyCallObjects(gameObject);
-        if (!GameManager.IS_WIN_GAME) finishTitle?.SetActive(false);
     }
 
     /// <summary>Offers the gift when one is armed and a video is ready; otherwise it stays armed for a later run.</summary>
@@ -72,6 +80,11 @@ public sealed class DialogGameOverBackCall : Behaviour
 
     protected override void Update()
     {
+        if (_revealPending && revealGroup is not null)
+        {
+            _revealPending = false;
+            revealGroup.alpha = 1f;
+        }
         if (_finishPanel is null || _finishPanel.activeSelf) return;
         if (waitingRate)
         {
@@ -82,6 +95,11 @@ public sealed class DialogGameOverBackCall : Behaviour
         else if (giftInstance is null || giftInstance.IsDestroyed)
         {
             _finishPanel.SetActive(true);
+            if (revealGroup is not null)
+            {
+                revealGroup.alpha = 0f;
+                _revealPending = true;
+            }
             RunHooks.showBanner?.Invoke(RunHooks.PlacementLose);
         }
     }

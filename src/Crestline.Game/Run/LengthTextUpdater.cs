@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Run;
@@ -68,27 +68,16 @@ public sealed class LengthTextUpdater : Behaviour
         if (_text is null) return;
         // Formatted piece by piece into a stack buffer and handed to the text as characters: the readout makes no
         // string (and boxes nothing) as the metres go by.
-        Span<char> chars = stackalloc char[64];
+        Span<char> chars = stackalloc char[2 * NumberText.MaxLength + 16];
         var n = 0;
-        if (!Metres(chars, ref n, shownDistance) || !Put(chars, ref n, " (Best:") || !Metres(chars, ref n, bestDistance) || !Put(chars, ref n, ")"))
+        if (!NumberText.TryWriteMetres(chars, ref n, shownDistance) || !NumberText.TryWrite(chars, ref n, BestPrefix)
+            || !NumberText.TryWriteMetres(chars, ref n, bestDistance) || !NumberText.TryWrite(chars, ref n, BestSuffix))
         {
-            _text.text = string.Format(CultureInfo.InvariantCulture, "{0:f1}m (Best:{1:f1}m)", shownDistance, bestDistance);
+            _text.text = NumberText.Metres(shownDistance) + BestPrefix + NumberText.Metres(bestDistance) + BestSuffix;
             return;
         }
         _text.SetText(chars[..n]);
-
-        static bool Metres(Span<char> into, ref int at, float value)
-        {
-            if (!value.TryFormat(into[at..], out var written, "f1", CultureInfo.InvariantCulture)) return false;
-            at += written;
-            return Put(into, ref at, "m");
-        }
-
-        static bool Put(Span<char> into, ref int at, string piece)
-        {
-            if (!piece.AsSpan().TryCopyTo(into[at..])) return false;
-            at += piece.Length;
-            return true;
-        }
     }
+
+    private const string BestPrefix = "  (Best: ", BestSuffix = ")";
 }

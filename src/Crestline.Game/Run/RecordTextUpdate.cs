@@ -1,13 +1,13 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Run;
 
 /// <summary>
 /// The game-over dialog's stage record: adds the run's whole metres to the distance task, raises the record when the
-/// run beat it (showing the new-record mark), and shows the record "{0:f1}m".
+/// run beat it (showing the new-record mark), and shows the record ("221.9 m").
 /// </summary>
 public sealed class RecordTextUpdate : Behaviour
 {
@@ -36,6 +36,6 @@ public sealed class RecordTextUpdate : Behaviour
         GameManager.SaveDataPlayerPref();
 
         var text = GetComponent<Text>();
-        if (text is not null) text.text = string.Format(CultureInfo.InvariantCulture, "{0:f1}m", shown);
+        if (text is not null) text.text = NumberText.Metres(shown);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Run;
@@ -65,7 +66,7 @@ public sealed class ReviveDialog : Behaviour
         else
         {
             priceText ??= btnDiamond?.GetComponentInChildren<Text>(includeInactive: true);
-            if (priceText is not null) priceText.text = GetCurrentReviveCost().ToString(CultureInfo.InvariantCulture);
+            if (priceText is not null) priceText.text = NumberText.Whole(GetCurrentReviveCost());
         }
         if (number is not null) number.text = remainSecond.ToString(CultureInfo.InvariantCulture);
         if (bar is not null) bar.fillAmount = timeCountDown / CountdownSeconds;

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Run;
 
@@ -34,6 +34,9 @@ public sealed class StageLevelUpdater : Behaviour
     public int loggedLevel;
     public int loggedTarget;
 
+    /// <summary>Goal coins paid in this run: the run's results count them with the coins picked up.</summary>
+    public int coinsPaid;
+
     protected override void Start()
     {
         _txtLevel ??= GetComponent<Text>();
@@ -53,9 +56,9 @@ public sealed class StageLevelUpdater : Behaviour
             return;
         }
         goalTarget = goal.target;
-        SetText(_txtLevel, string.Format(CultureInfo.InvariantCulture, "Level {0}:{1}m", goal.level, goal.target));
+        SetText(_txtLevel, GoalLine(goal));
         ShowBanner(true);
-        SetText(completeText, string.Format(CultureInfo.InvariantCulture, "Level {0} : Reach {1}m", goal.level, goal.target));
+        SetText(completeText, "Level " + NumberText.Whole(goal.level) + ": reach " + NumberText.Whole(goal.target) + " m");
         ShowRewards(false, false);
         bannerTime = BannerSeconds;
     }
@@ -89,12 +92,13 @@ public sealed class StageLevelUpdater : Behaviour
         var goal = Goal(_currentLevel);
         var coins = goal?.rewardcoin ?? 0;
         var diamonds = goal?.rewarddiamond ?? 0;
-        SetText(completeText, string.Format(CultureInfo.InvariantCulture, "Level {0} Complete!!", _currentLevel));
-        SetText(rewardCoin, string.Format(CultureInfo.InvariantCulture, "x{0}", coins));
-        SetText(rewardDiamond, string.Format(CultureInfo.InvariantCulture, "x{0}", diamonds));
+        SetText(completeText, "Level " + NumberText.Whole(_currentLevel) + " complete!");
+        SetText(rewardCoin, NumberText.Times(coins));
+        SetText(rewardDiamond, NumberText.Times(diamonds));
         ShowRewards(true, diamonds > 0);
 
         GameManager.GAME_COIN.AddCurrency(coins);
+        coinsPaid += coins;
         GameManager.GAME_DIAMOND.AddCurrency(diamonds);
         if (GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length)
             GameManager.STAGE_LEVEL[GameManager.ID_STAGE] = _currentLevel + 1;
@@ -106,7 +110,7 @@ public sealed class StageLevelUpdater : Behaviour
         if (next is not null)
         {
             goalTarget = next.target;
-            SetText(_txtLevel, string.Format(CultureInfo.InvariantCulture, "Level {0}:{1}m", next.level, next.target));
+            SetText(_txtLevel, GoalLine(next));
         }
         else
         {
@@ -114,6 +118,9 @@ public sealed class StageLevelUpdater : Behaviour
             if (_txtLevel is not null) _txtLevel.enabled = false;
         }
     }
+
+    /// <summary>The goal line under the distance: "Level 2: 500 m".</summary>
+    public static string GoalLine(LEVELREWARD goal) => "Level " + NumberText.Whole(goal.level) + ": " + NumberText.Whole(goal.target) + " m";
 
     private LEVELREWARD? Goal(int level)
     {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Run;
 
@@ -29,7 +29,7 @@ public sealed class itemCountTextUpdater : Behaviour
         var held = GameManager.GAME_ITEM.currentDiamond;
         if (held == numberDiamond) return;
         numberDiamond = held;
-        if (_txtDiamond is not null) _txtDiamond.text = held.ToString(CultureInfo.InvariantCulture);
+        if (_txtDiamond is not null) _txtDiamond.text = NumberText.Whole(held);
         ShowPrice();
     }
 
@@ -38,6 +38,6 @@ public sealed class itemCountTextUpdater : Behaviour
         if (buyOneCostText is null) return;
         var price = priceOfNextItem;
         buyOneCostText.gameObject.SetActive(price is not null);
-        if (price is not null) buyOneCostText.text = price(GameManager.GAME_ITEM.currentDiamond).ToString(CultureInfo.InvariantCulture);
+        if (price is not null) buyOneCostText.text = NumberText.Whole(price(GameManager.GAME_ITEM.currentDiamond));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Crestline.Game.Config;
 
 namespace Crestline.Game.State;
@@ -34,9 +33,9 @@ public static class TaskRules
         return true;
     }
 
-    /// <summary>The progress text "{value}/{target}".</summary>
+    /// <summary>The progress text "done/target", done never read past the target.</summary>
     public static string ProgressText(TASK task)
-        => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", GameManager.GetTaskValue(task._bonusType), task.target);
+        => Crestline.Game.Util.NumberText.Progress(GameManager.GetTaskValue(task._bonusType), task.target);
 
     /// <summary>The progress bar's fill, min(value ÷ target, 1); a target of 0 or below counts as full.</summary>
     public static float ProgressFill(TASK task)

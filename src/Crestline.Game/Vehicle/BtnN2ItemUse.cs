@@ -1,8 +1,8 @@
-using System.Globalization;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Vehicle;
 
@@ -59,7 +59,7 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
 
     private void ShowCount()
     {
-        if (itemCountText is not null) itemCountText.text = itemCount.ToString(CultureInfo.InvariantCulture);
+        if (itemCountText is not null) itemCountText.text = NumberText.Whole(itemCount);
     }
 
     protected override void FixedUpdate()

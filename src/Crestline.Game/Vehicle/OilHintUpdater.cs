@@ -1,6 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Terrain;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Vehicle;
 
@@ -51,13 +52,10 @@ public sealed class OilHintUpdater : Behaviour
         if (lengthText is not null)
         {
             // The distance changes every frame: its characters go into the text without a string.
-            Span<char> chars = stackalloc char[32];
-            if (d.TryFormat(chars, out var n, "f1", System.Globalization.CultureInfo.InvariantCulture) && n < chars.Length)
-            {
-                chars[n++] = 'm';
-                lengthText.SetText(chars[..n]);
-            }
-            else lengthText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", d);
+            Span<char> chars = stackalloc char[NumberText.MaxLength];
+            var n = 0;
+            if (NumberText.TryWriteMetres(chars, ref n, d)) lengthText.SetText(chars[..n]);
+            else lengthText.text = NumberText.Metres(d);
         }
         if (pointer is not null) pointer.transform.eulerAngles = new Vector3(0f, 0f, PointerAngle(camPos.XY(), cam.orthographicSize, can.XY()));
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
@@ -10,7 +9,9 @@ namespace Crestline.Game.Vehicle;
 public sealed partial class PlayerControl
 {
     public const int FlipCoins = 1000;
-    public const string FlipText = "Flip +1000 COIN";
+    public const string FlipText = "Flip +1,000 coins";
+
+    private const string AirTimeLabel = "Air time ", CoinsWord = " coins";
 
     /// <summary>How long a trick text stays before it fades, and how long the fade takes.</summary>
     public const float TextHoldSeconds = 1f;
@@ -75,14 +76,18 @@ public sealed partial class PlayerControl
     public void ShowTextCombo()
     {
         if (_txtCombo is null) return;
-        txtCombo.Clear();
-        txtCombo.Append("AirTime: ");
-        txtCombo.Append(_flyTime.ToString("f2", CultureInfo.InvariantCulture));
-        txtCombo.Append("s \n");
-        txtCombo.Append(AirTimePrefix(_flyTime));
-        txtCombo.Append(AirTimeCoins(_flyTime));
-        txtCombo.Append(" COIN");
-        _txtCombo.text = txtCombo.ToString();
+        // Rewritten every step of a flight: the characters go through the reused builder into the text, no string made.
+        Span<char> chars = stackalloc char[2 * NumberText.MaxLength + 48];
+        var n = 0;
+        if (NumberText.TryWrite(chars, ref n, AirTimeLabel) && NumberText.TryWriteSeconds(chars, ref n, _flyTime)
+            && NumberText.TryWrite(chars, ref n, "\n") && NumberText.TryWrite(chars, ref n, AirTimePrefix(_flyTime))
+            && NumberText.TryWriteWhole(chars, ref n, AirTimeCoins(_flyTime)) && NumberText.TryWrite(chars, ref n, CoinsWord))
+        {
+            txtCombo.Clear().Append(chars[..n]);
+            _txtCombo.SetText(txtCombo);
+        }
+        else
+            _txtCombo.text = AirTimeLabel + NumberText.Seconds(_flyTime) + "\n" + AirTimePrefix(_flyTime) + NumberText.Whole(AirTimeCoins(_flyTime)) + CoinsWord;
     }
 
     /// <summary>A full turn either way from the last counted angle pays a flip, on the ground as in the air.</summary>

@@ -16,7 +16,9 @@ public sealed class PlayerHeadHit : Behaviour
     /// <summary>Bodies of the vehicle itself are named so (a copy of "game/PlayerCar_{0}" keeps that name).</summary>
     public const string VehicleNamePrefix = "PlayerCar";
 
-    public const float CrashCameraSize = 2f;
+    /// <summary>The close-up's half height in world units: near enough to see the driver, far enough that the whole
+    /// vehicle stays in frame between the HUD's edges at every screen shape (at 2 a vehicle filled a 4:3 screen).</summary>
+    public const float CrashCameraSize = 3f;
     public const float CrashZoomTime = 2f;
     public const float CloseUpSeconds = 2f;
     public const float CrashDialogDelay = 2f;
@@ -24,6 +26,10 @@ public sealed class PlayerHeadHit : Behaviour
     public const float CloseUpDriftPerFrame = 0.001f;
     public const float CloseUpLimitShrink = 0.9f;
     public const float CloseUpFactorDivisor = 3f;
+
+    /// <summary>World units the close-up settles above the driver: the crashed vehicle sits a little below the
+    /// screen's middle, under the trick texts in the upper right and above the dials.</summary>
+    public const float CloseUpLift = 0.5f;
 
     public Camera? drawCamera;
     public GameObject? gameEndDialog;
@@ -130,8 +136,9 @@ public sealed class PlayerHeadHit : Behaviour
             t.position -= new Vector3(CloseUpDriftPerFrame, 0f, 0f);
             follow.leftLimit *= CloseUpLimitShrink;
             follow.rightLimit *= CloseUpLimitShrink;
-            follow.topLimit *= CloseUpLimitShrink;
-            follow.bottomLimit *= CloseUpLimitShrink;
+            // Vertically the window closes on a point above the driver instead of on the driver.
+            follow.topLimit = -CloseUpLift + (follow.topLimit + CloseUpLift) * CloseUpLimitShrink;
+            follow.bottomLimit = CloseUpLift + (follow.bottomLimit - CloseUpLift) * CloseUpLimitShrink;
             // The window shrinks towards nothing, so the camera closes in on the driver while it zooms.
             follow.leftFactor = follow.leftLimit / CloseUpFactorDivisor;
             follow.rightFactor = follow.rightLimit / CloseUpFactorDivisor;

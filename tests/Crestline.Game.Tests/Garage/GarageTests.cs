@@ -83,7 +83,7 @@ public class GarageTests
         Assert.Equal("50", diamondCar.unlockCost!.text);
         Assert.Same(diamondCar.iconDiamond, diamondCar.unlockCostTypeIcon!.sprite);
         var coinCar = t.Button(6);
-        Assert.Equal("3000", coinCar.unlockCost!.text);
+        Assert.Equal("3,000", coinCar.unlockCost!.text);
         Assert.NotSame(coinCar.iconDiamond, coinCar.unlockCostTypeIcon!.sprite);
         Assert.True(coinCar.lockMask!.activeSelf);
 

@@ -210,6 +210,15 @@ public class MenuLayoutTests
             Assert.False(notice.gameObject.rectTransform!.worldRect.Overlaps(shop.transform.FindDeep(balance)!.gameObject.rectTransform!.worldRect), $"the notice covers the {balance}");
         Assert.True(box.Contains(notice.gameObject.rectTransform!.worldRect.center));
 
+        // Once the balance covers the purchase (a video reward, a pack), the notice no longer scolds.
+        t.Host.Step(10);
+        Assert.True(notice.gameObject.activeInHierarchy);
+        (diamonds ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN).AddCurrency(1_000_000);
+        t.Host.Step();
+        Assert.False(notice.gameObject.activeSelf);
+
+        CoinAddBtn.ShortOfCoinsShowCall(int.MaxValue);
+        Assert.True(notice.gameObject.activeSelf);
         CoinAddBtn.CoinShopShowCall();
         Assert.False(notice.gameObject.activeSelf);
     }
@@ -300,7 +309,7 @@ public class MenuLayoutTests
         t.Host.Step();
         var window = Find(t, "IntroduceWindow");
         Assert.True(window.activeSelf);
-        CoinAddBtn.ShortOfCoinsShowCall();
+        CoinAddBtn.ShortOfCoinsShowCall(int.MaxValue);
         t.Host.Step(30);
         var shop = GameManager.currentShopPanel!;
 

@@ -82,6 +82,12 @@ public class RunStartTests
         TapAndWait(t, Find(t, "BtnStart"));
         Assert.Equal("Menu", t.ActiveScene);
         var bought = coins >= Vehicle2Price;
+        if (bought)
+        {
+            // A price this large asks first; the purchase happens on the answer.
+            Assert.False(GameManager.CAR_UNLOCKED[1]);
+            TapAndWait(t, Find(t, "BtnConfirm"));
+        }
         Assert.Equal(bought, GameManager.CAR_UNLOCKED[1]);
         Assert.Equal(bought ? null : "coin", ShopPage());
         Assert.Equal(bought ? 0 : coins, GameManager.GAME_COIN.currentDiamond);

@@ -107,7 +107,7 @@ public class StageListTests
 
         r.panel._myCars[1].OnSelectStage();
         Assert.Equal(1, GameManager.ID_STAGE);
-        Assert.Equal("BestRecord: 87.2m", r.panel.stageRecord!.text);
+        Assert.Equal("Best: 87.2 m", r.panel.stageRecord!.text);
         Assert.False(r.buy.GetComponent<Button>()!.interactable);
 
         r.panel._myCars[2].OnSelectStage();

@@ -62,7 +62,7 @@ public class TaskBoxTests
         r.game.Host.Step();
 
         Assert.Equal(101, box.currentTask!.id);
-        Assert.Equal("1200/5000", box.taskProgressNum!.text);
+        Assert.Equal("1,200/5,000", box.taskProgressNum!.text);
         Assert.Equal(0.24f, box.taskProgressBar!.fillAmount, 4);
         Assert.True(box.taskGoBtn!.gameObject.activeSelf);
         Assert.False(box.taskRewardBtn!.gameObject.activeSelf);
@@ -129,6 +129,33 @@ public class TaskBoxTests
         boxes[2].RewardTask();
         r.game.Host.StepSeconds(1.05f);
         Assert.False(dot.activeSelf);
+    }
+
+    [Fact]
+    public void Claimable_tasks_list_first_and_progress_never_reads_past_its_target()
+    {
+        using var r = new Rig(Row(TaskKind.MoveLength, 500), Row(TaskKind.AirTime, 10), Row(TaskKind.RotateCount, 10));
+        r.list.AddComponent<Crestline.Game.Content.MenuPages.ChildStack>();
+        var boxes = new[] { r.Box(TaskKind.MoveLength), r.Box(TaskKind.AirTime), r.Box(TaskKind.RotateCount) };
+        var tab = new GameObject("TaskTab", rect: true);
+        var check = tab.AddComponent<TabTaskTurnOnCall>();
+        check.taskBoxs = boxes;
+        GameManager.TASK_VALUE[(int)TaskKind.RotateCount - 1] = 12;
+        r.game.Host.Step();
+        check.callbackAction();
+
+        Assert.Equal(0, boxes[2].transform.GetSiblingIndex());
+        Assert.Equal(1, boxes[0].transform.GetSiblingIndex());
+        Assert.Equal(2, boxes[1].transform.GetSiblingIndex());
+        Assert.Equal("10/10", boxes[2].taskProgressNum!.text);
+
+        GameManager.TASK_VALUE[(int)TaskKind.MoveLength - 1] = 912;
+        check.callbackAction();
+        r.game.Host.Step();
+        Assert.Equal("500/500", boxes[0].taskProgressNum!.text);
+        Assert.Equal(new[] { 0, 2, 1 }, boxes.Select(b => b.transform.GetSiblingIndex()));
+        // Laid out in that order: the first claimable box stands at the top of the list.
+        Assert.True(boxes[0].gameObject.rectTransform!.anchoredPosition.Y > boxes[2].gameObject.rectTransform!.anchoredPosition.Y);
     }
 
     [Fact]

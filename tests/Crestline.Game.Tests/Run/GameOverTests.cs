@@ -96,9 +96,9 @@ public class GameOverTests
     }
 
     [Theory]
-    [InlineData(300f, 312.46f, true, "312.5m", 312)]
-    [InlineData(300f, 250f, false, "300.0m", 250)]
-    [InlineData(0f, 0f, false, "0.0m", 0)]
+    [InlineData(300f, 312.46f, true, "312.5 m", 312)]
+    [InlineData(300f, 250f, false, "300.0 m", 250)]
+    [InlineData(0f, 0f, false, "0.0 m", 0)]
     public void The_record_rises_when_beaten_and_the_distance_feeds_the_distance_task(float record, float distance, bool newRecord, string shown, int task)
     {
         using var run = new RunFixture();
@@ -112,10 +112,61 @@ public class GameOverTests
         Assert.Equal(newRecord, readout.signNew!.activeSelf);
         Assert.Equal(Math.Max(record, distance), GameManager.STAGE_RECORD[0]);
         Assert.Equal(task, GameManager.GetTaskValue(TaskKind.MoveLength));
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:f1}m", distance),
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:N1} m", distance),
             over.GetComponentInChildren<TravelTextUpdate>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
         Assert.Equal("x42", over.GetComponentInChildren<RewardTextUpdater>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
         Assert.False(over.GetComponent<DialogGameOverBackCall>()!.finishTitle!.activeSelf);
+    }
+
+    [Fact]
+    public void A_failed_run_never_shows_the_template_look_before_its_results_are_filled()
+    {
+        using var run = new RunFixture();
+        GameManager.STAGE_RECORD[0] = 300f;
+        GameManager.DISTANCE_PASSED = 120f;
+        GameManager.IS_END_GAME = true;
+        // Made as the run's end makes it, during a frame: nothing of it has started when that frame is drawn.
+        var over = EngineObject.Instantiate(Resources.Load<GameObject>(RunContent.GameOverDialogPath)!).GetComponent<DialogGameOverBackCall>()!;
+        Assert.Equal(0f, over.revealGroup!.alpha);
+        Assert.False(over.finishTitle!.activeSelf);
+        Assert.False(over.GetComponentInChildren<RecordTextUpdate>(includeInactive: true)!.signNew!.activeSelf);
+
+        run.Frames();
+        Assert.Equal(1f, over.revealGroup.alpha);
+        Assert.False(over.finishTitle.activeSelf);
+        Assert.Equal("120.0 m", over.GetComponentInChildren<TravelTextUpdate>()!.GetComponent<Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void The_panel_shown_again_after_the_rating_prompt_stays_unseen_until_its_rows_are_filled()
+    {
+        using var run = new RunFixture();
+        GameManager.COUNT_GAME_PLAYED = 5;
+        GameManager.DISTANCE_PASSED = 64f;
+        var over = GameOver(run);
+        RunFixture.Root("RateDialog")!.GetComponent<RatePrompt>()!.BtnRateClick();
+
+        var travel = over.GetComponentInChildren<TravelTextUpdate>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            run.Frames();
+            if (over.revealGroup!.alpha > 0f && over._finishPanel!.activeInHierarchy) Assert.Equal("64.0 m", travel.text);
+        }
+        Assert.True(over._finishPanel!.activeInHierarchy);
+        Assert.Equal(1f, over.revealGroup!.alpha);
+    }
+
+    [Fact]
+    public void The_results_count_the_goal_rewards_the_HUD_paid_with_the_coins_picked_up()
+    {
+        using var run = new RunFixture();
+        run.Hud();
+        GameManager.COIN_COLLECTED_INGAME = 810;
+        GameManager.DISTANCE_PASSED = 101f;
+        run.Frames();
+        var over = GameOver(run).gameObject;
+
+        Assert.Equal("x1,010", over.GetComponentInChildren<RewardTextUpdater>(includeInactive: true)!.GetComponent<Engine.UI.Text>()!.text);
     }
 
     [Theory]

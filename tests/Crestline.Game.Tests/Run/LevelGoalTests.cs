@@ -13,8 +13,8 @@ public class LevelGoalTests
         using var run = new RunFixture();
         var goals = run.Hud().goals;
 
-        Assert.Equal("Level 1:100m", goals._txtLevel!.text);
-        Assert.Equal("Level 1 : Reach 100m", goals.completeText!.text);
+        Assert.Equal("Level 1: 100 m", goals._txtLevel!.text);
+        Assert.Equal("Level 1: reach 100 m", goals.completeText!.text);
         Assert.True(Shown(goals.banner));
         Assert.False(Shown(goals.rewardText) || Shown(goals.rewardCoinIcon) || Shown(goals.rewardDiamondIcon));
         Assert.Equal(4, goals.maxLevel);
@@ -42,7 +42,7 @@ public class LevelGoalTests
         run.Frames();
         Assert.Equal(2, goals._currentLevel);
         Assert.True(GameManager.HAS_END_GIFT);
-        Assert.Equal("Level 1 Complete!!", goals.completeText!.text);
+        Assert.Equal("Level 1 complete!", goals.completeText!.text);
         Assert.Equal("x200", goals.rewardCoin!.text);
         Assert.True(Shown(goals.banner) && Shown(goals.rewardText) && Shown(goals.rewardCoinIcon) && Shown(goals.rewardCoin!.gameObject));
         Assert.False(Shown(goals.rewardDiamondIcon) || Shown(goals.rewardDiamond!.gameObject));
@@ -50,7 +50,7 @@ public class LevelGoalTests
         Assert.Equal(7, GameManager.COIN_COLLECTED_INGAME);
         Assert.Equal(2, GameManager.STAGE_LEVEL[0]);
         Assert.StartsWith("2,", run.SavedValue(GameManager.STAGE_LEVEL_KEY));
-        Assert.Equal("Level 2:250m", goals._txtLevel!.text);
+        Assert.Equal("Level 2: 250 m", goals._txtLevel!.text);
     }
 
     [Fact]
@@ -59,11 +59,11 @@ public class LevelGoalTests
         using var run = new RunFixture();
         GameManager.STAGE_LEVEL[0] = 3;
         var goals = run.Hud().goals;
-        Assert.Equal("Level 3:450m", goals._txtLevel!.text);
+        Assert.Equal("Level 3: 450 m", goals._txtLevel!.text);
 
         GameManager.DISTANCE_PASSED = 451f;
         run.Frames();
-        Assert.Equal("Level 3 Complete!!", goals.completeText!.text);
+        Assert.Equal("Level 3 complete!", goals.completeText!.text);
         Assert.Equal("x450", goals.rewardCoin!.text);
         Assert.Equal("x1", goals.rewardDiamond!.text);
         Assert.True(Shown(goals.rewardDiamondIcon) && Shown(goals.rewardDiamond.gameObject));
@@ -84,7 +84,7 @@ public class LevelGoalTests
         Assert.Equal(3, GameManager.STAGE_LEVEL[0]);
         run.Frames();
         Assert.Equal(4, GameManager.STAGE_LEVEL[0]);
-        Assert.Equal("Level 3 Complete!!", goals.completeText!.text);
+        Assert.Equal("Level 3 complete!", goals.completeText!.text);
         Assert.False(goals._txtLevel!.enabled);
 
         run.Frames(5);

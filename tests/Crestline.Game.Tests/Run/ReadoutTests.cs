@@ -20,24 +20,24 @@ public class ReadoutTests
         cameraObject.AddComponent<MainCameraPlayerFollow>().player = vehicle;
         var readout = run.Hud().distance;
         var text = readout.GetComponent<Text>()!;
-        Assert.Equal("0.0m (Best:300.0m)", text.text);
+        Assert.Equal("0.0 m  (Best: 300.0 m)", text.text);
 
         vehicle.transform.position = new Vector3(257f, 3f, 0f);
         run.Frames();
         vehicle.transform.position = new Vector3(247f, 3f, 0f);
         run.Frames();
         Assert.Equal(250f, GameManager.DISTANCE_PASSED);
-        Assert.Equal("250.0m (Best:300.0m)", text.text);
+        Assert.Equal("250.0 m  (Best: 300.0 m)", text.text);
 
         vehicle.transform.position = new Vector3(7f + 312.46f, 3f, 0f);
         run.Frames();
-        Assert.Equal("312.5m (Best:312.5m)", text.text);
+        Assert.Equal("312.5 m  (Best: 312.5 m)", text.text);
 
         // The run ended: frozen. A revive rebuilds the vehicle further back: the distance carries on from where it was.
         GameManager.IS_END_GAME = true;
         vehicle.transform.position = new Vector3(500f, 0f, 0f);
         run.Frames();
-        Assert.Equal("312.5m (Best:312.5m)", text.text);
+        Assert.Equal("312.5 m  (Best: 312.5 m)", text.text);
         vehicle.SetActive(false);
         Engine.EngineObject.Destroy(vehicle);
         var rebuilt = new GameObject("PlayerCar");
@@ -87,7 +87,7 @@ public class ReadoutTests
         GameManager.GAME_COIN.SetCurrency(1234);
         GameManager.GAME_DIAMOND.SetCurrency(56);
         run.Frames();
-        Assert.Equal("1234", label.text);
+        Assert.Equal("1,234", label.text);
         Assert.Equal("56", text.text);
     }
 

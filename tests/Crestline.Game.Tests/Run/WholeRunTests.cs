@@ -93,7 +93,7 @@ public class WholeRunTests
                 host.Host.Step(2, Step);
 
                 distance = GameManager.DISTANCE_PASSED;
-                var shown = string.Format(CultureInfo.InvariantCulture, "{0:f1}m", distance);
+                var shown = string.Format(CultureInfo.InvariantCulture, "{0:N1} m", distance);
                 var over = host.Host.FindComponent<DialogGameOverBackCall>()!;
                 Assert.Equal(shown, over.GetComponentInChildren<TravelTextUpdate>()!.GetComponent<Text>()!.text);
                 var record = over.GetComponentInChildren<RecordTextUpdate>()!;

@@ -92,7 +92,7 @@ public class TrickScoringTests
         flight.Fly(125, land: false);
 
         var text = flight.car._txtCombo!;
-        Assert.Equal("AirTime: 2.50s \nTouch the wind +550 COIN", text.text);
+        Assert.Equal("Air time 2.50 s\nTouch the wind +550 coins", text.text);
         Assert.Same(text, flight.ShownAirText());
 
         flight.Ground(true);

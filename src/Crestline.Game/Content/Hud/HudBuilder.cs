@@ -6,10 +6,11 @@ using Crestline.Game.Vehicle;
 namespace Crestline.Game.Content.Hud;
 
 /// <summary>
-/// Builds the driving HUD on a 1280 × 720 canvas that expands to the screen: the brake pedal in the lower-left
-/// corner and the gas pedal in the lower-right one, the boost button above the gas, the pedal and wheel-speed dials
-/// at the bottom centre, the fuel gauge with its low-fuel sign in the upper-left corner, the fuel hint at the right
-/// edge and the air-time and flip text templates in the upper middle, clear of the road ahead.
+/// Builds the driving HUD on a 1280 × 720 canvas that expands to the screen. Everything keeps to the edges so the
+/// vehicle (held left of the centre) and the road ahead of it stay in view: the brake pedal in the lower-left corner
+/// with the two small dials beside it, the gas pedal in the lower-right one with the boost button above it, the fuel
+/// gauge in the upper-left corner with the low-fuel sign under it, the fuel hint at the right edge, and the air-time
+/// and flip texts on plates in the upper right, left of the fuel hint.
 /// </summary>
 public static class HudBuilder
 {
@@ -18,12 +19,17 @@ public static class HudBuilder
     /// <summary>Canvas units between the pedals and the screen's edges.</summary>
     public const float EdgeMargin = 28f;
 
-    /// <summary>Canvas units from the top to the air-time text: just under the goal banner (which reaches 259
-    /// down), so a flight while the banner shows still reads.</summary>
-    public const float AirTimeTop = -262f;
+    /// <summary>Canvas units from the top to the air-time plate: under the balances and the clock.</summary>
+    public const float AirTimeTop = -158f;
 
-    /// <summary>The height of the air-time and flip text boxes; the flip text stands right under the air time.</summary>
-    public const float FloatingTextHeight = 96f;
+    /// <summary>The air-time plate (two lines) and the flip plate (one line) under it.</summary>
+    public static readonly Vector2 AirTimePlate = new(440f, 80f), FlipPlate = new(340f, 52f);
+
+    /// <summary>Canvas units the plates keep from the right edge: the fuel hint's column is theirs to leave free.</summary>
+    public const float PlateRight = -228f;
+
+    /// <summary>The dials' size: small enough to sit beside the brake pedal, under the vehicle's rear.</summary>
+    public const float DialSize = 120f;
 
     private static readonly Color Ink = new(0.17f, 0.18f, 0.26f);
     private static readonly Color Gold = new(1f, 0.82f, 0.4f);
@@ -46,8 +52,8 @@ public static class HudBuilder
         var boost = BuildBoost(canvas);
         var fuel = BuildFuelGauge(canvas);
         BuildFuelHint(canvas);
-        var airTime = FloatingText(canvas, "AirTimeText", new Vector2(0f, AirTimeTop), 34, Color.white);
-        var flip = FloatingText(canvas, "FlipText", new Vector2(0f, AirTimeTop - FloatingTextHeight - 2f), 42, Gold);
+        var airTime = FloatingText(canvas, "AirTimeText", new Vector2(PlateRight, AirTimeTop), AirTimePlate, 26, Color.white);
+        var flip = FloatingText(canvas, "FlipText", new Vector2(PlateRight - (AirTimePlate.X - FlipPlate.X) * 0.5f, AirTimeTop - AirTimePlate.Y - 6f), FlipPlate, 30, Gold);
         return new Parts(canvas, airTime, flip, fuel, boost, gas, brake);
     }
 
@@ -64,17 +70,19 @@ public static class HudBuilder
 
     private static void BuildDials(GameObject canvas)
     {
-        Dial<BoxBoostUpdater>(canvas, "PedalDial", HudArt.PedalDial, new Vector2(-98f, 14f));
-        Dial<BoxRPMUpdater>(canvas, "SpeedDial", HudArt.SpeedDial, new Vector2(98f, 14f));
+        // Right of the brake pedal (150 wide), along the bottom edge.
+        var first = EdgeMargin + 150f + 16f;
+        Dial<BoxBoostUpdater>(canvas, "PedalDial", HudArt.PedalDial, new Vector2(first, EdgeMargin));
+        Dial<BoxRPMUpdater>(canvas, "SpeedDial", HudArt.SpeedDial, new Vector2(first + DialSize + 10f, EdgeMargin));
     }
 
     private static void Dial<T>(GameObject canvas, string name, string face, Vector2 offset) where T : Behaviour, new()
     {
-        var dial = Element(canvas, name, new Vector2(0.5f, 0f), offset, new Vector2(180f, 180f), new Vector2(0.5f, 0f));
+        var dial = Element(canvas, name, Vector2.Zero, offset, new Vector2(DialSize, DialSize), Vector2.Zero);
         Picture(dial, face, raycast: false);
         // The dials sit above the bottom banner's strip whenever it shows.
         dial.AddComponent<Crestline.Game.Ads.BannerClearance>();
-        var needle = Element(dial, "Needle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 86f), new Vector2(0.5f, HudArt.NeedleHubFromBottom));
+        var needle = Element(dial, "Needle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 86f) * (DialSize / 180f), new Vector2(0.5f, HudArt.NeedleHubFromBottom));
         Picture(needle, HudArt.Needle, raycast: false);
         needle.transform.localEulerAngles = new Vector3(0f, 0f, HudArt.DialStartRotation);
         var pointer = dial.AddComponent<RotatePointer>();
@@ -115,7 +123,8 @@ public static class HudBuilder
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
 
-        var sign = Element(canvas, "FuelLow", new Vector2(0f, 1f), new Vector2(EdgeMargin + 392f, -12f), new Vector2(120f, 104f), new Vector2(0.5f, 1f));
+        // Under the gauge, right of the pause button.
+        var sign = Element(canvas, "FuelLow", new Vector2(0f, 1f), new Vector2(EdgeMargin + 150f, -98f), new Vector2(96f, 84f), new Vector2(0.5f, 1f));
         Picture(sign, HudArt.FuelLow, raycast: false);
         var animator = sign.AddComponent<SimpleAnimator>();
         animator.AddState("Warn", AnimationClipKind.ScalePulse, 0.6f, new Vector3(0.18f, 0f, 0f));
@@ -138,10 +147,18 @@ public static class HudBuilder
         updater.lengthText = Label(length, "Text", 26, Color.white, TextAnchor.MiddleCenter, outline: true);
     }
 
-    /// <summary>A text template the vehicle copies onto the overlay (air time, flips); kept off until copied.</summary>
-    private static GameObject FloatingText(GameObject canvas, string name, Vector2 offset, int size, Color color)
+    /// <summary>A text template the vehicle copies onto the overlay (air time, flips), on a dark plate that fades
+    /// with it; kept off until copied.</summary>
+    private static GameObject FloatingText(GameObject canvas, string name, Vector2 offset, Vector2 plateSize, int size, Color color)
     {
-        var go = Element(canvas, name, new Vector2(0.5f, 1f), offset, new Vector2(720f, FloatingTextHeight), new Vector2(0.5f, 1f));
+        var go = Element(canvas, name, new Vector2(1f, 1f), offset, plateSize, new Vector2(1f, 1f));
+        // The plate is drawn first (it is the first graphic on the object), the text over it.
+        var plate = go.AddComponent<Image>();
+        plate.sprite = Crestline.Game.Content.Ui.UiKit.SlicedArt(Crestline.Game.Content.Run.RunArt.Counter, 30f);
+        plate.type = ImageType.Sliced;
+        plate.preserveAspect = false;
+        plate.color = PlateColor;
+        plate.raycastTarget = false;
         var text = go.AddComponent<Text>();
         text.fontSize = size;
         text.color = color;
@@ -156,9 +173,13 @@ public static class HudBuilder
         var outline = go.AddComponent<Outline>();
         outline.effectColor = Ink;
         outline.effectDistance = new Vector2(3f, -3f);
+        go.AddComponent<PlateFollowsText>().plate = plate;
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>The trick plates' tint over the balances' dark counter art: readable white and gold over any sky.</summary>
+    public static readonly Color PlateColor = new(1f, 1f, 1f, 0.9f);
 
     private static Text Label(GameObject parent, string name, int size, Color color, TextAnchor alignment, bool outline = false)
     {

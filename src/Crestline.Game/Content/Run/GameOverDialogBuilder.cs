@@ -25,6 +25,9 @@ public static class GameOverDialogBuilder
         var dialog = root.gameObject.AddComponent<DialogGameOverBackCall>();
         dialog.gameEndGiftDialog = giftDialog;
         dialog.rateDialog = rateDialog;
+        var reveal = root.gameObject.AddComponent<Engine.UI.CanvasGroup>();
+        reveal.alpha = 0f;
+        dialog.revealGroup = reveal;
 
         RunUi.Dim(finishPanel);
         var panel = RunUi.Panel(finishPanel, "Panel", new Vector2(0f, -8f), new Vector2(780f, 500f));
@@ -38,6 +41,7 @@ public static class GameOverDialogBuilder
         sign.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
         sign.gameObject.AddComponent<SimpleAnimator>().AddState("Pulse", AnimationClipKind.ScalePulse, 0.8f, new Vector3(0.12f, 0f, 0f));
         record.signNew = sign.gameObject;
+        sign.gameObject.SetActive(false);
         Row(panel, "Coins", RunArt.CoinIcon, "Coins", -42f).gameObject.AddComponent<RewardTextUpdater>();
 
         var title = UiKit.Place(panel, "FinishTitle", UiKit.TopCenter, new Vector2(0f, 210f), new Vector2(520f, 190f));
@@ -46,6 +50,7 @@ public static class GameOverDialogBuilder
         UiKit.Picture(title, "Trophy", UiKit.Art(RunArt.TrophyIcon), UiKit.Center, new Vector2(0f, 10f), new Vector2(120f, 120f));
         UiKit.Label(title, "Text", "FINISH!", 60, RunUi.Gold, UiKit.BottomCenter, new Vector2(0f, -34f), new Vector2(500f, 80f), RunUi.RedInk);
         dialog.finishTitle = title.gameObject;
+        title.gameObject.SetActive(false);
 
         SceneButton(panel, "BtnGarage", RunArt.BlueButton, RunArt.GarageIcon, "GARAGE", new Vector2(-250f, 40f), RunUi.BlueInk, BtnTransCall.MenuScene);
         var drive = SceneButton(panel, "BtnDrive", RunArt.GreenButton, RunArt.RetryIcon, "DRIVE", new Vector2(0f, 40f), RunUi.GreenInk, BtnTransCall.MainScene);

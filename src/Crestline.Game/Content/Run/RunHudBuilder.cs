@@ -8,12 +8,16 @@ using Crestline.Game.State;
 namespace Crestline.Game.Content.Run;
 
 /// <summary>
-/// The run's readouts on the driving HUD: the distance with the best distance and the goal line under it at the top
-/// centre, the goal banner with its rewards below them, the coin and diamond balances and the clock at the top
-/// right, the hazard warning in the middle, and the hit flash a crash puts over the screen.
+/// The run's readouts on the driving HUD, all in the top strip above the vehicle: the distance with the best distance
+/// and the goal line under it at the top centre, the goal toast with its rewards over the goal line while it shows,
+/// the coin and diamond balances and the clock at the top right, the hazard warning in the upper-left corner beside
+/// the low-fuel sign, and the hit flash a crash puts over the screen.
 /// </summary>
 public static class RunHudBuilder
 {
+    /// <summary>The goal toast: one line wide enough for "Level 12 complete!" and its two rewards.</summary>
+    public static readonly Vector2 ToastSize = new(560f, 60f);
+
     public sealed record Parts(LengthTextUpdater distance, StageLevelUpdater goals, TimeLabelUpdater clock, WarningUpdater warning);
 
     public static Parts Build(Transform hud, GameObject hitFlash)
@@ -28,12 +32,13 @@ public static class RunHudBuilder
         var goals = goalText.gameObject.AddComponent<StageLevelUpdater>();
         goals._txtLevel = goalText;
         BuildBanner(hud, goals);
+        goals.banner!.AddComponent<HidesWhileShown>().hidden = goalText.gameObject.AddComponent<CanvasGroup>();
 
         Balance(hud, "CoinLabel", RunArt.CoinIcon, new Vector2(-236f, -18f), GameManager.GAME_COIN.currentDiamond).AddComponent<CoinLabelUpdater>();
         Balance(hud, "DiamondLabel", RunArt.DiamondIcon, new Vector2(-28f, -18f), GameManager.GAME_DIAMOND.currentDiamond).AddComponent<DiamondLabelUpdater>();
         var clock = Balance(hud, "TimeLabel", RunArt.ClockIcon, new Vector2(-28f, -90f), null).AddComponent<TimeLabelUpdater>();
 
-        var sign = UiKit.Picture(hud, "Warning", UiKit.Art(RunArt.Warning), UiKit.Center, new Vector2(150f, 120f), new Vector2(200f, 178f));
+        var sign = UiKit.Picture(hud, "Warning", UiKit.Art(RunArt.Warning), UiKit.TopLeft, new Vector2(240f, -96f), new Vector2(100f, 89f));
         var animator = sign.gameObject.AddComponent<SimpleAnimator>();
         animator.playOnStart = false;
         animator.AddState("Warn", AnimationClipKind.ScalePulse, 0.4f, new Vector3(0.16f, 0f, 0f));
@@ -48,17 +53,24 @@ public static class RunHudBuilder
 
     private static void BuildBanner(Transform hud, StageLevelUpdater goals)
     {
-        var banner = UiKit.Picture(hud, "LevelBanner", UiKit.Art(RunArt.GoalBanner), UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(560f, 131f));
-        var text = UiKit.Label(banner.transform, "Text", "", 38, Color.white, UiKit.Center, new Vector2(0f, 20f), new Vector2(460f, 56f), RunUi.BlueInk);
+        // A one-line toast over the goal line: the goal or its completion on the left, the rewards on the right.
+        var banner = UiKit.Place(hud, "LevelBanner", UiKit.TopCenter, new Vector2(0f, -81f), ToastSize);
+        var back = banner.gameObject.AddComponent<Image>();
+        back.sprite = UiKit.SlicedArt(RunArt.Counter, 30f);
+        back.type = ImageType.Sliced;
+        back.color = new Color(0.05f, 0.25f, 0.45f, 1f);
+        back.raycastTarget = false;
+        var text = UiKit.Label(banner, "Text", "", 28, Color.white, UiKit.Center, new Vector2(-70f, 0f), new Vector2(360f, 50f), RunUi.BlueInk);
         goals.completeText = text;
         goals.banner = banner.gameObject;
 
-        var caption = UiKit.Label(banner.transform, "Reward", "Reward", 26, RunUi.Cream, UiKit.Center, new Vector2(-150f, -26f), new Vector2(120f, 36f), RunUi.BlueInk);
+        // The caption stays for the goal's logic but the icons say it: it shows as nothing on the toast.
+        var caption = UiKit.Label(banner, "Reward", "", 22, RunUi.Cream, UiKit.Center, new Vector2(100f, 0f), new Vector2(4f, 40f), RunUi.BlueInk);
         goals.rewardText = caption.gameObject;
-        goals.rewardCoinIcon = UiKit.Picture(banner.transform, "CoinIcon", UiKit.Art(RunArt.CoinIcon), UiKit.Center, new Vector2(-58f, -26f), new Vector2(40f, 40f)).gameObject;
-        goals.rewardCoin = UiKit.Label(banner.transform, "CoinAmount", "", 28, RunUi.Gold, UiKit.Center, new Vector2(0f, -26f), new Vector2(80f, 36f), new Color(0.48f, 0.2f, 0.02f));
-        goals.rewardDiamondIcon = UiKit.Picture(banner.transform, "DiamondIcon", UiKit.Art(RunArt.DiamondIcon), UiKit.Center, new Vector2(80f, -26f), new Vector2(40f, 40f)).gameObject;
-        goals.rewardDiamond = UiKit.Label(banner.transform, "DiamondAmount", "", 28, new Color(0.6f, 0.9f, 1f), UiKit.Center, new Vector2(132f, -26f), new Vector2(80f, 36f), RunUi.BlueInk);
+        goals.rewardCoinIcon = UiKit.Picture(banner, "CoinIcon", UiKit.Art(RunArt.CoinIcon), UiKit.Center, new Vector2(124f, 0f), new Vector2(36f, 36f)).gameObject;
+        goals.rewardCoin = UiKit.Label(banner, "CoinAmount", "", 24, RunUi.Gold, UiKit.Center, new Vector2(176f, 0f), new Vector2(70f, 36f), new Color(0.48f, 0.2f, 0.02f));
+        goals.rewardDiamondIcon = UiKit.Picture(banner, "DiamondIcon", UiKit.Art(RunArt.DiamondIcon), UiKit.Center, new Vector2(226f, 0f), new Vector2(32f, 32f)).gameObject;
+        goals.rewardDiamond = UiKit.Label(banner, "DiamondAmount", "", 24, new Color(0.6f, 0.9f, 1f), UiKit.Center, new Vector2(256f, 0f), new Vector2(36f, 36f), RunUi.BlueInk);
         banner.gameObject.SetActive(false);
     }
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu;
 
@@ -52,7 +52,7 @@ public sealed class BtnCarSelect : Behaviour, IPointerClickHandler
         var record = GameConfig.GetRecord<VEHICLE>(idCarImg);
         if (record is null) return;
         if (record.IsDiamond() && unlockCostTypeIcon is not null) unlockCostTypeIcon.sprite = iconDiamond;
-        if (unlockCost is not null) unlockCost.text = record.GetPrice().ToString(CultureInfo.InvariantCulture);
+        if (unlockCost is not null) unlockCost.text = NumberText.Whole(record.GetPrice());
     }
 
     /// <summary>Shows the vehicle as owned: no shade, padlock or price.</summary>

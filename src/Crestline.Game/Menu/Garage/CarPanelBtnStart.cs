@@ -14,6 +14,9 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
 {
     public PanelCarBtns? carPanel;
 
+    /// <summary>What the purchase question calls a vehicle.</summary>
+    public const string VehicleWord = "this vehicle";
+
     public void OnPointerClick(PointerEventData eventData) => StartGame();
 
     public void StartGame() => RunStart.TryStart(carPanel);
@@ -21,9 +24,10 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
     /// <summary>
     /// The garage's purchase of a locked vehicle: with the balance short, the shop opens on the missing currency and
     /// nothing changes; otherwise the price is paid, the vehicle unlocked (on <paramref name="garage"/> when one is
-    /// open) and the progress saved. The run does not start.
+    /// open) and the progress saved. The run does not start. A large price asks first (<see cref="PurchaseConfirm"/>);
+    /// the confirmed purchase runs these checks again.
     /// </summary>
-    public static void BuyVehicle(int id, PanelCarBtns? garage)
+    public static void BuyVehicle(int id, PanelCarBtns? garage, bool confirmed = false)
     {
         if (PanelCarBtns.IsUnlocked(id)) return;
         var record = GameConfig.GetRecord<VEHICLE>(id);
@@ -36,8 +40,13 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
         var wallet = record.IsDiamond() ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (wallet.currentDiamond < price)
         {
-            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall();
-            else CoinAddBtn.ShortOfCoinsShowCall();
+            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall(price);
+            else CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, record.IsDiamond()))
+        {
+            PurchaseConfirm.Buy(VehicleWord, price, record.IsDiamond(), () => BuyVehicle(id, garage, confirmed: true));
             return;
         }
         wallet.SubtractCurrency(price);

@@ -39,17 +39,19 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
 
     public void DiamondAddBtnCall() => DiamondShopShowCall();
 
-    public static void CoinShopShowCall() => ShowShop(diamond: false, isShort: false);
+    public static void CoinShopShowCall() => ShowShop(diamond: false, isShort: false, 0);
 
-    public static void DiamondShopShowCall() => ShowShop(diamond: true, isShort: false);
+    public static void DiamondShopShowCall() => ShowShop(diamond: true, isShort: false, 0);
 
-    /// <summary>A purchase found the coins short: the coin page opens and says so.</summary>
-    public static void ShortOfCoinsShowCall() => ShowShop(diamond: false, isShort: true);
+    /// <summary>A purchase needing <paramref name="needed"/> coins found them short: the coin page opens and says so
+    /// until the balance covers it.</summary>
+    public static void ShortOfCoinsShowCall(int needed) => ShowShop(diamond: false, isShort: true, needed);
 
-    /// <summary>A purchase found the diamonds short: the diamond page opens and says so.</summary>
-    public static void ShortOfDiamondsShowCall() => ShowShop(diamond: true, isShort: true);
+    /// <summary>A purchase needing <paramref name="needed"/> diamonds found them short: the diamond page opens and
+    /// says so until the balance covers it.</summary>
+    public static void ShortOfDiamondsShowCall(int needed) => ShowShop(diamond: true, isShort: true, needed);
 
-    private static void ShowShop(bool diamond, bool isShort)
+    private static void ShowShop(bool diamond, bool isShort, int needed)
     {
         var panel = GameManager.currentShopPanel;
         if (panel is null || panel.IsDestroyed)
@@ -72,10 +74,10 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
             }
             GameManager.currentShopPanel = panel;
         }
-        ShowPage(panel, diamond, isShort);
+        ShowPage(panel, diamond, isShort, needed);
     }
 
-    private static void ShowPage(GameObject panel, bool diamond, bool isShort)
+    private static void ShowPage(GameObject panel, bool diamond, bool isShort, int needed)
     {
         var box = panel.name == PageBox ? panel.transform : panel.transform.FindDeep(PageBox);
         if (box is null) return;
@@ -85,6 +87,10 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
         var notice = box.FindDeep(ShortNotice);
         if (notice is null) return;
         notice.gameObject.SetActive(isShort);
-        if (isShort && notice.GetComponent<Text>() is { } text) text.text = diamond ? ShortOfDiamondsText : ShortOfCoinsText;
+        if (!isShort) return;
+        if (notice.GetComponent<Text>() is { } text) text.text = diamond ? ShortOfDiamondsText : ShortOfCoinsText;
+        var watch = notice.GetComponent<ShortNoticeWatch>() ?? notice.gameObject.AddComponent<ShortNoticeWatch>();
+        watch.needed = needed;
+        watch.diamond = diamond;
     }
 }

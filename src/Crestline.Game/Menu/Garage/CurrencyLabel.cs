@@ -1,6 +1,6 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu;
 
@@ -19,6 +19,6 @@ public sealed class CurrencyLabel : Behaviour
         var amount = currency.currentDiamond;
         if (amount == _shown) return;
         _shown = amount;
-        _text.text = amount.ToString("N0", CultureInfo.InvariantCulture);
+        _text.text = NumberText.Whole(amount);
     }
 }

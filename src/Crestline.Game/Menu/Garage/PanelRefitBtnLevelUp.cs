@@ -16,14 +16,28 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => LevelUp();
 
-    public void LevelUp()
+    /// <summary>What the purchase question calls an upgrade.</summary>
+    public const string UpgradeWord = "the next upgrade";
+
+    /// <summary>Buys the next level; a large price asks first, and the confirmed purchase checks again.</summary>
+    public void LevelUp(bool confirmed = false)
     {
         var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
         if (next is null) return;
         var price = next.GetPrice();
         if (GameManager.GAME_COIN.currentDiamond < price)
         {
-            CoinAddBtn.ShortOfCoinsShowCall();
+            CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, diamond: false))
+        {
+            var vehicle = GameManager.ID_CAR;
+            PurchaseConfirm.Buy(UpgradeWord, price, diamond: false, () =>
+            {
+                // The question was about the vehicle shown when it was asked.
+                if (GameManager.ID_CAR == vehicle && !IsDestroyed) LevelUp(confirmed: true);
+            });
             return;
         }
         GameManager.GAME_COIN.SubtractCurrency(price);

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu;
 
@@ -81,7 +81,7 @@ public sealed class PartLevelBoxShow : Behaviour
         btnUp?.SetActive(hasNext);
         maxLevelSign?.SetActive(!hasNext && level >= LEVELUP.MAX_LEVEL);
         if (next is not null && coinText?.GetComponent<Text>() is { } price)
-            price.text = next.GetPrice().ToString(CultureInfo.InvariantCulture);
+            price.text = NumberText.Whole(next.GetPrice());
     }
 
     public void PlayParticle() => particleLevelUpEffecter1?.Play();

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu;
 
@@ -30,7 +30,7 @@ public sealed class StartButtonPrice : Behaviour
         price?.gameObject.SetActive(record is not null);
         icon?.gameObject.SetActive(record is not null);
         if (record is null) return;
-        if (price is not null) price.text = record.GetPrice().ToString("N0", CultureInfo.InvariantCulture);
+        if (price is not null) price.text = NumberText.Whole(record.GetPrice());
         if (icon is not null) icon.sprite = record.IsDiamond() ? diamondSprite : coinSprite;
     }
 }

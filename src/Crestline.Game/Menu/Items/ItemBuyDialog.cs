@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Items;
 
@@ -62,9 +62,9 @@ public sealed class ItemBuyDialog : Behaviour
 
     public void UpdateItemBuyText()
     {
-        if (dialogItemBuyCountText is not null) dialogItemBuyCountText.text = buyCount.ToString(CultureInfo.InvariantCulture);
-        if (dialogItemBuyBtnCostText is not null) dialogItemBuyBtnCostText.text = CalcCost(buyCount).ToString(CultureInfo.InvariantCulture);
-        if (dialogItemCountText is not null) dialogItemCountText.text = GameManager.GAME_ITEM.ToString();
+        if (dialogItemBuyCountText is not null) dialogItemBuyCountText.text = NumberText.Whole(buyCount);
+        if (dialogItemBuyBtnCostText is not null) dialogItemBuyBtnCostText.text = NumberText.Whole(CalcCost(buyCount));
+        if (dialogItemCountText is not null) dialogItemCountText.text = NumberText.Whole(GameManager.GAME_ITEM.currentDiamond);
     }
 
     public void BtnItemBuyCountAdd()
@@ -79,14 +79,26 @@ public sealed class ItemBuyDialog : Behaviour
         UpdateItemBuyText();
     }
 
-    public void BtnBuyItemClick()
+    public void BtnBuyItemClick() => BuyItems(confirmed: false);
+
+    /// <summary>Buys the chosen amount; a large total asks first, and the confirmed purchase checks again.</summary>
+    public void BuyItems(bool confirmed)
     {
         var total = CalcCost(buyCount);
         if (GameManager.GAME_DIAMOND.currentDiamond < total)
         {
             DialogHide();
             if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-            else CoinAddBtn.ShortOfDiamondsShowCall();
+            else CoinAddBtn.ShortOfDiamondsShowCall(total);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(total, diamond: true))
+        {
+            var count = buyCount;
+            PurchaseConfirm.Buy(NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"), total, diamond: true, () =>
+            {
+                if (buyCount == count && !IsDestroyed) BuyItems(confirmed: true);
+            });
             return;
         }
         GameManager.GAME_DIAMOND.SubtractCurrency(total);

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Stages;
 
@@ -76,11 +76,11 @@ public sealed class BtnStageSelect : Behaviour, IPointerClickHandler
         if (_stage.GetDiamond() > 0)
         {
             if (unlockCostTypeIcon is not null) unlockCostTypeIcon.sprite = iconDiamond;
-            if (unlockCost is not null) unlockCost.text = _stage.GetDiamond().ToString(CultureInfo.InvariantCulture);
+            if (unlockCost is not null) unlockCost.text = NumberText.Whole(_stage.GetDiamond());
         }
         else if (unlockCost is not null)
         {
-            unlockCost.text = _stage.GetCoin().ToString(CultureInfo.InvariantCulture);
+            unlockCost.text = NumberText.Whole(_stage.GetCoin());
         }
     }
 

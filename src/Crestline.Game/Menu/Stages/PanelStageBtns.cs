@@ -1,10 +1,10 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.Menu.Items;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Stages;
 
@@ -16,8 +16,12 @@ namespace Crestline.Game.Menu.Stages;
 public sealed class PanelStageBtns : Behaviour
 {
     public const float TopMargin = 25f;
+
+    /// <summary>What the purchase question calls a stage.</summary>
+    public const string StageWord = "this stage";
     public const float Spacing = 10f;
-    public const string RecordFormat = "BestRecord: {0:f1}m";
+    /// <summary>The stage's best distance as the page shows it: "Best: 221.9 m".</summary>
+    public static string RecordLine(float record) => "Best: " + NumberText.Metres(record);
     public static readonly Color BoughtTint = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The stage being looked at, counted from 0.</summary>
@@ -130,7 +134,7 @@ public sealed class PanelStageBtns : Behaviour
             GameManager.ID_STAGE = i;
             MoveTo(stageCurrentPointer, x, y);
             ShowRecord(true);
-            if (stageRecord is not null) stageRecord.text = string.Format(CultureInfo.InvariantCulture, RecordFormat, GameManager.STAGE_RECORD[i]);
+            if (stageRecord is not null) stageRecord.text = RecordLine(GameManager.STAGE_RECORD[i]);
             if (buyButton is not null) buyButton.interactable = false;
             if (buyImage is not null) buyImage.color = BoughtTint;
             btnStart?.gameObject.SetActive(true);
@@ -151,7 +155,7 @@ public sealed class PanelStageBtns : Behaviour
     /// otherwise the price is paid, the stage unlocked (and shown on <paramref name="page"/>, or the open stage page)
     /// and the progress saved.
     /// </summary>
-    public static void BuyStage(int index, PanelStageBtns? page = null)
+    public static void BuyStage(int index, PanelStageBtns? page = null, bool confirmed = false)
     {
         if (BtnStageSelect.IsUnlocked(index)) return;
         var stage = GameConfig.GetRecord<STAGE>(index + 1);
@@ -165,8 +169,14 @@ public sealed class PanelStageBtns : Behaviour
         var balance = byDiamond ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         if (balance.currentDiamond < price)
         {
-            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall();
-            else CoinAddBtn.ShortOfCoinsShowCall();
+            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall(price);
+            else CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        // A large price asks first; the confirmed purchase runs these checks again.
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, byDiamond))
+        {
+            PurchaseConfirm.Buy(StageWord, price, byDiamond, () => BuyStage(index, page, confirmed: true));
             return;
         }
         balance.SubtractCurrency(price);

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Stages;
 
@@ -43,6 +43,6 @@ public sealed class StageBuyLabel : Behaviour
         if (stage is null) return;
         var byDiamond = stage.GetDiamond() > 0;
         if (priceIcon is not null) priceIcon.sprite = byDiamond ? diamondSprite : coinSprite;
-        if (priceText is not null) priceText.text = (byDiamond ? stage.GetDiamond() : stage.GetCoin()).ToString("N0", CultureInfo.InvariantCulture);
+        if (priceText is not null) priceText.text = NumberText.Whole(byDiamond ? stage.GetDiamond() : stage.GetCoin());
     }
 }

@@ -2,7 +2,7 @@ namespace Crestline.Game.Menu.Tasks;
 
 /// <summary>
 /// On the task tab: opening the tab refreshes the boxes, and once a second the boxes are checked so the red dot shows
-/// while some reward is waiting.
+/// while some reward is waiting. Boxes whose reward waits are listed first, the others after them in their own order.
 /// </summary>
 public sealed class TabTaskTurnOnCall : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class TabTaskTurnOnCall : Behaviour
     {
         foreach (var box in taskBoxs)
             if (Alive(box)) box.UpdateValues();
+        SortClaimableFirst();
     }
 
     protected override void Update()
@@ -41,10 +42,27 @@ public sealed class TabTaskTurnOnCall : Behaviour
             if (Alive(box) && box.hasCompleted)
             {
                 redPoint?.SetActive(true);
+                SortClaimableFirst();
                 return;
             }
         }
         redPoint?.SetActive(false);
+        SortClaimableFirst();
+    }
+
+    /// <summary>Puts the boxes with a reward to take at the top of their list, keeping the order within each group.</summary>
+    public void SortClaimableFirst()
+    {
+        var position = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var claimable = pass == 0;
+            foreach (var box in taskBoxs)
+            {
+                if (!Alive(box) || box.hasCompleted != claimable) continue;
+                box.transform.SetSiblingIndex(position++);
+            }
+        }
     }
 
     private static bool Alive(TaskBoxAttach? box) => box is not null && !box.IsDestroyed && !box.gameObject.IsDestroyed;

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu.Tasks;
 
@@ -12,7 +12,6 @@ namespace Crestline.Game.Menu.Tasks;
 /// </summary>
 public sealed class TaskBoxAttach : Behaviour
 {
-    public const string ProgressFormat = "{0}/{1}";
 
     public Text? taskInfo;
     public Text? taskProgressNum;
@@ -41,7 +40,7 @@ public sealed class TaskBoxAttach : Behaviour
         var target = task.target;
         var done = GameManager.GetTaskValue(taskType);
         if (taskInfo is not null) taskInfo.text = task.GetIntroduce();
-        if (taskProgressNum is not null) taskProgressNum.text = string.Format(CultureInfo.InvariantCulture, ProgressFormat, done, target);
+        if (taskProgressNum is not null) taskProgressNum.text = NumberText.Progress(done, target);
         // A target of 0 counts as reached: the bar is full.
         if (taskProgressBar is not null) taskProgressBar.fillAmount = target <= 0 ? 1f : Math.Min((float)done / target, 1f);
         ShowReward(taskRewardCoinIcon, taskRewardCoinCount, task.rewardcoin);
@@ -97,6 +96,6 @@ public sealed class TaskBoxAttach : Behaviour
     {
         icon?.gameObject.SetActive(amount > 0);
         count?.gameObject.SetActive(amount > 0);
-        if (amount > 0 && count is not null) count.text = amount.ToString(CultureInfo.InvariantCulture);
+        if (amount > 0 && count is not null) count.text = NumberText.Whole(amount);
     }
 }
