@@ -11,8 +11,9 @@ namespace Crestline.Sound;
 /// first use of a big asset): left to the frame loop, a stall longer than the queue cut the sound hard and restarted
 /// it mid-wave. MonoGame touches the stream itself between frames (it retires played buffers before each Update), so
 /// the thread may use the stream only while the game's own code runs: the host brackets its Update and Draw with
-/// <see cref="BeginGameCode"/> and <see cref="EndGameCode"/>. During a stall MonoGame retires nothing, so the thread
-/// counts what has played by the clock, from the queue length the host reported at the start of the last Update.
+/// <see cref="BeginGameCode"/> and <see cref="EndGameCode"/>, which top the queue up on the main thread as well. During
+/// a stall MonoGame retires nothing, so the queue is judged by the clock, from the queue length at the start of the
+/// last Update.
 /// </para>
 /// </summary>
 public sealed class AudioOutput : IDisposable
@@ -101,6 +102,7 @@ public sealed class AudioOutput : IDisposable
             Debug.LogWarning(failure);
         }
         if (queueIsFresh) Anchor();
+        TopUp();
         _mainThreadHoldsStream = false;
         _streamFree.Release();
     }
@@ -111,6 +113,9 @@ public sealed class AudioOutput : IDisposable
         if (_mainThreadHoldsStream || _disposed) return;
         _streamFree.Wait();
         _mainThreadHoldsStream = true;
+        // The feeding thread seldom wins the stream back between quick frames (a catch-up after a stall runs many
+        // Updates back to back), so the main thread tops the queue up itself whenever it hands the stream to MonoGame.
+        TopUp();
     }
 
     /// <summary>Clamps floats to 16-bit little-endian samples.</summary>

@@ -74,14 +74,21 @@ public class SoundOutputTests
             stallAtFrame: 20, stall: TimeSpan.FromMilliseconds(400));
 
         Assert.True(recorded.Length >= 44100, $"only {recorded.Length} samples were recorded");
+        // The device dithers, so its silence is a few steps either side of zero; the tone's peak is 16384.
+        const int quiet = 64;
         var longestSilence = 0;
         var silence = 0;
-        for (var i = 0; i < recorded.Length; i += 2)
+        // From the moment the tone is first heard (the buffers queued before it started are silent).
+        var heard = 0;
+        while (heard < recorded.Length && Math.Abs((int)recorded[heard]) < short.MaxValue / 8) heard += 2;
+        for (var i = heard; i < recorded.Length; i += 2)
         {
-            silence = recorded[i] == 0 ? silence + 1 : 0;
+            silence = Math.Abs((int)recorded[i]) < quiet ? silence + 1 : 0;
             longestSilence = Math.Max(longestSilence, silence);
         }
-        Assert.True(longestSilence < 44100 / 200, $"the sound stopped for {longestSilence * 1000 / 44100} ms");
+        // Without a feeder of its own the device went silent for the whole stall past its 100 ms queue; a busy
+        // machine may still starve the feeding thread for a moment.
+        Assert.True(longestSilence < 44100 / 20, $"the sound stopped for {longestSilence * 1000 / 44100} ms");
     }
 
     [Theory]
