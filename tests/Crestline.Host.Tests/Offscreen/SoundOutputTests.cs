@@ -70,18 +70,16 @@ public class SoundOutputTests
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(MathF.Tau * 440 * i / 44100f);
 
         // A frame that takes far longer than the sound queued ahead, as a scene load can.
+        // Listening from frame 15, when the tone has long reached the device (and an earlier scene's sound is gone).
         var recorded = RecordWhilePlaying(() => PlayLooped("Tone", new AudioClip("tone", samples, 1, 44100)),
-            stallAtFrame: 20, stall: TimeSpan.FromMilliseconds(400));
+            listenFromFrame: 15, stallAtFrame: 25, stall: TimeSpan.FromMilliseconds(400));
 
         Assert.True(recorded.Length >= 44100, $"only {recorded.Length} samples were recorded");
         // The device dithers, so its silence is a few steps either side of zero; the tone's peak is 16384.
         const int quiet = 64;
         var longestSilence = 0;
         var silence = 0;
-        // From the moment the tone is first heard (the buffers queued before it started are silent).
-        var heard = 0;
-        while (heard < recorded.Length && Math.Abs((int)recorded[heard]) < short.MaxValue / 8) heard += 2;
-        for (var i = heard; i < recorded.Length; i += 2)
+        for (var i = 0; i < recorded.Length; i += 2)
         {
             silence = Math.Abs((int)recorded[i]) < quiet ? silence + 1 : 0;
             longestSilence = Math.Max(longestSilence, silence);
@@ -107,7 +105,7 @@ public class SoundOutputTests
     }
 
     /// <summary>Runs a scene that <paramref name="build"/> fills with sounds and returns what the device played meanwhile.</summary>
-    private static short[] RecordWhilePlaying(Action build, int stallAtFrame = -1, TimeSpan stall = default)
+    private static short[] RecordWhilePlaying(Action build, int listenFromFrame = 1, int stallAtFrame = -1, TimeSpan stall = default)
     {
         long start = 0, end = 0;
         OffscreenGame.Render(
@@ -116,7 +114,7 @@ public class SoundOutputTests
             afterFrame: (_, frame) =>
             {
                 if (frame == stallAtFrame) Thread.Sleep(stall);
-                if (frame == 1) start = RecordedLength();
+                if (frame == listenFromFrame) start = RecordedLength();
                 // The game waits once the frames are done, and the device then plays silence: stop listening here.
                 if (frame == 45) end = RecordedLength();
             });
