@@ -1,5 +1,5 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Microsoft.Xna.Framework.Audio;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Crestline.Sound;
 
