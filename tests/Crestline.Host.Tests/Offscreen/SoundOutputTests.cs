@@ -63,6 +63,32 @@ public class SoundOutputTests
         Assert.True(peak < short.MaxValue, "the mix clipped");
     }
 
+    [OffscreenFact]
+    public void A_stalled_frame_does_not_cut_the_sound()
+    {
+        var samples = new float[44100];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(MathF.Tau * 440 * i / 44100f);
+
+        // A frame that takes far longer than the sound queued ahead, as a scene load can.
+        // Listening from frame 15, when the tone has long reached the device (and an earlier scene's sound is gone).
+        var recorded = RecordWhilePlaying(() => PlayLooped("Tone", new AudioClip("tone", samples, 1, 44100)),
+            listenFromFrame: 15, stallAtFrame: 25, stall: TimeSpan.FromMilliseconds(400));
+
+        Assert.True(recorded.Length >= 44100, $"only {recorded.Length} samples were recorded");
+        // The device dithers, so its silence is a few steps either side of zero; the tone's peak is 16384.
+        const int quiet = 64;
+        var longestSilence = 0;
+        var silence = 0;
+        for (var i = 0; i < recorded.Length; i += 2)
+        {
+            silence = Math.Abs((int)recorded[i]) < quiet ? silence + 1 : 0;
+            longestSilence = Math.Max(longestSilence, silence);
+        }
+        // Without a feeder of its own the device went silent for the whole stall past its 100 ms queue; a busy
+        // machine may still starve the feeding thread for a moment.
+        Assert.True(longestSilence < 44100 / 20, $"the sound stopped for {longestSilence * 1000 / 44100} ms");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 16384)]
@@ -79,7 +105,7 @@ public class SoundOutputTests
     }
 
     /// <summary>Runs a scene that <paramref name="build"/> fills with sounds and returns what the device played meanwhile.</summary>
-    private static short[] RecordWhilePlaying(Action build)
+    private static short[] RecordWhilePlaying(Action build, int listenFromFrame = 1, int stallAtFrame = -1, TimeSpan stall = default)
     {
         long start = 0, end = 0;
         OffscreenGame.Render(
@@ -87,7 +113,8 @@ public class SoundOutputTests
             frames: 45,
             afterFrame: (_, frame) =>
             {
-                if (frame == 1) start = RecordedLength();
+                if (frame == stallAtFrame) Thread.Sleep(stall);
+                if (frame == listenFromFrame) start = RecordedLength();
                 // The game waits once the frames are done, and the device then plays silence: stop listening here.
                 if (frame == 45) end = RecordedLength();
             });
