@@ -21,7 +21,7 @@ public static class MenuPagesContent
 
         Resources.RegisterTemplate(RunContent.ShopPanelPath, BuildShop);
         Resources.RegisterTemplate(CoinAddBtn.ShopPanelPath, BuildShop);
-        Resources.RegisterTemplate(PurchaseConfirm.TemplatePath, PurchaseConfirmBuilder.Build);
+        Resources.RegisterTemplate(ConfirmDialog.TemplatePath, ConfirmDialogBuilder.Build);
         MenuPagesPreview.Register();
     }
 
