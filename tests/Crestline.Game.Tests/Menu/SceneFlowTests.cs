@@ -177,6 +177,19 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Without_a_page_of_other_games_the_title_shows_no_more_games_button()
+    {
+        using var t = Start();
+        MenuHooks.showMoreGame = null;
+        DialogController.LoadLevelScene("Title");
+        Arrive(t, "Title");
+
+        var more = t.Host.Find("BtnMoreGame");
+        Assert.True(more is null || !more.activeInHierarchy);
+        Assert.True(t.Host.Find("BtnStart")!.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_start_up_makes_logged_errors_show_as_message_boxes()
     {
         using var t = Start();

@@ -17,6 +17,7 @@ public static class MenuPagesContent
     {
         MenuPageHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
         MenuPageHooks.showPopupRate ??= AdControl.ShowPopupRate;
+        MenuPageHooks.hasRatePage ??= static () => AdControl.HasRatePage;
         itemCountTextUpdater.priceOfNextItem ??= PriceOfNextItem;
 
         Resources.RegisterTemplate(RunContent.ShopPanelPath, BuildShop);
