@@ -33,7 +33,8 @@ public static class MenuPagesPreview
         Add("MenuRate", MenuScene.Build, () =>
         {
             StageTab();
-            GameObject.FindObjectOfType<BtnOpenDialog>()?.Open();
+            // Opened through its button even while the button is hidden (a build without a rating page).
+            GameObject.Find("MenuCanvas")?.transform.FindDeep("BtnRate")?.GetComponent<BtnOpenDialog>()?.Open();
         });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
         Add("MenuStages", MenuScene.Build, StageTab);
