@@ -41,6 +41,9 @@ public static class Application
     /// <summary>True in a development build (<c>--dev</c>).</summary>
     public static bool isDevelopmentBuild { get => C.DevelopmentBuild; set => C.DevelopmentBuild = value; }
 
+    /// <summary>The address of the game's own page where players rate it, as the build set it; null when it has none.</summary>
+    public static string? storePageUrl { get => C.StorePageUrl; set => C.StorePageUrl = value; }
+
     /// <summary>True when no window exists (tests, offscreen captures, simulations).</summary>
     public static bool isHeadless => C.Headless;
 

@@ -28,6 +28,7 @@ public sealed class EngineCore
         ScreenHeight = options.ScreenHeight;
         Headless = options.Headless;
         DevelopmentBuild = options.DevelopmentBuild;
+        StorePageUrl = options.StorePageUrl;
         MinimumLogLevel = options.MinimumLogLevel;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneRegistry(this);
@@ -73,6 +74,9 @@ public sealed class EngineCore
     public string AssetsDirectory { get; }
     public bool Headless { get; }
     public bool DevelopmentBuild { get; internal set; }
+
+    /// <summary>The address of the game's own page where players rate it, as the build set it; null when it has none.</summary>
+    public string? StorePageUrl { get; internal set; }
 
     /// <summary>The least important log lines written out (see <see cref="Debug"/>).</summary>
     public LogLevel MinimumLogLevel { get; set; }

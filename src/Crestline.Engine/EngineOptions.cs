@@ -17,6 +17,9 @@ public sealed class EngineOptions
     public bool Headless { get; init; } = true;
     public bool DevelopmentBuild { get; init; }
 
+    /// <summary>The address of the game's own page where players rate it; null when the game has none.</summary>
+    public string? StorePageUrl { get; init; }
+
     /// <summary>Real seconds between automatic commits of a changed preference store; 0 turns them off (headless runs).</summary>
     public double AutoSaveSeconds { get; init; }
 

@@ -52,6 +52,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             DataDirectory = options.DataDirectory,
             Headless = false,
             DevelopmentBuild = options.Development,
+            StorePageUrl = BuildSettings.StorePageUrl,
             MinimumLogLevel = options.LogLevel ?? LogLevel.Info,
             ScreenWidth = options.Width ?? WindowSettings.DefaultWidth,
             ScreenHeight = options.Height ?? WindowSettings.DefaultHeight,

@@ -8,7 +8,8 @@ namespace Crestline.Engine.Native;
 /// <summary>
 /// The simulated activity's screen: a UI canvas above every other (it survives scene loads) with the banner strip
 /// and the full-screen cards. Main thread only; the activity hands it a snapshot of its state every frame.
-/// Layouts are in canvas units of the 1280 × 720 reference screen.
+/// Layouts are in canvas units of the 1280 × 720 reference screen. A sample has no advertiser to visit, so neither
+/// the banner nor the cards offer a link; a card's only control is its close or skip button.
 /// </summary>
 internal sealed class SimulatedAdOverlay
 {
@@ -104,7 +105,6 @@ internal sealed class SimulatedAdOverlay
 
         Label(banner, "Brand", new Vector2(0f, 0.5f), new Vector2(104f, 13f), new Vector2(430f, 40f), "Crestgrip Tyres", 30, Ink, TextAnchor.MiddleLeft);
         Label(banner, "Line", new Vector2(0f, 0.5f), new Vector2(104f, -20f), new Vector2(430f, 28f), "Grip for every crest and every landing", 17, SoftInk, TextAnchor.MiddleLeft);
-        Label(banner, "Action", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(150f, 44f), "Take a look", 19, Cream, TextAnchor.MiddleCenter);
         Label(banner, "Badge", new Vector2(1f, 1f), new Vector2(-14f, -14.5f), new Vector2(36f, 19f), "AD", 13, Cream, TextAnchor.MiddleCenter);
 
         ReportBanner();
@@ -187,11 +187,6 @@ internal sealed class SimulatedAdOverlay
             _close = close.AddComponent<Button>();
             _close.interactable = false;
             _close.onClick.AddListener(() => _activity.CloseInterstitial());
-
-            var bottomRight = new Vector2(1f, 0f);
-            var action = Child(card.rectTransform!, "Action", bottomRight, bottomRight, new Vector2(-36f, 66f), new Vector2(176f, 58f), bottomRight);
-            Picture(action, "ads/button", new Color(0.97f, 0.5f, 0.16f), tint: true).raycastTarget = false;
-            Label(action, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero, "Take a look", 21, Cream, TextAnchor.MiddleCenter, stretch: true);
         }
     }
 

@@ -36,6 +36,9 @@ public static class AdControl
 
     public static void ShowPopupRate() => VantorGame.OpenRate();
 
+    /// <summary>The game has a rating page; without one, nothing offers to rate.</summary>
+    public static bool HasRatePage => VantorGame.CanOpenRate();
+
     public static void ShowMoreGame() => VantorGame.OpenMoreGame();
 
     public static void CallLoadAds() => VantorGame.LoadAd();

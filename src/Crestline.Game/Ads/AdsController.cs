@@ -31,8 +31,28 @@ public sealed class AdsController : Behaviour
     /// <summary>Saved mark (1) that the player opened the rating page.</summary>
     public const string RATED_KEY = "rted";
 
-    /// <summary>The game's own web page, opened for rating. Only this fixed address is ever opened from here.</summary>
-    public const string RatePageUrl = "https://crestline.example/rate";
+    /// <summary>
+    /// The game's own page, opened for rating: the store page the build set, when it is a real http or https page.
+    /// None while the game has no page; an address on a name reserved for examples and tests ("crestline.example",
+    /// "example.com", "localhost" …) never leads to one and counts as none. Only this address is ever opened from here.
+    /// </summary>
+    public static string? RatePageUrl => RealPage(Application.storePageUrl);
+
+    /// <summary>The game has a page where players rate it: only then are the rating button and prompt shown.</summary>
+    public static bool HasRatePage => RatePageUrl is not null;
+
+    private static readonly string[] ReservedNames = ["example", "test", "invalid", "localhost", "example.com", "example.net", "example.org"];
+
+    /// <summary>The address when it is an http or https page on a name that can lead somewhere, else none.</summary>
+    public static string? RealPage(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return null;
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)) return null;
+        var host = uri.IdnHost.TrimEnd('.');
+        foreach (var reserved in ReservedNames)
+            if (host.Equals(reserved, StringComparison.OrdinalIgnoreCase) || host.EndsWith("." + reserved, StringComparison.OrdinalIgnoreCase)) return null;
+        return uri.AbsoluteUri;
+    }
 
     public static AdsController? Instance;
 
@@ -63,6 +83,8 @@ public sealed class AdsController : Behaviour
         Instance = this;
         DontDestroyOnLoad(gameObject);
         TEST = Application.isDevelopmentBuild;
+        if (!string.IsNullOrWhiteSpace(Application.storePageUrl) && !HasRatePage)
+            Debug.LogWarning($"The store page \"{Application.storePageUrl}\" is not a page players can reach; the game offers no rating.");
     }
 
     protected override void Start() => _timeShowTransfer = FirstTransferDelay;
@@ -184,13 +206,19 @@ public sealed class AdsController : Behaviour
         AdsBramo.ShowRewardedVideo(reward, close);
     }
 
-    /// <summary>Marks the game rated, opens the game's page in the browser and reports it.</summary>
+    /// <summary>Marks the game rated, opens the game's page in the browser and reports it; without a page, nothing.</summary>
     public static void RateMe()
     {
         AdsEngine.Check();
+        var page = RatePageUrl;
+        if (page is null)
+        {
+            Debug.LogWarning("The game has no rating page to open.");
+            return;
+        }
         PlayerPrefs.SetInt(RATED_KEY, 1);
         PlayerPrefs.Save();
-        Application.OpenURL(RatePageUrl);
+        Application.OpenURL(page);
         LogEventController.LogEvent("Rate_real_rate", "");
     }
 }

@@ -28,7 +28,7 @@ public static class AdsInstaller
         MenuHooks.showInterTransferScene ??= AdsController.ShowInterTransferScene;
         MenuHooks.hideBanner ??= AdControl.HideBanner;
         MenuHooks.showBanner ??= AdControl.ShowBanner;
-        MenuHooks.showMoreGame ??= AdControl.ShowMoreGame;
+        // No more-games hook: the SDK has no page of other games on the desktop, so the title leaves its button out.
 
         AdsPreview.Register();
     }

@@ -68,6 +68,9 @@ public sealed class VantorGame : Behaviour
 
     public static void OpenRate() => AdsController.RateMe();
 
+    /// <summary>There is a rating page to open.</summary>
+    public static bool CanOpenRate() => AdsController.HasRatePage;
+
     public static bool IsFullAdLoaded() => false;
 
     /// <summary>An interstitial or a video covers the game now.</summary>

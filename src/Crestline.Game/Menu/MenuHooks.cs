@@ -15,6 +15,6 @@ public static class MenuHooks
     /// <summary>Shows the banner for a placement ("Home" on the title).</summary>
     public static Action<string>? showBanner { get; set; }
 
-    /// <summary>The title's more-games button.</summary>
+    /// <summary>The title's more-games button; while unset (no page of other games to open) the title does not show it.</summary>
     public static Action? showMoreGame { get; set; }
 }

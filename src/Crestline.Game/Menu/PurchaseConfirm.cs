@@ -1,29 +1,22 @@
-using Crestline.Engine.UI;
-using Crestline.Game.State;
 using Crestline.Game.Util;
 
 namespace Crestline.Game.Menu;
 
 /// <summary>
-/// The one question every large purchase asks before it spends: "Buy this vehicle for 6,000 coins?". Purchases above
-/// <see cref="CoinThreshold"/> coins or <see cref="DiamondThreshold"/> diamonds open the dialog, smaller ones go
-/// through at once. Confirming runs the purchase (which checks the balance again); cancelling or the back key
-/// closes the dialog and spends nothing.
+/// When a purchase asks before it spends: above <see cref="CoinThreshold"/> coins or <see cref="DiamondThreshold"/>
+/// diamonds it opens the question dialog ("Buy this vehicle for 6,000 coins?"), smaller ones go through at once.
+/// Confirming runs the purchase (which checks the balance again); cancelling or the back key spends nothing.
 /// </summary>
-public sealed class PurchaseConfirm : Behaviour
+public static class PurchaseConfirm
 {
-    /// <summary>The dialog's template: a root with this behaviour, its question text and two buttons.</summary>
-    public const string TemplatePath = "menu/PurchaseConfirm";
+    /// <summary>The name the open question goes by.</summary>
+    public const string DialogName = "PurchaseConfirm";
+
+    public const string ConfirmText = "BUY";
+    public const string CancelText = "CANCEL";
 
     public const int CoinThreshold = 1000;
     public const int DiamondThreshold = 10;
-
-    public Text? question;
-
-    /// <summary>The purchase to make when the player confirms.</summary>
-    public Action? onConfirm;
-
-    private bool _answered;
 
     /// <summary>True when a purchase of that price in that currency asks first.</summary>
     public static bool NeedsConfirmation(int price, bool diamond) => price > (diamond ? DiamondThreshold : CoinThreshold);
@@ -34,48 +27,16 @@ public sealed class PurchaseConfirm : Behaviour
 
     /// <summary>Makes the purchase at once when it is small, else asks and makes it only when the player confirms.
     /// Returns the dialog when one opened.</summary>
-    public static PurchaseConfirm? Buy(string what, int price, bool diamond, Action purchase)
+    public static ConfirmDialog? Buy(string what, int price, bool diamond, Action purchase)
     {
         if (!NeedsConfirmation(price, diamond))
         {
             purchase();
             return null;
         }
-        var template = Resources.Exists<GameObject>(TemplatePath) ? Resources.Load<GameObject>(TemplatePath) : null;
-        var copy = template is null ? null : Instantiate(template);
-        var dialog = copy?.GetComponent<PurchaseConfirm>();
-        if (dialog is null)
-        {
-            // Without the dialog the player's tap still buys: it was the player's choice, only the question is lost.
-            Debug.LogError($"The purchase question \"{TemplatePath}\" is missing; buying {what} without asking.");
-            if (copy is not null) Destroy(copy);
-            purchase();
-            return null;
-        }
-        copy!.SetActive(true);
-        dialog.onConfirm = purchase;
-        if (dialog.question is not null) dialog.question.text = Question(what, price, diamond);
+        var dialog = ConfirmDialog.Ask(DialogName, Question(what, price, diamond), ConfirmText, CancelText, purchase);
+        // Without the dialog the player's tap still buys: it was the player's choice, only the question is lost.
+        if (dialog is null) purchase();
         return dialog;
-    }
-
-    public void BtnConfirmClick()
-    {
-        if (_answered) return;
-        _answered = true;
-        Close();
-        onConfirm?.Invoke();
-    }
-
-    public void BtnCancelClick()
-    {
-        if (_answered) return;
-        _answered = true;
-        Close();
-    }
-
-    private void Close()
-    {
-        GM.RemoveFormBackKeyCallObjects(gameObject);
-        Destroy(gameObject);
     }
 }

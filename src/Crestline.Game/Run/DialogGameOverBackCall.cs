@@ -6,8 +6,9 @@ namespace Crestline.Game.Run;
 
 /// <summary>
 /// The game-over dialog. Before its panel shows it may put up the rating prompt (every fifth finished run of the
-/// day, at most three times a day, until the player rated) and then the end-of-run gift (armed by a completed goal,
-/// offered only when a video is ready); the panel comes back when they are gone. It counts the finished run.
+/// day, at most three times a day, until the player rated, and only when the game has a rating page) and then the
+/// end-of-run gift (armed by a completed goal, offered only when a video is ready); the panel comes back when they
+/// are gone. It counts the finished run.
 /// </summary>
 public sealed class DialogGameOverBackCall : Behaviour
 {
@@ -47,7 +48,7 @@ public sealed class DialogGameOverBackCall : Behaviour
         if (revealGroup is not null) revealGroup.alpha = 1f;
 
         if (!GameManager.isRated && GameManager.COUNT_GAME_PLAYED >= 1 && GameManager.COUNT_GAME_PLAYED % RatePromptEvery == 0
-            && GameManager.RATE_SHOW_COUNT < RatePromptsPerDay && rateDialog is not null)
+            && GameManager.RATE_SHOW_COUNT < RatePromptsPerDay && rateDialog is not null && RunHooks.RatePageExists())
         {
             GameManager.RATE_SHOW_COUNT++;
             rateInstance = Instantiate(rateDialog);

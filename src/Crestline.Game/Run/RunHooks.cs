@@ -29,6 +29,9 @@ public static class RunHooks
     /// <summary>Opens the store page where the player rates the game.</summary>
     public static Action? openRatePage { get; set; }
 
+    /// <summary>The game has a page where the player rates it; without one the rating prompt never comes.</summary>
+    public static Func<bool>? hasRatePage { get; set; }
+
     /// <summary>Analytics: the run's distance passed a level goal's target (stage id, level).</summary>
     public static Action<int, int>? levelPassed { get; set; }
 
@@ -41,6 +44,16 @@ public static class RunHooks
     internal static bool VideoReady()
     {
         try { return isVideoReady?.Invoke() ?? false; }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    internal static bool RatePageExists()
+    {
+        try { return hasRatePage?.Invoke() ?? false; }
         catch (Exception e)
         {
             Debug.LogException(e);
@@ -66,6 +79,7 @@ public static class RunHooks
         showInterstitial = null;
         showBanner = null;
         openRatePage = null;
+        hasRatePage = null;
         levelPassed = null;
         reviveVideoWatched = null;
         endGiftVideoWatched = null;

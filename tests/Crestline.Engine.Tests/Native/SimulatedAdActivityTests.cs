@@ -110,6 +110,21 @@ public class SimulatedAdActivityTests
         Assert.False(activity.Call<bool>("isInterReady"));
     }
 
+    [Fact]
+    public void A_sample_advertisement_offers_no_link_to_follow_only_its_close_button()
+    {
+        using var host = new HeadlessHost();
+        var activity = Start(host);
+        activity.Call("ShowBanner", new Recorder().Make("shown"), 0);
+        activity.Call("ShowInterstitial", new Recorder().Make("close"));
+        host.Step();
+
+        Assert.Empty(activity.bannerObject!.GetComponentsInChildren<Crestline.Engine.UI.Button>());
+        Assert.Equal(new[] { "Close" }, activity.fullScreenCard!.GetComponentsInChildren<Crestline.Engine.UI.Button>().Select(b => b.gameObject.name));
+        var texts = activity.bannerObject.GetComponentsInChildren<Crestline.Engine.UI.Text>().Concat(activity.fullScreenCard.GetComponentsInChildren<Crestline.Engine.UI.Text>());
+        Assert.DoesNotContain(texts, t => t.text.Contains("look", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData(1280, 720, 0, 90, 728)]
     [InlineData(1280, 720, 1, 90, 728)]

@@ -128,13 +128,46 @@ public class AnalyticsEventTests
     }
 
     [Fact]
-    public void Rating_marks_the_game_rated_opens_the_fixed_page_and_reports_it()
+    public void Rating_marks_the_game_rated_opens_the_games_page_and_reports_it()
     {
         using var rig = new AdsRig(new ScriptedActivity());
+        Application.storePageUrl = "https://play.crestline.games/rate";
+        Assert.True(AdControl.HasRatePage);
         AdControl.ShowPopupRate();
 
         Assert.Equal(1, new PreferenceStore(rig.Host.DataDirectory).GetInt(AdsController.RATED_KEY));
-        Assert.Equal(AdsController.RatePageUrl, Application.lastOpenedUrl);
+        Assert.Equal("https://play.crestline.games/rate", Application.lastOpenedUrl);
         Assert.Contains("Rate_real_rate=", rig.Scripted.Events);
     }
+
+    [Fact]
+    public void Without_a_page_rating_opens_nothing_and_marks_nothing()
+    {
+        using var rig = new AdsRig(new ScriptedActivity());
+        Application.storePageUrl = "https://crestline.example/rate";
+        Assert.False(AdControl.HasRatePage);
+        AdControl.ShowPopupRate();
+
+        Assert.Null(Application.lastOpenedUrl);
+        Assert.Equal(0, new PreferenceStore(rig.Host.DataDirectory).GetInt(AdsController.RATED_KEY));
+        Assert.DoesNotContain("Rate_real_rate=", rig.Scripted.Events);
+    }
+
+    [Theory]
+    [InlineData("https://play.crestline.games/rate", "https://play.crestline.games/rate")]
+    [InlineData("  http://crestline.games/  ", "http://crestline.games/")]
+    [InlineData("https://crestline.example/rate", null)]
+    [InlineData("https://example.com/crestline", null)]
+    [InlineData("https://www.EXAMPLE.org/", null)]
+    [InlineData("https://example/", null)]
+    [InlineData("http://localhost:8080/rate", null)]
+    [InlineData("https://store.test/rate", null)]
+    [InlineData("https://examples.com/rate", "https://examples.com/rate")]
+    [InlineData("ftp://crestline.games/rate", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("crestline.games/rate", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Only_a_web_page_on_a_name_that_can_lead_somewhere_counts_as_the_rating_page(string? setting, string? page)
+        => Assert.Equal(page, AdsController.RealPage(setting));
 }

@@ -11,10 +11,12 @@ namespace Crestline.Game.Tests.Menu;
 /// </summary>
 public sealed class MenuTestHost : IDisposable
 {
-    /// <summary>A host with the shipped tables and the game's own scenes, showing <paramref name="scene"/> past its back-key guards.</summary>
-    public static MenuTestHost Shipped(string scene, bool firstPlay = false, int width = 1280, int height = 720)
+    /// <summary>A host with the shipped tables and the game's own scenes, showing <paramref name="scene"/> past its back-key
+    /// guards; <paramref name="storePageUrl"/> is the game's rating page as a build would set it.</summary>
+    public static MenuTestHost Shipped(string scene, bool firstPlay = false, int width = 1280, int height = 720, string? storePageUrl = null)
     {
         var t = new MenuTestHost(standInScenes: false, listenForErrors: false);
+        Application.storePageUrl = storePageUrl;
         // The shipped tables: every vehicle and stage they list has its pictures.
         foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
             t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
@@ -44,6 +46,9 @@ public sealed class MenuTestHost : IDisposable
         GameManager.currentShopPanel = null;
         if (listenForErrors) DialogController.Init_Callback();
     }
+
+    /// <summary>A rating page a build could set.</summary>
+    public const string StorePage = "https://play.crestline.games/rate";
 
     public GameTestHost Game { get; }
     public HeadlessHost Host => Game.Host;

@@ -1,4 +1,6 @@
+using Crestline.Engine.UI;
 using Crestline.Game.Content;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 
@@ -39,8 +41,31 @@ public class SceneFlowTests
         t.Host.Step(25); // past the back-key guards of the new scene
     }
 
+    public enum QuitAnswer { Quit, Stay, BackKey }
+
+    private static GameObject? QuitQuestion(MenuTestHost t) => t.Host.FindRoot(TitleQuitAsk.DialogName);
+
+    /// <summary>Presses the back key on the title and waits out the question's guard against the same press.</summary>
+    private static GameObject AskToQuit(MenuTestHost t)
+    {
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step(25);
+        return QuitQuestion(t) ?? throw new Xunit.Sdk.XunitException("the back key on the title did not ask");
+    }
+
+    private static void Answer(MenuTestHost t, GameObject question, QuitAnswer answer)
+    {
+        switch (answer)
+        {
+            case QuitAnswer.Quit: t.Tap(question.transform.FindDeep("BtnConfirm")!.gameObject); break;
+            case QuitAnswer.Stay: t.Tap(question.transform.FindDeep("BtnCancel")!.gameObject); break;
+            default: t.Host.TapKey(KeyCode.Escape); break;
+        }
+        t.Host.Step(2);
+    }
+
     [Fact]
-    public void Title_to_menu_to_a_run_and_back_with_the_back_key_fading_each_time_then_the_title_quits()
+    public void Title_to_menu_to_a_run_and_back_with_the_back_key_fading_each_time_then_the_title_asks_and_quits()
     {
         using var t = Start();
         Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
@@ -62,9 +87,54 @@ public class SceneFlowTests
         Assert.Equal(0, t.Advertisements);
         Assert.False(Application.isQuitRequested);
 
-        t.Host.TapKey(KeyCode.Escape);
+        Answer(t, AskToQuit(t), QuitAnswer.Quit);
         Assert.True(Application.isQuitRequested);
         Assert.Equal(Array.Empty<string>(), t.Game.Errors.ToArray());
+    }
+
+    [Theory]
+    [InlineData(QuitAnswer.Quit)]
+    [InlineData(QuitAnswer.Stay)]
+    [InlineData(QuitAnswer.BackKey)]
+    public void The_back_key_on_the_title_asks_before_quitting_and_only_quit_ends_the_game(QuitAnswer answer)
+    {
+        using var t = Start();
+        var question = AskToQuit(t);
+        Assert.Equal(TitleQuitAsk.QuestionText, question.GetComponent<ConfirmDialog>()!.question!.text);
+        Assert.Equal(TitleQuitAsk.QuitText, question.transform.FindDeep("BtnConfirm")!.FindDeep("Label")!.GetComponent<Text>()!.text);
+        Assert.Equal(TitleQuitAsk.StayText, question.transform.FindDeep("BtnCancel")!.FindDeep("Label")!.GetComponent<Text>()!.text);
+        Assert.False(Application.isQuitRequested);
+
+        Answer(t, question, answer);
+        Assert.Equal(answer == QuitAnswer.Quit, Application.isQuitRequested);
+        Assert.Null(QuitQuestion(t));
+        if (answer == QuitAnswer.Quit) return;
+
+        // Staying leaves the title as it was: the next press asks again, and a quick second press neither asks twice
+        // nor quits.
+        Assert.Equal("Title", t.ActiveScene);
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step(2);
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step(2);
+        Assert.Single(SceneManager.GetActiveScene().GetRootGameObjects(), o => o.name == TitleQuitAsk.DialogName && !o.IsDestroyed);
+        Assert.False(Application.isQuitRequested);
+    }
+
+    [Fact]
+    public void On_a_first_start_the_back_key_closes_the_how_to_play_pages_before_it_asks_to_quit()
+    {
+        using var t = MenuTestHost.Shipped("Title", firstPlay: true);
+        var pages = t.Host.FindRoot(HowToPlayPages.CanvasName)!.transform.Find("Box")!.gameObject;
+        Assert.True(pages.activeInHierarchy);
+
+        t.Host.TapKey(KeyCode.Escape);
+        t.Host.Step(2);
+        Assert.False(pages.activeInHierarchy);
+        Assert.Null(QuitQuestion(t));
+
+        AskToQuit(t);
+        Assert.False(Application.isQuitRequested);
     }
 
     [Fact]
@@ -104,6 +174,19 @@ public class SceneFlowTests
         Assert.Equal(1, t.MoreGames);
         Assert.Equal("Title", t.ActiveScene);
         Assert.Null(t.Host.FindRoot(DialogController.TRANS_CANVAS_NAME));
+    }
+
+    [Fact]
+    public void Without_a_page_of_other_games_the_title_shows_no_more_games_button()
+    {
+        using var t = Start();
+        MenuHooks.showMoreGame = null;
+        DialogController.LoadLevelScene("Title");
+        Arrive(t, "Title");
+
+        var more = t.Host.Find("BtnMoreGame");
+        Assert.True(more is null || !more.activeInHierarchy);
+        Assert.True(t.Host.Find("BtnStart")!.activeInHierarchy);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ namespace Crestline.Game.Tests.MenuPages;
 /// <summary>The shipped menu as a player sees it: where its pages stand on screens of several shapes, and what they say.</summary>
 public class MenuLayoutTests
 {
-    private static MenuTestHost Start(int width = 1280, int height = 720) => MenuTestHost.Shipped("Menu", width: width, height: height);
+    // With a rating page, so the stage page holds every button it can show.
+    private static MenuTestHost Start(int width = 1280, int height = 720) => MenuTestHost.Shipped("Menu", width: width, height: height, storePageUrl: MenuTestHost.StorePage);
 
     private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 

@@ -11,7 +11,7 @@ namespace Crestline.Game.Tests.MenuPages;
 /// <summary>The shipped scenes' pages, used with the mouse and left with the back key as a player would.</summary>
 public class MenuScenePagesTests
 {
-    private static MenuTestHost Start(string scene, bool firstPlay = false) => MenuTestHost.Shipped(scene, firstPlay);
+    private static MenuTestHost Start(string scene, bool firstPlay = false, string? storePageUrl = null) => MenuTestHost.Shipped(scene, firstPlay, storePageUrl: storePageUrl);
 
     private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
@@ -51,7 +51,7 @@ public class MenuScenePagesTests
     [Fact]
     public void The_item_and_rating_dialogs_open_with_the_mouse_and_close_with_the_back_key_before_the_menu_is_left()
     {
-        using var t = Start("Menu");
+        using var t = Start("Menu", storePageUrl: MenuTestHost.StorePage);
         t.Tap(Find(t, "TabStages"));
         t.Host.Step();
         var dialog = Find(t, "ItemBuyDialog");
@@ -78,6 +78,29 @@ public class MenuScenePagesTests
 
         t.Host.TapKey(KeyCode.Escape);
         Assert.True(t.Host.StepUntil(() => t.ActiveScene == "Title", 3f));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("https://crestline.example/rate", false)]
+    [InlineData("not an address", false)]
+    [InlineData(MenuTestHost.StorePage, true)]
+    public void The_rating_button_shows_only_when_the_game_has_a_page_and_rating_opens_that_page(string? storePage, bool shown)
+    {
+        using var t = Start("Menu", storePageUrl: storePage);
+        t.Tap(Find(t, "TabStages"));
+        t.Host.Step();
+        var button = t.Host.Find("BtnRate");
+        Assert.Equal(shown, button is not null && button.activeInHierarchy);
+        if (!shown) return;
+
+        t.Tap(button!);
+        t.Host.Step(30);
+        t.Tap(button!.GetComponent<BtnOpenDialog>()!.opened!.transform.FindDeep("BtnRate")!.gameObject);
+        t.Host.Step();
+        Assert.Equal(storePage, Application.lastOpenedUrl);
+        Assert.True(GameManager.isRated);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class PurchaseConfirmTests
         Tap(t, garage._myCars[garage.GetCarIndexByCarId(2)].gameObject);
         Tap(t, Find(t, "BtnStart"));
 
-        var question = Find(t, "PurchaseConfirm").GetComponent<PurchaseConfirm>()!;
+        var question = Find(t, PurchaseConfirm.DialogName).GetComponent<ConfirmDialog>()!;
         Assert.Equal(PurchaseConfirm.Question(CarPanelBtnStart.VehicleWord, price, diamond: false), question.question!.text);
         Assert.Contains(",", question.question.text);
         Assert.False(GameManager.CAR_UNLOCKED[1]);

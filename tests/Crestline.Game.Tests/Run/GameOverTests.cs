@@ -15,16 +15,17 @@ public class GameOverTests
     }
 
     [Theory]
-    [InlineData(5, false, 0, true)]
-    [InlineData(5, false, 2, true)]
-    [InlineData(10, false, 1, true)]
-    [InlineData(5, false, 3, false)]
-    [InlineData(5, true, 0, false)]
-    [InlineData(4, false, 0, false)]
-    [InlineData(0, false, 0, false)]
-    public void The_rating_prompt_comes_on_every_fifth_finished_run_of_the_day_until_rated(int played, bool rated, int shownToday, bool prompt)
+    [InlineData(5, false, 0, true, true)]
+    [InlineData(5, false, 2, true, true)]
+    [InlineData(10, false, 1, true, true)]
+    [InlineData(5, false, 3, true, false)]
+    [InlineData(5, true, 0, true, false)]
+    [InlineData(4, false, 0, true, false)]
+    [InlineData(0, false, 0, true, false)]
+    [InlineData(5, false, 0, false, false)]
+    public void The_rating_prompt_comes_on_every_fifth_finished_run_of_the_day_until_rated_when_there_is_a_page(int played, bool rated, int shownToday, bool page, bool prompt)
     {
-        using var run = new RunFixture();
+        using var run = new RunFixture { RatePage = page };
         GameManager.COUNT_GAME_PLAYED = played;
         GameManager.isRated = rated;
         GameManager.RATE_SHOW_COUNT = shownToday;

@@ -35,6 +35,7 @@ internal sealed class RunFixture : IDisposable
         RunContent.Register();
         RunHooks.Clear();
         RunHooks.isVideoReady = () => VideoReady;
+        RunHooks.hasRatePage = () => RatePage;
         RunHooks.levelPassed = (stage, level) => LevelsPassed.Add((stage, level));
         GameHooks.rewardedVideo = (placement, done) =>
         {
@@ -48,6 +49,9 @@ internal sealed class RunFixture : IDisposable
     public GameTestHost Host { get; }
 
     public bool VideoReady { get; set; }
+
+    /// <summary>The game has a rating page (the rating prompt may come).</summary>
+    public bool RatePage { get; set; } = true;
 
     public List<string> VideoRequests { get; } = new();
 

@@ -125,6 +125,8 @@ public static class MenuPages
         var button = UiKit.ArtButton(page, "BtnRate", "settings/btn-rate", UiKit.BottomLeft, new Vector2(446f, 30f), new Vector2(104f, 104f));
         var open = button.gameObject.AddComponent<BtnOpenDialog>();
         open.dialog = template;
+        // Until the game has a page to rate it on, the button would lead nowhere.
+        button.gameObject.SetActive(MenuPageHooks.HasRatePage());
         return open;
     }
 

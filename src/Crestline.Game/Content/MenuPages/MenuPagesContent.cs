@@ -17,11 +17,12 @@ public static class MenuPagesContent
     {
         MenuPageHooks.isVideoReady ??= () => AdControl.IsLoadedVideo;
         MenuPageHooks.showPopupRate ??= AdControl.ShowPopupRate;
+        MenuPageHooks.hasRatePage ??= static () => AdControl.HasRatePage;
         itemCountTextUpdater.priceOfNextItem ??= PriceOfNextItem;
 
         Resources.RegisterTemplate(RunContent.ShopPanelPath, BuildShop);
         Resources.RegisterTemplate(CoinAddBtn.ShopPanelPath, BuildShop);
-        Resources.RegisterTemplate(PurchaseConfirm.TemplatePath, PurchaseConfirmBuilder.Build);
+        Resources.RegisterTemplate(ConfirmDialog.TemplatePath, ConfirmDialogBuilder.Build);
         MenuPagesPreview.Register();
     }
 

@@ -16,7 +16,7 @@ namespace Crestline.Game.Content.MenuPages;
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
 /// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
 /// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
-/// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
+/// "TitleHowTo1" … "TitleHowTo4", "TitleQuit" (the question the back key asks on the title)). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
@@ -33,7 +33,8 @@ public static class MenuPagesPreview
         Add("MenuRate", MenuScene.Build, () =>
         {
             StageTab();
-            GameObject.FindObjectOfType<BtnOpenDialog>()?.Open();
+            // Opened through its button even while the button is hidden (a build without a rating page).
+            GameObject.Find("MenuCanvas")?.transform.FindDeep("BtnRate")?.GetComponent<BtnOpenDialog>()?.Open();
         });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
         Add("MenuStages", MenuScene.Build, StageTab);
@@ -72,6 +73,7 @@ public static class MenuPagesPreview
                 MainScene.Build();
             }, ShowTrickTexts);
         }
+        Add("TitleQuit", TitleScene.Build, () => GameObject.FindObjectOfType<TitleQuitAsk>()?.OnBackCallCatch());
         for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
         {
             var turns = page - 1;

@@ -54,6 +54,7 @@ public static class RunContent
         RunHooks.showInterstitial ??= (placement, closed) => AdControl.ShowInterstitial(placement, closed);
         RunHooks.showBanner ??= placement => AdControl.ShowBanner(placement, DialogGameOverBackCall.BannerX, DialogGameOverBackCall.BannerY);
         RunHooks.openRatePage ??= AdControl.ShowPopupRate;
+        RunHooks.hasRatePage ??= static () => AdControl.HasRatePage;
         RunHooks.levelPassed ??= GameLogger.LogStagePassLevel;
         RunHooks.reviveVideoWatched ??= GameLogger.LogWatchVideo_Revive;
         RunHooks.endGiftVideoWatched ??= GameLogger.LogWatchVideoWin;

@@ -10,8 +10,8 @@ using Crestline.Game.State;
 namespace Crestline.Game.Content.Scenes;
 
 /// <summary>
-/// The title: the logo over a drifting stage background, the start button to the menu and the more-games button.
-/// The back key quits here: the scene has no back-key catcher of its own.
+/// The title: the logo over a drifting stage background, the start button to the menu, the how-to-play button and,
+/// where a more-games page can open, the more-games button. The back key asks before the game quits.
 /// </summary>
 public static class TitleScene
 {
@@ -44,6 +44,7 @@ public static class TitleScene
         UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-118f, 4f), new Vector2(58f, 58f));
         start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
 
+        new GameObject("TitleBackKey").AddComponent<TitleQuitAsk>();
         var actions = new GameObject("TitleActions").AddComponent<TitleActions>();
         var howTo = HowToPlayPages.Build(HowToPlayOrder);
         actions.showHowToPlay = howTo.ShowHowToPlay;
@@ -53,6 +54,8 @@ public static class TitleScene
         var more = UiKit.ArtButton(canvas, "BtnMoreGame", "ui/btn_round_blue", UiKit.BottomRight, new Vector2(-48f, 60f), new Vector2(120f, 120f));
         more.onClick.AddListener(actions.OpenMoreGame);
         UiKit.Label(more.transform, "Caption", "More Games", 22, Color.white, UiKit.BottomCenter, new Vector2(0f, -26f), new Vector2(180f, 30f));
+        // The desktop has no page of the publisher's other games: a button that could do nothing is not shown.
+        more.gameObject.SetActive(MenuHooks.showMoreGame is not null);
 
         UiKit.Label(canvas, "Version", "v" + Application.version, 20, new Color(1f, 1f, 1f, 0.85f), UiKit.BottomLeft, new Vector2(24f, 16f), new Vector2(120f, 28f));
     }

@@ -2,7 +2,7 @@ namespace Crestline.Game.Menu.Items;
 
 /// <summary>
 /// Where the advertising and shop subsystems plug into the menu pages. While a hook is unset the call it
-/// serves does the safe thing: no video is ready and no rating page opens.
+/// serves does the safe thing: no video is ready and there is no rating page.
 /// </summary>
 public static class MenuPageHooks
 {
@@ -12,5 +12,10 @@ public static class MenuPageHooks
     /// <summary>Opens the store's rating page.</summary>
     public static Action? showPopupRate { get; set; }
 
+    /// <summary>The game has a rating page; without one the rating button is not shown.</summary>
+    public static Func<bool>? hasRatePage { get; set; }
+
     public static bool IsVideoReady() => isVideoReady?.Invoke() ?? false;
+
+    public static bool HasRatePage() => hasRatePage?.Invoke() ?? false;
 }
