@@ -74,7 +74,11 @@ public sealed class RunRecorder : Behaviour
         boost ??= GameObject.FindObjectOfType<BtnN2ItemUse>();
         if (follow is not null) follow.vehicleSpawned += _onSpawn = OnVehicleSpawned;
         if (boost is not null) boost.boostStarted += _onBoost = OnBoost;
-        if (isPlayingBack) return;
+        if (isPlayingBack)
+        {
+            StartCoroutine(RevivesBetweenSteps());
+            return;
+        }
         replay.gameVersion = Application.version;
         replay.tablesHash = TablesFingerprint.Compute();
         replay.stageId = GameManager.ID_STAGE + 1;
@@ -122,10 +126,11 @@ public sealed class RunRecorder : Behaviour
         var events = replay.events;
         while (_nextEvent < events.Count && events[_nextEvent].step <= step)
         {
-            var e = events[_nextEvent++];
-            if (e.step < step) continue;
-            if (e.kind == ReplayEventKind.Boost) boost?.Use();
-            else PlayRevive();
+            var e = events[_nextEvent];
+            // A revive is made between steps (after the physics of the one before), where the player made it.
+            if (e.kind == ReplayEventKind.Revive) break;
+            _nextEvent++;
+            if (e.step == step) boost?.Use();
         }
         if (step >= replay.steps)
         {
@@ -143,6 +148,22 @@ public sealed class RunRecorder : Behaviour
         _pedalLeft--;
         GameManager.IS_GAS_DOWN = run.gas;
         GameManager.IS_BRAKE_DOWN = run.brake;
+    }
+
+    /// <summary>After every physics step of a replay: the revives recorded before the next step, made before it starts.</summary>
+    private System.Collections.IEnumerator RevivesBetweenSteps()
+    {
+        var afterStep = new WaitForFixedUpdate();
+        while (true)
+        {
+            yield return afterStep;
+            var events = replay.events;
+            while (_nextEvent < events.Count && events[_nextEvent].step <= stepsRun && events[_nextEvent].kind == ReplayEventKind.Revive)
+            {
+                var e = events[_nextEvent++];
+                if (e.step == stepsRun) PlayRevive();
+            }
+        }
     }
 
     /// <summary>A recorded revive: whatever run-end dialog the clock has put up goes, and the run goes on as it did.</summary>
