@@ -45,6 +45,15 @@ public static class ReplayStore
         return replay;
     }
 
+    /// <summary>Writes a replay to a file of the caller's choosing; null when written, else the reason.</summary>
+    public static string? TryWriteFile(string path, Replay replay)
+    {
+        try { path = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
+        if (Directory.Exists(path)) return "that is a folder, not a file";
+        return TryWrite(path, ReplayFile.Write(replay)) ? null : "it could not be written (see the log line above)";
+    }
+
     private static bool TryWrite(string path, string text)
     {
         var temporary = path + ".tmp";

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 
 namespace Crestline.Game.Tests.Replays;
 
-public class WindowedReplayTests(ITestOutputHelper output)
+public class ReplayDeterminismTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(4, 4, 2)]
@@ -50,6 +50,10 @@ public class WindowedReplayTests(ITestOutputHelper output)
             }
             Assert.Equal(1, revives);
             recorded = recorder.TakeReplay();
+            // Leaving the scene keeps the run as the stage's last and best.
+            host.LoadScene(MainScene.Name);
+            Assert.Equal(recorded.result, ReplayStore.LoadLast(stageId, out _)?.result);
+            Assert.Equal(recorded.result, ReplayStore.LoadBest(stageId, out _)?.result);
         }
         output.WriteLine($"{recorded.steps} steps, events {string.Join(",", recorded.events)}, result {recorded.result}");
         Assert.Contains(recorded.events, e => e.kind == ReplayEventKind.Revive);
@@ -58,5 +62,24 @@ public class WindowedReplayTests(ITestOutputHelper output)
         var again = SimulationRunner.Run(SimulationOptions.For(read!));
         output.WriteLine(SimulationRunner.ToJson(again));
         Assert.True(again.matched, $"recorded {recorded.result}, replayed {SimulationRunner.ToJson(again)}");
+    }
+
+    [Theory]
+    [InlineData(1, 1, 11)]
+    [InlineData(2, 6, 12)]
+    [InlineData(3, 2, 13)]
+    [InlineData(5, 7, 14)]
+    [InlineData(6, 3, 15)]
+    [InlineData(8, 5, 16)]
+    public void A_recorded_autopilot_run_drives_again_to_the_same_summary(int stageId, int vehicleId, int seed)
+    {
+        var recorded = SimulationRunner.Run(new SimulationOptions { seconds = 45f, stageId = stageId, vehicleId = vehicleId, seed = seed });
+        Assert.True(ReplayFile.TryParse(ReplayFile.Write(recorded.replay!), out var read, out var problem), problem);
+        // Frames of a window rather than one step each: the same run.
+        var again = SimulationRunner.Run(SimulationOptions.For(read!), frameTime: 1f / 60f);
+        Assert.True(again.matched, $"recorded {SimulationRunner.ToJson(recorded)}, replayed {SimulationRunner.ToJson(again)}");
+        foreach (var measure in new[] { recorded, again }) measure.speedup = measure.allocatedBytesPerFrame = 0;
+        again.matched = null;
+        Assert.Equal(SimulationRunner.ToJson(recorded), SimulationRunner.ToJson(again));
     }
 }
