@@ -34,7 +34,7 @@ public class ReplayDeterminismTests(ITestOutputHelper output)
             // Frames as a window gives them: around 60 a second, uneven, with the odd stall.
             var frames = new System.Random(seed);
             var revives = 0;
-            for (var t = 0f; t < 400f; )
+            for (var t = 0f; t < 400f;)
             {
                 var dt = frames.Next(20) == 0 ? 0.1f : (1f / 60f) * (0.7f + 0.6f * (float)frames.NextDouble());
                 host.Step(dt);

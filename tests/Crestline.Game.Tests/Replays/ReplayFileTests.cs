@@ -10,8 +10,15 @@ public class ReplayFileTests
     {
         var replay = new Replay
         {
-            gameVersion = "1.0.0", tablesHash = "0123456789abcdef", seed = -42, stageId = 3, vehicleId = 2, upgradeLevel = 4,
-            boostItems = 2, screenWidth = 1920, screenHeight = 1080,
+            gameVersion = "1.0.0",
+            tablesHash = "0123456789abcdef",
+            seed = -42,
+            stageId = 3,
+            vehicleId = 2,
+            upgradeLevel = 4,
+            boostItems = 2,
+            screenWidth = 1920,
+            screenHeight = 1080,
             result = new ReplayResult { distance = 412.3, coins = 870, endedBy = "crash" },
         };
         for (var i = 0; i < 400; i++) replay.AddStep(gas: i % 97 < 80, brake: i % 97 >= 90);
