@@ -58,6 +58,9 @@ public class CommandLineTests
     [InlineData("--autopilot=yes", "--autopilot takes no value, not 'yes'")]
     [InlineData("--stage 1 --stage 2", "--stage is given more than once")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot both be given")]
+    [InlineData("--record run.replay", "--record needs --simulate: it keeps the autopilot's run")]
+    [InlineData("--replay run.replay --simulate 5", "--replay and --simulate cannot both be given")]
+    [InlineData("--replay", "--replay needs a replay file")]
     [InlineData("--help --bogus", "Unknown option '--bogus'")]
     [InlineData("@options.txt", "Unexpected argument '@options.txt' (options start with --)")]
     public void A_bad_command_line_is_refused_with_one_line_naming_the_problem(string line, string message)
