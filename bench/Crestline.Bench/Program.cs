@@ -15,6 +15,8 @@ public static class Program
         [Run.RepeatedRunsMemoryMeasure.Switch] = Run.RepeatedRunsMemoryMeasure.Run,
         [Host.RevivedRunWindowMeasure.Switch] = Host.RevivedRunWindowMeasure.Run,
         [Fuzz.FuzzMeasure.Switch] = Fuzz.FuzzMeasure.Run,
+        [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
+        [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
     };
 
     public static void Main(string[] args)

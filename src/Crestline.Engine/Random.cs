@@ -6,19 +6,43 @@ namespace Crestline.Engine;
 /// </summary>
 public static class Random
 {
-    private static System.Random _source = new();
+    private static int _seed = Environment.TickCount;
+    private static System.Random _source = new(_seed);
+    private static bool _drawn;
 
     /// <summary>Restarts the sequence from a seed; the same seed gives the same values.</summary>
-    public static void InitState(int seed) => _source = new System.Random(seed);
+    public static void InitState(int seed)
+    {
+        _seed = seed;
+        _source = new System.Random(seed);
+        _drawn = false;
+    }
+
+    /// <summary>The seed the current sequence started from (the clock's at start-up until one is given).</summary>
+    public static int seed => _seed;
+
+    /// <summary>True while no value has been drawn since the sequence started: a run begun now replays from <see cref="seed"/>.</summary>
+    public static bool isUnused => !_drawn;
 
     /// <summary>A float in [0, 1].</summary>
-    public static float value => (float)_source.NextDouble();
+    public static float value => (float)Next();
 
     /// <summary>A float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * (float)_source.NextDouble();
+    public static float Range(float min, float max) => min + (max - min) * (float)Next();
 
     /// <summary>An integer in [min, max) — the upper end is excluded; min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : _source.Next(min, max);
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        _drawn = true;
+        return _source.Next(min, max);
+    }
+
+    private static double Next()
+    {
+        _drawn = true;
+        return _source.NextDouble();
+    }
 
     /// <summary>A point inside the unit circle.</summary>
     public static System.Numerics.Vector2 insideUnitCircle

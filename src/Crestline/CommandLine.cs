@@ -38,6 +38,10 @@ public sealed class CommandLine
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Stats { get; private set; }
+    /// <summary>--replay FILE: drive a recorded run again headless and print its summary.</summary>
+    public string? ReplayPath { get; private set; }
+    /// <summary>--record FILE (with --simulate): keep the autopilot's run as a replay file.</summary>
+    public string? RecordPath { get; private set; }
 
     /// <summary>What --version prints: the game and its stamped version.</summary>
     public static string VersionText => "Crestline " + Application.version;
@@ -92,6 +96,8 @@ public sealed class CommandLine
         }
         if (result.Errors.Count > 0) return result.Errors[0].Message;
         if (result.GetValue(options.windowed) && result.GetValue(options.fullScreen)) return "--windowed and --fullscreen cannot both be given";
+        if (result.GetValue(options.record) is not null && result.GetValue(options.simulate) is null) return "--record needs --simulate: it keeps the autopilot's run";
+        if (result.GetValue(options.replay) is not null && result.GetValue(options.simulate) is not null) return "--replay and --simulate cannot both be given";
         return null;
     }
 
@@ -111,6 +117,8 @@ public sealed class CommandLine
         Frames = result.GetValue(options.frames) ?? Frames;
         SimulateSeconds = result.GetValue(options.simulate);
         BalancePath = result.GetValue(options.balance);
+        ReplayPath = result.GetValue(options.replay);
+        RecordPath = result.GetValue(options.record);
         Stage = result.GetValue(options.stage) ?? Stage;
         Vehicle = result.GetValue(options.vehicle) ?? Vehicle;
         Level = result.GetValue(options.level);
@@ -181,6 +189,8 @@ public sealed class CommandLine
         public readonly Option<int?> level = Value<int?>("--level", "L", "an upgrade level", "upgrade level for --simulate", WholeNumber);
         public readonly Option<int?> seed = Value<int?>("--seed", "S", "a whole number", "random seed for --simulate", WholeNumber);
         public readonly Option<string?> balance = Text("--balance", "FILE.md", "a file", "drive every vehicle on every stage headless and write the balance report");
+        public readonly Option<string?> replay = Text("--replay", "FILE", "a replay file", "drive a recorded run again headless; prints the --simulate summary and whether it matched the recording");
+        public readonly Option<string?> record = Text("--record", "FILE", "a file", "with --simulate: keep the autopilot's run as a replay file");
 
         public OptionSet()
         {
@@ -188,7 +198,7 @@ public sealed class CommandLine
             // like the others, and there is no completion to offer: the root keeps only --help of its own.
             foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
             root.Directives.Clear();
-            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance })
+            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, replay, record })
                 root.Options.Add(option);
         }
 

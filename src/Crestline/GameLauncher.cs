@@ -8,6 +8,7 @@ internal static class GameLauncher
         Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
+        if (options.ReplayPath is not null) return SimulationCommand.Replay(options.ReplayPath);
         if (options.ScreenshotPath is not null)
         {
             NativeEnvironment.UseOffscreenVideoIfNoDisplay();

@@ -35,7 +35,7 @@ public static class Program
     {
         if (options.ShowHelp || options.ShowVersion) return null;
         if (options.BalancePath is not null) return SimulationCommand.CheckReportCanBeWritten(options.BalancePath);
-        if (options.SimulateSeconds is not null) return null;
+        if (options.SimulateSeconds is not null || options.ReplayPath is not null) return null;
         return DataPaths.TryResolveDataDirectory(options.DataDirectory, out _, out var problem) ? null : problem;
     }
 }

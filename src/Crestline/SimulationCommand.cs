@@ -1,4 +1,5 @@
 using Crestline.Game.Config;
+using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
 
 namespace Crestline;
@@ -6,6 +7,9 @@ namespace Crestline;
 /// <summary>The headless commands: one autopilot run printed as JSON, and the balance report.</summary>
 internal static class SimulationCommand
 {
+    /// <summary>Exit code of --replay when the file is refused or the run did not end as recorded.</summary>
+    public const int ReplayRefused = 3, ReplayMismatch = 4;
+
     public static int Simulate(CommandLine options)
     {
         var result = SimulationRunner.Run(new SimulationOptions
@@ -17,7 +21,46 @@ internal static class SimulationCommand
             seed = options.Seed ?? 1,
         }, message => Console.Error.WriteLine("[Error] " + message));
         Console.WriteLine(SimulationRunner.ToJson(result));
+        if (options.RecordPath is { } path && result.replay is { } replay)
+        {
+            var problem = ReplayStore.TryWriteFile(path, replay);
+            if (problem is not null)
+            {
+                Console.Error.WriteLine($"--record {path}: {problem}");
+                return 1;
+            }
+        }
         return 0;
+    }
+
+    /// <summary>Drives a replay file again; a file that cannot be played is refused with the reason and exit code 3.</summary>
+    public static int Replay(string path)
+    {
+        if (!ReplayFile.TryRead(path, out var replay, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return ReplayRefused;
+        }
+        string? refused;
+        var echo = Debug.echoToConsole;
+        Debug.echoToConsole = false;
+        try
+        {
+            using (new HeadlessHost())
+            {
+                Crestline.Game.Content.GameContent.Install();
+                refused = ReplayCompatibility.Problem(replay!);
+            }
+        }
+        finally { Debug.echoToConsole = echo; }
+        if (refused is not null)
+        {
+            Console.Error.WriteLine($"The replay file {path} cannot be played: {refused}");
+            return ReplayRefused;
+        }
+        var result = SimulationRunner.Run(SimulationOptions.For(replay!), message => Console.Error.WriteLine("[Error] " + message));
+        Console.WriteLine(SimulationRunner.ToJson(result));
+        return result.matched == true ? 0 : ReplayMismatch;
     }
 
     /// <summary>

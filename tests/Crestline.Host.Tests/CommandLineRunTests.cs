@@ -102,6 +102,25 @@ public class CommandLineRunTests
         Assert.Empty(Directory.GetFiles(work, "prefs.json*"));
     }
 
+    [Fact]
+    public void A_recorded_simulation_replays_to_the_same_summary_and_a_damaged_file_is_refused()
+    {
+        var folder = Path.Combine(TestEnvironment.Folder, "replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "run.replay");
+        var recorded = RunProgram("--simulate", "4", "--stage", "2", "--seed", "5", "--record", file);
+        Assert.True(recorded.exitCode == 0, recorded.error);
+        var replayed = RunProgram("--replay", file);
+        Assert.True(replayed.exitCode == 0, replayed.error);
+        Assert.Contains("\"matched\":true", replayed.output);
+        Assert.StartsWith(recorded.output.Trim().Replace(Speedup(recorded.output), "")[..^1], replayed.output.Trim().Replace(Speedup(replayed.output), ""));
+
+        File.WriteAllText(file, File.ReadAllText(file)[..200]);
+        var refused = RunProgram("--replay", file);
+        Assert.Equal(3, refused.exitCode);
+        Assert.Contains("damaged or cut off", refused.error);
+    }
+
     /// <summary>The wall-clock part of a run's summary, the only part that differs between identical runs.</summary>
     private static string Speedup(string summary) => System.Text.RegularExpressions.Regex.Match(summary, "\"speedup\":[^,]*,\"allocatedBytesPerFrame\":[^,]*,").Value;
 

@@ -7,7 +7,9 @@ namespace Crestline.Engine.Rendering;
 /// scale 0). While playing it emits <see cref="emissionRate"/> particles per second plus its bursts, each leaving
 /// along <see cref="shapeDirection"/> (local) within <see cref="shapeAngle"/> at <see cref="startSpeed"/>, living
 /// <see cref="startLifetime"/> seconds and falling with <see cref="gravityModifier"/> × 9.81 units/s² down the
-/// world's y. Randomness comes from the engine's <see cref="Random"/>, so a seeded run repeats exactly.
+/// world's y. Randomness comes from the emitter's own sequence (<see cref="randomSeed"/>), never the engine's
+/// <see cref="Random"/>: emission follows frame time, and drawing from the game's sequence would make what the game
+/// lays out with it depend on the frame rate.
 /// Particles are kept in one reused array; it never holds more than <see cref="maxParticles"/>.
 /// Each particle is drawn as a square of side <see cref="Particle.size"/> centred on its position, facing the camera,
 /// tinted by its colour and the material's.
@@ -23,6 +25,19 @@ public sealed class ParticleSystem : Renderer
     private float _emitCarry;
     private bool _autoPlayPending;
     private Bounds _simulationBounds;
+    private System.Random? _random;
+    private int _randomSeed = 1;
+
+    /// <summary>Starts the emitter's own random sequence again from this seed; the same seed gives the same particles.</summary>
+    public int randomSeed
+    {
+        get => _randomSeed;
+        set
+        {
+            _randomSeed = value;
+            _random = new System.Random(value);
+        }
+    }
 
     public float duration { get; set; } = 5f;
     public bool loop { get; set; } = true;
@@ -122,6 +137,13 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _count = 0;
 
+    private static Vector2 InsideUnitCircle(System.Random random)
+    {
+        var angle = (float)random.NextDouble() * MathF.PI * 2f;
+        var radius = MathF.Sqrt((float)random.NextDouble());
+        return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+    }
+
     /// <summary>Emits particles at once, playing or not.</summary>
     public void Emit(int count)
     {
@@ -135,12 +157,13 @@ public sealed class ParticleSystem : Renderer
             rotation = transform.rotation;
         }
         var direction = shapeDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(shapeDirection) : Vector3.UnitY;
+        var random = _random ??= new System.Random(_randomSeed);
         for (var n = 0; n < count && _count < _maxParticles; n++)
         {
             var spread = shapeAngle * 0.5f;
-            var turn = VectorMath.RotationZ(spread > 0f ? Random.Range(-spread, spread) : 0f);
+            var turn = VectorMath.RotationZ(spread > 0f ? -spread + 2f * spread * (float)random.NextDouble() : 0f);
             var velocity = Vector3.Transform(direction, turn) * startSpeed;
-            var offset = shapeRadius > 0f ? new Vector3(Random.insideUnitCircle * shapeRadius, 0f) : Vector3.Zero;
+            var offset = shapeRadius > 0f ? new Vector3(InsideUnitCircle(random) * shapeRadius, 0f) : Vector3.Zero;
             if (world)
             {
                 offset = Vector3.Transform(offset, toWorld);

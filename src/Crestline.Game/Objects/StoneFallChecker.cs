@@ -33,9 +33,11 @@ public sealed class StoneFallChecker : Behaviour
     {
         // A hanging rock stays put even when the world wakes it (a neighbour made beside it, a contact nearby).
         if (isSleep && stoneBody is not null && stoneBody.IsAwake()) stoneBody.Sleep();
+        WakeNearPlayer();
     }
 
-    protected override void Update()
+    // In the physics step, so the rock starts to fall at the same step whatever the frame rate.
+    private void WakeNearPlayer()
     {
         if (mainPlayer is null || mainPlayer.IsDestroyed)
         {

@@ -9,7 +9,9 @@ namespace Crestline.Game.Run;
 /// <summary>
 /// The distance readout, and what measures the run's distance: world units along x from where the vehicle started,
 /// never lowered by driving backwards, carried on across a revive (which rebuilds the vehicle). It shows the best
-/// distance beside it, raised as soon as the run beats the stage record. Frozen while the run has ended.
+/// distance beside it, raised as soon as the run beats the stage record. Frozen while the run has ended. The distance
+/// is measured every physics step (what the run's goals and result depend on cannot follow the frame rate); the
+/// readout shows it every frame.
 /// </summary>
 public sealed class LengthTextUpdater : Behaviour
 {
@@ -34,6 +36,12 @@ public sealed class LengthTextUpdater : Behaviour
     protected override void Update()
     {
         if (GameManager.IS_END_GAME) return;
+        Show();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameManager.IS_END_GAME) return;
         if (mainPlayer is null || mainPlayer.IsDestroyed || !mainPlayer.activeInHierarchy) TakeVehicle();
         if (mainPlayer is null) return;
 
@@ -48,7 +56,6 @@ public sealed class LengthTextUpdater : Behaviour
             shownDistance = d;
             if (d > bestDistance) bestDistance = d;
         }
-        Show();
     }
 
     /// <summary>The camera's current vehicle; the first one found also fixes where the distance is measured from.</summary>

@@ -8,7 +8,7 @@ namespace Crestline.Game.Run;
 /// <summary>
 /// The stage's distance goals during a run: shows the next goal, and when the distance driven passes its target
 /// (strictly) pays its coins and diamonds, moves the stage's saved level on, arms the end-of-run gift and shows a
-/// completion banner for <see cref="BannerSeconds"/>. At most one goal completes per frame, and none once the run
+/// completion banner for <see cref="BannerSeconds"/>. At most one goal completes per physics step, and none once the run
 /// has ended. It also reports each level's distance as it is passed.
 /// </summary>
 public sealed class StageLevelUpdater : Behaviour
@@ -63,7 +63,9 @@ public sealed class StageLevelUpdater : Behaviour
         bannerTime = BannerSeconds;
     }
 
-    protected override void Update()
+    // The goals are tested every physics step, as the distance is measured: a goal passed just before the run ends
+    // pays whatever the frame rate.
+    protected override void FixedUpdate()
     {
         var distance = GameManager.DISTANCE_PASSED;
         var running = !GameManager.IS_END_GAME;
@@ -78,7 +80,10 @@ public sealed class StageLevelUpdater : Behaviour
         }
 
         if (distance > goalTarget && _currentLevel < maxLevel && running) CompleteGoal();
+    }
 
+    protected override void Update()
+    {
         if (bannerTime > 0f) bannerTime -= Time.deltaTime;
         else if (BannerObject is { activeSelf: true }) ShowBanner(false);
     }

@@ -39,6 +39,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Speed above which the gas eases before a crest that falls away steeply.</summary>
     public const float CrestSpeed = 9f;
 
+    /// <summary>False to only keep the numbers (air time, flips) while something else drives: a replay.</summary>
+    public bool drives = true;
+
     public BtnGas? gas;
     public BtnBreak? brake;
     public BtnN2ItemUse? boost;
@@ -66,9 +69,10 @@ public sealed class Autopilot : Behaviour
     };
 
     /// <summary>Puts an autopilot at the pedals of the open driving scene.</summary>
-    public static Autopilot Attach()
+    public static Autopilot Attach(bool drives = true)
     {
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.drives = drives;
         pilot.gas = GameObject.FindObjectOfType<BtnGas>();
         pilot.brake = GameObject.FindObjectOfType<BtnBreak>();
         pilot.boost = GameObject.FindObjectOfType<BtnN2ItemUse>();
@@ -78,7 +82,11 @@ public sealed class Autopilot : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (GameManager.IS_END_GAME) { Press(false, false); return; }
+        if (GameManager.IS_END_GAME)
+        {
+            if (drives) Press(false, false);
+            return;
+        }
         if (_car is null || !IsAlive(_car))
         {
             _car = follow?.vehicle?.GetComponentInChildren<PlayerControl>();
@@ -90,6 +98,7 @@ public sealed class Autopilot : Behaviour
         var angle = Mathf.DeltaAngle(0f, body.rotation);
         var flying = _car.isFlying;
         TrackFlight(flying, body);
+        if (!drives) return;
 
         bool onGas, onBrake;
         if (flying)

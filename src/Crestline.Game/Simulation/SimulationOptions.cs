@@ -14,4 +14,24 @@ public sealed class SimulationOptions
 
     /// <summary>Boost items held at the start (a reasonable player has a few).</summary>
     public int boostItems = 3;
+
+    /// <summary>A recorded run to drive again instead of the autopilot; its own settings replace those above.</summary>
+    public Replays.Replay? playback;
+
+    /// <summary>Virtual screen size (the view decides how much ground is laid ahead).</summary>
+    public int screenWidth = 1280, screenHeight = 720;
+
+    /// <summary>Makes the options that drive a recorded run again.</summary>
+    public static SimulationOptions For(Replays.Replay replay) => new()
+    {
+        seconds = replay.seconds,
+        stageId = replay.stageId,
+        vehicleId = replay.vehicleId,
+        level = replay.upgradeLevel,
+        seed = replay.seed,
+        boostItems = replay.boostItems,
+        playback = replay,
+        screenWidth = replay.screenWidth,
+        screenHeight = replay.screenHeight,
+    };
 }

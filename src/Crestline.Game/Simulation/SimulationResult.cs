@@ -32,4 +32,13 @@ public sealed class SimulationResult
 
     /// <summary>Simulated seconds the run lasted (shorter than asked when it ended early).</summary>
     [JsonPropertyName("seconds")] public float seconds { get; set; }
+
+    /// <summary>For a replay driven again: whether it ended with the recorded distance, coins and cause.</summary>
+    [JsonPropertyName("matched"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public bool? matched { get; set; }
+
+    /// <summary>The run as a replay (recorded from the autopilot, or the one driven again).</summary>
+    [JsonIgnore] public Replays.Replay? replay { get; set; }
+
+    /// <summary>The result as a replay keeps it.</summary>
+    public Replays.ReplayResult ToReplayResult() => new() { distance = distance, coins = coins, endedBy = endedBy };
 }

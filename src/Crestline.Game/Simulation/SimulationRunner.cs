@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Crestline.Game.Content;
 using Crestline.Game.Content.Scenes;
-using Crestline.Game.Objects;
+using Crestline.Game.Replays;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 using Stopwatch = System.Diagnostics.Stopwatch;
@@ -28,14 +28,14 @@ public static class SimulationRunner
     /// </summary>
     public static string WorkDirectory => Path.Combine(Path.GetTempPath(), "crestline-simulation");
 
-    public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null)
+    public static SimulationResult Run(SimulationOptions options, Action<string>? reportError = null, float frameTime = FrameTime)
     {
         var runDirectory = Path.Combine(WorkDirectory, "run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(runDirectory);
         try
         {
-            using var host = new HeadlessHost(dataDirectory: runDirectory, cacheDirectory: WorkDirectory);
-            return Run(host, options, reportError);
+            using var host = new HeadlessHost(width: options.screenWidth, height: options.screenHeight, dataDirectory: runDirectory, cacheDirectory: WorkDirectory);
+            return Run(host, options, reportError, frameTime);
         }
         finally
         {
@@ -47,7 +47,7 @@ public static class SimulationRunner
         }
     }
 
-    private static SimulationResult Run(HeadlessHost host, SimulationOptions options, Action<string>? reportError)
+    private static SimulationResult Run(HeadlessHost host, SimulationOptions options, Action<string>? reportError, float frameTime)
     {
         Action<string, LogType> listener = (message, type) =>
         {
@@ -58,7 +58,7 @@ public static class SimulationRunner
         Debug.messageLogged += listener;
         try
         {
-            return Drive(host, options);
+            return Drive(host, options, frameTime);
         }
         finally
         {
@@ -67,7 +67,12 @@ public static class SimulationRunner
         }
     }
 
-    private static SimulationResult Drive(HeadlessHost host, SimulationOptions options)
+    /// <summary>
+    /// Drives the run. The autopilot's run stops at its end or when its time is up; a replay stops where the recorded
+    /// run ended for good (revives included). Frames of <paramref name="frameTime"/> seconds: the default carries one
+    /// fixed step each, and any other length must give the same run.
+    /// </summary>
+    private static SimulationResult Drive(HeadlessHost host, SimulationOptions options, float frameTime)
     {
         // A run starts from a first start's progress, whatever ran in this process before.
         GameManager.ResetToProcessStart();
@@ -87,62 +92,94 @@ public static class SimulationRunner
         var recordBefore = RecordOf(GameManager.ID_STAGE);
 
         host.LoadScene(MainScene.Name);
-        var pilot = Autopilot.Attach();
+        var recorder = GameObject.FindObjectOfType<RunRecorder>();
+        var playback = options.playback;
+        if (recorder is not null)
+        {
+            recorder.keepInStore = false;
+            if (playback is not null) recorder.Play(playback);
+            else recorder.UseSeed(options.seed);
+        }
+        var pilot = Autopilot.Attach(drives: playback is null);
+        var playbackOver = false;
+        // Taken where the recorded run ended, at the start of the next step, before anything of that step moves.
+        double endDistance = 0;
+        int endCoins = 0, endFlips = 0;
+        float endAirTime = 0f;
+        var endedBy = "time";
+        if (recorder is not null && playback is not null)
+            recorder.playbackEnded += (_, end) =>
+            {
+                playbackOver = true;
+                endDistance = end.distance;
+                endCoins = end.coins;
+                endedBy = end.endedBy;
+                endFlips = pilot.flips;
+                endAirTime = pilot.airTime;
+            };
 
-        var frames = (int)MathF.Ceiling(options.seconds / FrameTime);
-        var steadyFrom = (int)(SteadyAfterSeconds / FrameTime);
+        var steps = (int)MathF.Ceiling(options.seconds / Time.DefaultFixedDeltaTime - 1e-3f);
+        var steadyFrom = (int)(SteadyAfterSeconds / frameTime);
         long steadyBytes = 0;
         var steadyFrames = 0;
         var clock = Stopwatch.StartNew();
         var frame = 0;
-        var endedBy = "time";
-        for (; frame < frames; frame++)
+        var stepsDone = 0;
+        while (true)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(FrameTime);
+            host.Step(frameTime);
             if (frame >= steadyFrom)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 steadyFrames++;
             }
+            frame++;
+            stepsDone = recorder?.stepsRun ?? frame;
+            if (playback is not null)
+            {
+                // The recorder ends the replay at the start of the step after the recorded end.
+                if (playbackOver || stepsDone > playback.steps + 1) break;
+                continue;
+            }
             if (GameManager.IS_END_GAME)
             {
-                endedBy = EndCause(pilot);
-                frame++;
+                endedBy = RunOutcome.EndCause(pilot.follow);
                 break;
             }
+            if (stepsDone >= steps) break;
         }
         clock.Stop();
 
-        var simulated = frame * FrameTime;
-        // Metres from the start at x = 0, as the distance readout counts them (it never counts backwards).
-        var x = pilot.car?.carBody?.position.X ?? 0f;
-        var distance = MathF.Max(GameManager.DISTANCE_PASSED, MathF.Max(0f, x));
-        return new SimulationResult
+        var simulated = (playback?.steps ?? stepsDone) * Time.DefaultFixedDeltaTime;
+        var distance = playbackOver ? endDistance : RunOutcome.Distance(pilot.follow);
+        var result = new SimulationResult
         {
-            distance = Math.Round(distance, 1),
-            best = Math.Round(MathF.Max(RecordOf(GameManager.ID_STAGE), MathF.Max(recordBefore, distance)), 1),
-            coins = GameManager.COIN_COLLECTED_INGAME,
+            distance = distance,
+            best = Math.Round(Math.Max(RecordOf(GameManager.ID_STAGE), Math.Max(recordBefore, distance)), 1),
+            coins = playbackOver ? endCoins : GameManager.COIN_COLLECTED_INGAME,
             diamonds = GameManager.GAME_DIAMOND.currentDiamond - diamondsBefore,
             goals = Math.Max(0, GoalsOf(GameManager.ID_STAGE) - goalsBefore),
-            flips = pilot.flips,
-            airTime = Math.Round(pilot.airTime, 2),
+            flips = playbackOver ? endFlips : pilot.flips,
+            airTime = Math.Round(playbackOver ? endAirTime : pilot.airTime, 2),
             endedBy = endedBy,
             speedup = Math.Round(simulated / Math.Max(1e-6, clock.Elapsed.TotalSeconds), 1),
             allocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round(steadyBytes / (double)steadyFrames, 1),
             seconds = simulated,
         };
-    }
-
-    /// <summary>Why the run ended: the flags and objects of the run tell the win, the empty tank, a pit, a trap or a crash apart.</summary>
-    private static string EndCause(Autopilot pilot)
-    {
-        if (GameManager.IS_WIN_GAME) return "win";
-        if (GameManager.OIL_CURRENT <= 0f) return "fuel";
-        foreach (var trap in GameObject.FindObjectsOfType<Trip1Control>())
-            if (trap.hasHeldTooLong) return "trap";
-        if (pilot.follow is not null && !pilot.follow.isFollowPlayer) return "deadZone";
-        return "crash";
+        if (playback is not null)
+        {
+            result.matched = result.ToReplayResult().SameEnd(playback.result);
+            result.replay = playback;
+        }
+        else if (recorder is not null)
+        {
+            var recorded = recorder.TakeReplay();
+            recorded.TrimTo(Math.Min(stepsDone, recorded.PedalSteps()));
+            recorded.result = result.ToReplayResult();
+            result.replay = recorded;
+        }
+        return result;
     }
 
     /// <summary>The goal a stage's runs now pursue: its saved level, where a never-played stage (0) pursues goal 1.</summary>

@@ -54,7 +54,8 @@ public sealed class BonusItem : Behaviour
     /// <summary>Whether the pickup is currently drawn by a camera.</summary>
     public bool IsInScreen() => _mySprite is not null && _mySprite.isVisible;
 
-    protected override void Update()
+    // Per physics step: the pickup's collider comes and goes with the distance, and when it does must not follow the frame rate.
+    protected override void FixedUpdate()
     {
         if (player is null || !IsAlive(player))
         {

@@ -40,7 +40,8 @@ public sealed class StageLandRevivePoints : Behaviour
         revivePoints.AddRange(sorted);
     }
 
-    protected override void Update()
+    // Per physics step: which point a revive stands on must not depend on the frame rate.
+    protected override void FixedUpdate()
     {
         if (GameManager.IS_END_GAME || revivePoints.Count == 0) return;
         if (cameraFollow is null || !IsAlive(cameraFollow) || cameraFollow.player is null || !IsAlive(cameraFollow.player)) return;

@@ -26,6 +26,9 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
     /// <summary>A boost is pushing the vehicle in this physics step.</summary>
     public static bool isInN2;
 
+    /// <summary>Raised when a tap starts a boost (an item spent); the push starts with the next physics step.</summary>
+    public event Action? boostStarted;
+
     private MainCameraPlayerFollow? _camera;
 
     private static int itemCount => GameManager.GAME_ITEM.currentDiamond;
@@ -55,6 +58,7 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
         GameManager.GAME_ITEM.SubtractCurrency(1);
         ShowCount();
         GameManager.SaveDataPlayerPref();
+        boostStarted?.Invoke();
     }
 
     private void ShowCount()

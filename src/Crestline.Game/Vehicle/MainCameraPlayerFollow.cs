@@ -304,12 +304,14 @@ public sealed class MainCameraPlayerFollow : Behaviour
         bottomFactor = bottomLimit / size;
     }
 
-    protected override void Update()
+    // Per physics step, as the vehicle moves: the view decides where the ground is laid and what leaves it, so it
+    // must not follow the frame rate.
+    protected override void FixedUpdate()
     {
         if (mainCam is null) return;
-        if (isWaitingNormalView) WaitForNormalView(Time.deltaTime);
-        StepZoom(Time.deltaTime);
-        StepWindowEase(Time.deltaTime);
+        if (isWaitingNormalView) WaitForNormalView(Time.fixedDeltaTime);
+        StepZoom(Time.fixedDeltaTime);
+        StepWindowEase(Time.fixedDeltaTime);
         if (isFollowPlayer) Follow();
         if (cam2D is not null) cam2D.orthographicSize = mainCam.orthographicSize;
     }

@@ -5,9 +5,10 @@ using Crestline.Game.State;
 namespace Crestline.Game.Vehicle;
 
 /// <summary>
-/// The fuel gauge. Every frame of a running run it shows the tank's level and burns fuel at <see cref="useSpeed"/>
-/// per second of game time; an empty tank ends the run and, two seconds of real time later (paused or not), opens the
-/// run-end dialog. Below <see cref="LowFuelLevel"/> units it shows the low-fuel sign.
+/// The fuel gauge. Every physics step of a running run it burns fuel at <see cref="useSpeed"/> per second of game
+/// time (per step, so the tank runs dry at the same step whatever the frame rate); an empty tank ends the run and,
+/// two seconds of real time later (paused or not), opens the run-end dialog. Every frame it shows the tank's level,
+/// and below <see cref="LowFuelLevel"/> units the low-fuel sign.
 /// </summary>
 public sealed class OilUpdater : Behaviour
 {
@@ -47,16 +48,24 @@ public sealed class OilUpdater : Behaviour
 
         _oidImg ??= GetComponent<Image>();
         if (_oidImg is not null) _oidImg.fillAmount = GameManager.OIL_CONTAIN > 0f ? GameManager.OIL_CURRENT / GameManager.OIL_CONTAIN : 0f;
+        ShowLowSign();
+    }
 
-        GameManager.OIL_CURRENT -= useSpeed * Time.deltaTime;
-        if (GameManager.OIL_CURRENT <= 0f)
-        {
-            GameManager.IS_END_GAME = true;
-            gameOverCountdown = GameOverDelay;
-            isWaitingGameOver = true;
-            SM.GetMusic().Stop();
-        }
-        else if (GameManager.OIL_CURRENT <= LowFuelLevel && !isShowLowSign)
+    protected override void FixedUpdate()
+    {
+        if (GameManager.IS_END_GAME) return;
+        GameManager.OIL_CURRENT -= useSpeed * Time.fixedDeltaTime;
+        if (GameManager.OIL_CURRENT > 0f) return;
+        GameManager.IS_END_GAME = true;
+        gameOverCountdown = GameOverDelay;
+        isWaitingGameOver = true;
+        SM.GetMusic().Stop();
+    }
+
+    private void ShowLowSign()
+    {
+        if (GameManager.OIL_CURRENT <= 0f) return;
+        if (GameManager.OIL_CURRENT <= LowFuelLevel && !isShowLowSign)
         {
             isShowLowSign = true;
             if (fuelLowSign is not null)

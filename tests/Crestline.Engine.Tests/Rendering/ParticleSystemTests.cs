@@ -103,8 +103,7 @@ public class ParticleSystemTests
         Vector3[] Run()
         {
             using var host = new HeadlessHost();
-            Random.InitState(1234);
-            var ps = Emitter(p => { p.shapeAngle = 90f; p.shapeRadius = 0.5f; p.emissionRate = 30f; p.gravityModifier = 1f; });
+            var ps = Emitter(p => { p.shapeAngle = 90f; p.shapeRadius = 0.5f; p.emissionRate = 30f; p.gravityModifier = 1f; p.randomSeed = 1234; });
             ps.Play();
             host.Step(30);
             return ps.particles.ToArray().Select(p => p.position).ToArray();
@@ -113,6 +112,20 @@ public class ParticleSystemTests
         var first = Run();
         Assert.NotEmpty(first);
         Assert.Equal(first, Run());
+    }
+
+    [Fact]
+    public void Emitting_leaves_the_engine_random_sequence_alone()
+    {
+        using var host = new HeadlessHost();
+        Random.InitState(77);
+        var expected = new System.Random(77).NextDouble();
+        var ps = Emitter(p => { p.shapeAngle = 90f; p.shapeRadius = 0.5f; p.emissionRate = 30f; });
+        ps.Play();
+        host.Step(30);
+        Assert.True(ps.particleCount > 0);
+        Assert.True(Random.isUnused);
+        Assert.Equal((float)expected, Random.value);
     }
 
     [Theory]

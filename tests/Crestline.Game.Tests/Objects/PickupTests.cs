@@ -154,7 +154,8 @@ public class PickupTests
         f.Generator.started = true;
         var reference = new GameObject("reference");
         var item = Pickup(f, TypeBonus.BTCoin20, new Vector2(ahead, 3f), reference);
-        f.Host.Step();
+        // Looked at in the next physics step.
+        f.Host.Step(0.02f);
         Assert.Equal(active, item.GetComponent<SpriteRenderer>()!.enabled);
         Assert.Equal(active, item.GetComponent<CircleCollider2D>()!.enabled);
 

@@ -34,7 +34,8 @@ public class StoneAndPoolTests
         Assert.True(stone.transform.position.Y < 4f);
 
         followed.transform.position = new Vector3(25.5f, 0f, 0f);
-        f.Host.Step();
+        // Looked at in the next physics step.
+        f.Host.Step(0.02f);
         Assert.True(stone.IsDestroyed);
     }
 

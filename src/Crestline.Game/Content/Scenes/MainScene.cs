@@ -4,6 +4,7 @@ using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
+using Crestline.Game.Replays;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
@@ -47,6 +48,8 @@ public static class MainScene
         var start = new GameObject("GameStartInit");
         start.AddComponent<GameStartInit>();
         var freeze = start.AddComponent<RunFreeze>();
+        // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
+        start.AddComponent<RunRecorder>();
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;
