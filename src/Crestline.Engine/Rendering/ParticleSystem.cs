@@ -164,6 +164,36 @@ public sealed class ParticleSystem : Renderer
         UpdateBounds();
     }
 
+    /// <summary>
+    /// Emits one particle with start values of its own (a kicked-up stone, a puff at a contact point): position and
+    /// velocity in <see cref="simulationSpace"/> coordinates, size in world units, lifetime in seconds, rotation in
+    /// degrees. The system's end colour and end size factor still apply over its life. False when the system is full.
+    /// </summary>
+    public bool Emit(Vector3 position, Vector3 velocity, float size, float lifetime, Color color, float rotation = 0f)
+    {
+        if (_count >= _maxParticles || !(lifetime > 0f)) return false;
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(16, _particles.Length * 2)));
+        _particles[_count++] = new Particle
+        {
+            position = position,
+            velocity = velocity,
+            color = color,
+            startColor = color,
+            size = size,
+            startSize = size,
+            rotation = rotation,
+            remainingLifetime = lifetime,
+            startLifetime = lifetime,
+        };
+        if (!isPlaying && !isPaused) isPlaying = true;
+        // Grown by the one particle: a burst of single emits stays linear in its size.
+        var half = new Vector3(MathF.Abs(size) * 0.5f);
+        var box = Bounds.FromMinMax(position - half, position + half);
+        if (_count == 1) _simulationBounds = box;
+        else _simulationBounds.Encapsulate(box);
+        return true;
+    }
+
     /// <summary>Advances the system by game seconds: ages and moves the particles, then emits.</summary>
     public void Simulate(float deltaTime)
     {
