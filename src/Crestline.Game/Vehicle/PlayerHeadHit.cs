@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Effects;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 
@@ -24,6 +25,9 @@ public sealed class PlayerHeadHit : Behaviour
     public const float CloseUpDriftPerFrame = 0.001f;
     public const float CloseUpLimitShrink = 0.9f;
     public const float CloseUpFactorDivisor = 3f;
+
+    /// <summary>How hard a crash shakes the picture (0 to 1).</summary>
+    public const float CrashShake = 0.8f;
 
     public Camera? drawCamera;
     public GameObject? gameEndDialog;
@@ -91,6 +95,12 @@ public sealed class PlayerHeadHit : Behaviour
         ValueTimeUtil.Add(gameObject, closeUp);
         GameManager.CAMERA_SIZE = CrashCameraSize;
         GameManager.CAMERA_ZOOM_TIME = CrashZoomTime;
+        var follow = FollowCamera();
+        if (follow is not null)
+        {
+            follow.GetComponent<CameraShake>()?.Shake(CrashShake);
+            follow.GetComponent<CrashSlowMotion>()?.Begin();
+        }
 
         if (handJoint is not null) handJoint.enabled = false;
         if (legJoint is not null) legJoint.enabled = false;
