@@ -85,6 +85,7 @@ public sealed class PickupFlight : Behaviour
     protected override void Start()
     {
         _camera = GetComponent<Camera>();
+        sparkles?.Reserve();
         _coin = Resources.Load<Sprite>(Content.Run.RunArt.CoinIcon);
         _diamond = Resources.Load<Sprite>(Content.Run.RunArt.DiamondIcon);
         if (canvas is null)

@@ -84,6 +84,8 @@ public sealed class WheelDust : Behaviour
         _dustColor = GroundSurface.DustColor(look);
         _gritColor = GroundSurface.GritColor(look);
         _random = new EffectRandom(RandomSeed);
+        dust?.Reserve();
+        grit?.Reserve();
     }
 
     protected override void Update()
