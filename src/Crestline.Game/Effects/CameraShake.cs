@@ -33,6 +33,8 @@ public sealed class CameraShake : Behaviour
     {
         _main = GetComponent<Camera>();
         gameObject.GetComponentsInChildren(false, _cameras);
+        // The settings are read here, at the scene's start, not at the first hard landing mid-drive.
+        _ = EffectSettings.Current.screenShake;
     }
 
     /// <summary>Starts a shake of a strength from 0 to 1; a stronger shake running already is not weakened.</summary>
