@@ -45,6 +45,23 @@ public sealed class Camera : Behaviour
     /// <summary>Layers seen: bit n set shows objects on layer n (all by default).</summary>
     public int cullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// Moves what the camera shows by this many world units along its own right and up, for drawing, visibility and
+    /// screen conversions only: a shake of the picture that leaves the transform where the game put it.
+    /// </summary>
+    public Vector2 viewShift { get; set; }
+
+    /// <summary>Where the camera looks from: its position moved by <see cref="viewShift"/>.</summary>
+    private Vector3 ViewPosition
+    {
+        get
+        {
+            var t = transform;
+            var shift = viewShift;
+            return shift == Vector2.Zero ? t.position : t.position + Vector3.Transform(new Vector3(shift, 0f), t.rotation);
+        }
+    }
+
     /// <summary>The camera's rectangle in screen pixels (origin at the lower-left).</summary>
     public Rect pixelRect
     {
@@ -116,7 +133,7 @@ public sealed class Camera : Behaviour
         get
         {
             var t = transform;
-            var toLocal = Matrix4x4.CreateTranslation(-t.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.rotation));
+            var toLocal = Matrix4x4.CreateTranslation(-ViewPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.rotation));
             return toLocal * Matrix4x4.CreateScale(1f, 1f, -1f);
         }
     }
@@ -144,7 +161,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var t = transform;
-        var local = Vector3.Transform(world - t.position, Quaternion.Inverse(t.rotation));
+        var local = Vector3.Transform(world - ViewPosition, Quaternion.Inverse(t.rotation));
         var halfHeight = HalfHeightAt(local.Z);
         var halfWidth = halfHeight * aspect;
         return new Vector3(local.X / (2f * halfWidth) + 0.5f, local.Y / (2f * halfHeight) + 0.5f, local.Z);
@@ -155,8 +172,7 @@ public sealed class Camera : Behaviour
         var halfHeight = HalfHeightAt(viewport.Z);
         var halfWidth = halfHeight * aspect;
         var local = new Vector3((viewport.X - 0.5f) * 2f * halfWidth, (viewport.Y - 0.5f) * 2f * halfHeight, viewport.Z);
-        var t = transform;
-        return t.position + Vector3.Transform(local, t.rotation);
+        return ViewPosition + Vector3.Transform(local, transform.rotation);
     }
 
     public Vector3 ScreenToViewportPoint(Vector3 screen)

@@ -187,6 +187,44 @@ public sealed class ParticleSystem : Renderer
         UpdateBounds();
     }
 
+    /// <summary>Makes room for <see cref="maxParticles"/> particles now, so that emitting later allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+    }
+
+    /// <summary>
+    /// Emits one particle with start values of its own (a kicked-up stone, a puff at a contact point): position and
+    /// velocity in <see cref="simulationSpace"/> coordinates, size in world units, lifetime in seconds, rotation in
+    /// degrees. The system's end colour and end size factor still apply over its life. False when the system is full.
+    /// The first such particle makes room for <see cref="maxParticles"/> at once.
+    /// </summary>
+    public bool Emit(Vector3 position, Vector3 velocity, float size, float lifetime, Color color, float rotation = 0f)
+    {
+        if (_count >= _maxParticles || !(lifetime > 0f)) return false;
+        // A system fed one particle at a time is a fixed pool: it takes its whole room at once, so it never grows mid-flight.
+        if (_count == _particles.Length) Array.Resize(ref _particles, _maxParticles);
+        _particles[_count++] = new Particle
+        {
+            position = position,
+            velocity = velocity,
+            color = color,
+            startColor = color,
+            size = size,
+            startSize = size,
+            rotation = rotation,
+            remainingLifetime = lifetime,
+            startLifetime = lifetime,
+        };
+        if (!isPlaying && !isPaused) isPlaying = true;
+        // Grown by the one particle: a burst of single emits stays linear in its size.
+        var half = new Vector3(MathF.Abs(size) * 0.5f);
+        var box = Bounds.FromMinMax(position - half, position + half);
+        if (_count == 1) _simulationBounds = box;
+        else _simulationBounds.Encapsulate(box);
+        return true;
+    }
+
     /// <summary>Advances the system by game seconds: ages and moves the particles, then emits.</summary>
     public void Simulate(float deltaTime)
     {

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Effects;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 using Crestline.Game.Vehicle;
@@ -92,6 +93,7 @@ public sealed class BonusItem : Behaviour
         if (isCollected || GameManager.IS_END_GAME) return;
         isCollected = true;
         Collect(bonusType);
+        Camera.main?.GetComponent<PickupFlight>()?.Pop(transform.position, bonusType);
         GameManager.Save_All_Data();
         var effect = ValueTimeUtil.Create(CollectEffectTime, UpdateSprite);
         ValueTimeUtil.Add(gameObject, effect);

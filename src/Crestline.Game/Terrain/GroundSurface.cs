@@ -1,4 +1,5 @@
 using Crestline.Engine.Physics;
+using Crestline.Engine.Rendering;
 
 namespace Crestline.Game.Terrain;
 
@@ -18,6 +19,26 @@ public static class GroundSurface
         MoonLook => 1.0f,
         _ => 1.25f,
     };
+
+    // The dust a wheel kicks up and the grit in it, one pair per look: earth, dark loam, grey rock, red canyon sand,
+    // beach sand, night moss, candy crumbs, moon dust and snow.
+    private static readonly Color[] Dust =
+    {
+        Color.FromHex("#c49a6c"), Color.FromHex("#8a6a4a"), Color.FromHex("#a6a19c"), Color.FromHex("#e0a46e"), Color.FromHex("#f2dcae"),
+        Color.FromHex("#6e6688"), Color.FromHex("#f0cf9a"), Color.FromHex("#c4c4cc"), Color.FromHex("#f4f8ff"),
+    };
+
+    private static readonly Color[] Grit =
+    {
+        Color.FromHex("#7a5232"), Color.FromHex("#4f3825"), Color.FromHex("#5e5a5c"), Color.FromHex("#a94c22"), Color.FromHex("#c9a66e"),
+        Color.FromHex("#3b3453"), Color.FromHex("#e23b4a"), Color.FromHex("#7e7e8a"), Color.FromHex("#cfdff0"),
+    };
+
+    /// <summary>The colour of the dust a wheel throws up on a look's ground (the first look's for an unknown one).</summary>
+    public static Color DustColor(int look) => Dust[(uint)look < (uint)Dust.Length ? look : 0];
+
+    /// <summary>The colour of the stones and clods in that dust.</summary>
+    public static Color GritColor(int look) => Grit[(uint)look < (uint)Grit.Length ? look : 0];
 
     /// <summary>A fresh material for a look's ground colliders.</summary>
     public static PhysicsMaterial2D Material(int look) => new("land" + look) { friction = Friction(look), bounciness = 0f };

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Effects;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 
@@ -30,6 +31,9 @@ public sealed class PlayerHeadHit : Behaviour
     /// <summary>World units the close-up settles above the driver: the crashed vehicle sits a little below the
     /// screen's middle, under the trick texts in the upper right and above the dials.</summary>
     public const float CloseUpLift = 0.5f;
+
+    /// <summary>How hard a crash shakes the picture (0 to 1).</summary>
+    public const float CrashShake = 0.8f;
 
     public Camera? drawCamera;
     public GameObject? gameEndDialog;
@@ -97,6 +101,12 @@ public sealed class PlayerHeadHit : Behaviour
         ValueTimeUtil.Add(gameObject, closeUp);
         GameManager.CAMERA_SIZE = CrashCameraSize;
         GameManager.CAMERA_ZOOM_TIME = CrashZoomTime;
+        var follow = FollowCamera();
+        if (follow is not null)
+        {
+            follow.GetComponent<CameraShake>()?.Shake(CrashShake);
+            follow.GetComponent<CrashSlowMotion>()?.Begin();
+        }
 
         if (handJoint is not null) handJoint.enabled = false;
         if (legJoint is not null) legJoint.enabled = false;

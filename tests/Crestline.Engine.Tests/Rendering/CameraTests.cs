@@ -28,6 +28,26 @@ public class CameraTests
         Assert.Equal(aspect, camera.aspect, 4);
     }
 
+    [Fact]
+    public void A_view_shift_moves_the_picture_and_the_screen_mapping_but_not_the_camera()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var camera = OrthoCamera(10f, 2f, 5f);
+        var before = camera.WorldToScreenPoint(new Vector3(11f, 3f, 0f));
+
+        camera.viewShift = new Vector2(0.5f, -0.25f);
+
+        Assert.Equal(new Vector3(10f, 2f, camera.transform.position.Z), camera.transform.position);
+        // The picture moves against the shift: a point drawn where it was now sits half a unit further left.
+        var after = camera.WorldToScreenPoint(new Vector3(11f, 3f, 0f));
+        Assert.Equal(-0.5f * 72f, after.X - before.X, 2);
+        Assert.Equal(0.25f * 72f, after.Y - before.Y, 2);
+        AssertClose(new Vector3(10.5f, 1.75f, 0f), camera.ScreenToWorldPoint(new Vector3(640f, 360f, 10f)));
+        var clip = Vector4.Transform(new Vector4(10.5f, 1.75f, 0f, 1f), camera.viewProjectionMatrix);
+        Assert.Equal(0f, clip.X / clip.W, 4);
+        Assert.Equal(0f, clip.Y / clip.W, 4);
+    }
+
     [Theory]
     [InlineData(1280, 720, 60f, 0f, 0f, 1f, 1f)]
     [InlineData(720, 1280, 35f, 0.5f, 0f, 0.5f, 0.5f)]

@@ -165,4 +165,28 @@ public class ParticleSystemTests
         host.Step(10);
         Assert.Equal(y, ps.particles[0].position.Y);
     }
+
+    [Fact]
+    public void A_particle_emitted_with_its_own_values_keeps_them_stays_within_the_limit_and_is_seen_where_it_is()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.02f };
+        var ps = Emitter(p => { p.simulationSpace = ParticleSystemSimulationSpace.World; p.maxParticles = 2; p.endSizeFactor = 3f; });
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(40f, 0f, -10f);
+
+        Assert.True(ps.Emit(new Vector3(40f, 1f, 0f), new Vector3(2f, 0f, 0f), 0.5f, 1f, Color.red, 30f));
+        Assert.True(ps.Emit(new Vector3(41f, 1f, 0f), Vector3.Zero, 0.2f, 1f, Color.white));
+        Assert.False(ps.Emit(Vector3.Zero, Vector3.Zero, 0.2f, 1f, Color.white));
+        Assert.False(ps.Emit(Vector3.Zero, Vector3.Zero, 0.2f, 0f, Color.white));
+
+        var first = ps.particles[0];
+        Assert.Equal((new Vector3(40f, 1f, 0f), 0.5f, Color.red, 30f), (first.position, first.size, first.color, first.rotation));
+        // Drawn although the emitter object stands 40 units away from it, out of the camera's view.
+        host.Step();
+        Assert.True(ps.isVisible);
+
+        host.StepSeconds(0.5f);
+        Assert.InRange(ps.particles[0].position.X, 40.95f, 41.1f);
+        Assert.InRange(ps.particles[0].size, 0.95f, 1.1f);
+    }
 }

@@ -5,6 +5,7 @@ using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
 using Crestline.Game.Replays;
+using Crestline.Game.Effects;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
@@ -81,7 +82,35 @@ public static class MainScene
         follow.flipText = hud.flipText;
 
         RunContent.AttachToMain(hud, follow);
+        AddFeedback(cameraObject, hud.canvas);
         LoadRunSounds();
+    }
+
+    /// <summary>Pops and sparkles are drawn over the vehicle and the pickups, under the HUD.</summary>
+    public const int SparkleOrder = 30;
+
+    /// <summary>The camera's share of the physical feedback: the shake, the crash's slow motion and the pickups' pops and flights.</summary>
+    private static void AddFeedback(GameObject cameraObject, GameObject hudCanvas)
+    {
+        EffectArt.Register();
+        cameraObject.AddComponent<CameraShake>();
+        cameraObject.AddComponent<CrashSlowMotion>();
+        var sparkleObject = new GameObject("Sparkles");
+        sparkleObject.transform.SetParent(cameraObject.transform, worldPositionStays: false);
+        var sparkles = sparkleObject.AddComponent<ParticleSystem>();
+        sparkles.playOnAwake = false;
+        sparkles.loop = false;
+        sparkles.emissionRate = 0f;
+        sparkles.maxParticles = 96;
+        sparkles.gravityModifier = 0.15f;
+        sparkles.endSizeFactor = 0.2f;
+        sparkles.endColor = new Color(1f, 1f, 1f, 0f);
+        sparkles.simulationSpace = ParticleSystemSimulationSpace.World;
+        sparkles.sharedMaterial = Resources.Load<Material>(EffectArt.SparkleMaterial);
+        sparkles.sortingOrder = SparkleOrder;
+        var flight = cameraObject.AddComponent<PickupFlight>();
+        flight.canvas = hudCanvas;
+        flight.sparkles = sparkles;
     }
 
     /// <summary>

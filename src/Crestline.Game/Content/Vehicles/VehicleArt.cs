@@ -29,6 +29,22 @@ public static class VehicleArt
     public static string HeadPath(int id) => $"{Folder}head_{id}";
     public static string ArmPath(int id) => $"{Folder}arm_{id}";
     public static string LegPath(int id) => $"{Folder}leg_{id}";
+    public static string StrutPath(int id, int wheel) => $"{Folder}strut_{id}_{wheel}";
+
+    /// <summary>How far above a wheel's top the spring over it is mounted on the body.</summary>
+    public const float StrutReach = 0.3f;
+
+    /// <summary>Width of the spring's coils.</summary>
+    public const float StrutWidth = 0.19f;
+
+    /// <summary>The springs' coil colour: a bright yellow that reads on every body.</summary>
+    public const string SpringColor = "#ffcf3a";
+
+    /// <summary>Whether the vehicle shows springs over its wheels (a tracked vehicle's belt hides its road wheels' travel).</summary>
+    public static bool HasStruts(VehicleDescription d) => d.track is null;
+
+    /// <summary>The spring over a wheel at rest: from its mount on the body down to the hub.</summary>
+    public static float StrutLength(WheelDescription w) => w.radius + StrutReach;
 
     /// <summary>Registers every picture of the vehicle as a sprite resource (drawn when first loaded).</summary>
     public static void Register(VehicleDescription d)
@@ -41,6 +57,8 @@ public static class VehicleArt
         RegisterSprite(HeadPath(d.id), Head(d));
         RegisterSprite(ArmPath(d.id), Limb(layout.armLength, d.suitColor, Skin, hand: true));
         RegisterSprite(LegPath(d.id), Limb(layout.legLength, Shade(d.suitColor), "#3a3340", hand: false));
+        if (HasStruts(d))
+            for (var i = 0; i < d.wheels.Length; i++) RegisterSprite(StrutPath(d.id, i), Strut(d.wheels[i]));
     }
 
     /// <summary>Registers the pictures every vehicle shares: the belt and the exhaust puff.</summary>
@@ -82,6 +100,32 @@ public static class VehicleArt
         yield return (HeadPath(d.id), Head(d).ToString());
         yield return (ArmPath(d.id), Limb(layout.armLength, d.suitColor, Skin, hand: true).ToString());
         yield return (LegPath(d.id), Limb(layout.legLength, Shade(d.suitColor), "#3a3340", hand: false).ToString());
+        if (HasStruts(d))
+            for (var i = 0; i < d.wheels.Length; i++) yield return (StrutPath(d.id, i), Strut(d.wheels[i]).ToString());
+    }
+
+    /// <summary>
+    /// A coil spring round a damper rod, hanging down from its mount (the picture's origin) to the hub. The picture is
+    /// stretched along its length as the wheel travels, so the coils close up on a landing.
+    /// </summary>
+    private static SvgCanvas Strut(WheelDescription w)
+    {
+        var length = StrutLength(w);
+        const float half = StrutWidth / 2f;
+        var c = new SvgCanvas(-half - 0.03f, -length - 0.02f, half + 0.03f, 0.04f);
+        c.Line(new Vector2(0f, 0f), new Vector2(0f, -length), Outline, 0.075f);
+        c.Line(new Vector2(0f, 0f), new Vector2(0f, -length), "#9a9aa6", 0.04f);
+        // The coils: a zigzag from just under the mount to the hub's top, drawn over a darker copy for an edge.
+        var top = -0.05f;
+        var bottom = -length + w.radius * 0.45f;
+        var turns = Math.Max(3, (int)MathF.Round((top - bottom) / 0.07f));
+        var coil = new Vector2[turns + 1];
+        for (var i = 0; i <= turns; i++)
+            coil[i] = new Vector2((i & 1) == 0 ? -half : half, top + (bottom - top) * i / turns);
+        c.Polyline(coil, Outline, 0.075f);
+        c.Polyline(coil, SpringColor, 0.042f);
+        c.RoundedRect(new Vector2(-half * 0.9f, -0.035f), new Vector2(StrutWidth * 0.9f, 0.07f), 0.025f, "#5a5a66", Outline, 0.022f);
+        return c;
     }
 
     private static SvgCanvas Hull(VehicleDescription d)

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Effects;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Content.Vehicles;
@@ -26,7 +27,10 @@ public static class VehicleTemplate
     public const float LimbSway = 35f;
 
     // Drawing order within the vehicle, back to front.
-    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, WheelOrder = 17, TrackOrder = 18;
+    private const int ExhaustOrder = 10, CabinOrder = 11, LegOrder = 12, TorsoOrder = 13, HeadOrder = 14, HullOrder = 15, ArmOrder = 16, StrutOrder = 17, WheelOrder = 18, TrackOrder = 19, DustOrder = 20;
+
+    /// <summary>Most dust tufts and stones in the air at once, for the whole vehicle.</summary>
+    public const int MostDust = 160, MostGrit = 64;
 
     /// <summary>Gap left under the wheels when a copy is placed at ground height.</summary>
     public const float GroundClearance = 0.02f;
@@ -65,8 +69,11 @@ public static class VehicleTemplate
 
         var wheels = new List<GameObject>(d.wheels.Length);
         for (var i = 0; i < d.wheels.Length; i++) wheels.Add(AddWheel(root, d, i, lift));
+        if (VehicleArt.HasStruts(d))
+            for (var i = 0; i < d.wheels.Length; i++) AddStrut(root, d, i, wheels[i], lift);
         BuildDriver(root, body, d, lift);
         AddExhaust(root, d, lift);
+        AddWheelDust(root);
         if (d.track is { } track) AddTrack(root, d, track, wheels, lift);
         SetLayer(root.transform, VehicleLayers.CarLayer);
         SetLayer(root.GetComponentInChildren<PlayerSign>()!.transform, VehicleLayers.DriverLayer);
@@ -90,6 +97,45 @@ public static class VehicleTemplate
         joint.connectedBody = rb;
         joint.suspension = new JointSuspension2D { frequency = w.suspensionFrequency, dampingRatio = w.suspensionDamping, angle = 90f };
         return wheel;
+    }
+
+    /// <summary>The spring over a wheel, hanging from the body just above the wheel's top at rest.</summary>
+    private static void AddStrut(GameObject root, VehicleDescription d, int index, GameObject wheel, Vector2 lift)
+    {
+        var w = d.wheels[index];
+        var length = VehicleArt.StrutLength(w);
+        var mount = w.position + lift + new Vector2(0f, length);
+        var strutObject = Child(root, "Strut" + index, mount, "Untagged");
+        Sprite(strutObject, VehicleArt.StrutPath(d.id, index), StrutOrder);
+        var strut = strutObject.AddComponent<SuspensionStrut>();
+        strut.wheel = wheel.transform;
+        strut.mount = mount;
+        strut.restLength = length;
+    }
+
+    /// <summary>The dust and stones the wheels throw: two world-space emitters the wheels' dust behaviour fills.</summary>
+    private static void AddWheelDust(GameObject root)
+    {
+        EffectArt.Register();
+        var effect = root.AddComponent<WheelDust>();
+        effect.dust = DustEmitter(root, "Dust", EffectArt.DustMaterial, MostDust, gravity: -0.03f, endSize: 2.3f);
+        effect.grit = DustEmitter(root, "Grit", EffectArt.GritMaterial, MostGrit, gravity: 1f, endSize: 0.8f);
+    }
+
+    private static ParticleSystem DustEmitter(GameObject root, string name, string material, int most, float gravity, float endSize)
+    {
+        var particles = Child(root, name, Vector2.Zero, "Untagged").AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.loop = false;
+        particles.emissionRate = 0f;
+        particles.maxParticles = most;
+        particles.gravityModifier = gravity;
+        particles.endSizeFactor = endSize;
+        particles.endColor = new Color(1f, 1f, 1f, 0f);
+        particles.simulationSpace = ParticleSystemSimulationSpace.World;
+        particles.sharedMaterial = Resources.Load<Material>(material);
+        particles.sortingOrder = DustOrder;
+        return particles;
     }
 
     /// <summary>The driver: the torso sits fixed in the seat (its collider rides on the vehicle body), the head is
