@@ -10,8 +10,8 @@ namespace Crestline;
 
 /// <summary>
 /// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
-/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself ticks
-/// at a fixed rate (the game's target frame rate, 60 by default) with vertical sync in a window; an offscreen
+/// in Draw with the real time since the last one, so the engine owns its fixed physics step. A window ticks at the
+/// game's target frame rate (60 by default), paced by <see cref="FramePacer"/>, with vertical sync; an offscreen
 /// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
 /// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
 /// window, <see cref="Application.Quit"/> from the game, or a signal to end (<see cref="ExitSignals"/>) remembers the
@@ -30,6 +30,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private Point _lastMouse;
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
+    private readonly FramePacer _pacer = new();
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -72,7 +73,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
         };
         if (_window.FullScreen) UseDisplaySize();
-        IsFixedTimeStep = true;
+        // A window paces itself by sleeping (the library's fixed step spins on the clock); a capture keeps the library's step.
+        IsFixedTimeStep = _offscreen;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Crestline";
@@ -175,6 +177,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (!_offscreen) _pacer.WaitForNextFrame(TargetElapsedTime);
         _owedSeconds += gameTime.ElapsedGameTime.TotalSeconds;
         if (IsActive && !_offscreen)
         {
