@@ -212,7 +212,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0) is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();

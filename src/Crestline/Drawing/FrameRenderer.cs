@@ -27,13 +27,14 @@ public sealed class FrameRenderer : IDisposable
     public void Render(EngineCore core, int width, int height)
     {
         Batch.DrawCalls = 0;
+        Textures.ShowingScene(core.Scenes.Active);
         _device.Viewport = new Viewport(0, 0, width, height);
         if (!World.Draw(core, width, height))
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
         UI.Draw(width, height);
     }
 
-    /// <summary>After the frame: re-rasterizes art whose drawn scale moved.</summary>
+    /// <summary>After the frame: re-rasterizes art drawn larger than it was made.</summary>
     public void EndFrame() => Textures.EndFrame();
 
     public void Dispose()
