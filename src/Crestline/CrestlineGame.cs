@@ -31,6 +31,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
     private readonly FramePacer _pacer = new();
+    private readonly RenderScaleSetting _renderScale = new();
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -239,7 +240,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer.UI.FocusRect = _navigator.FocusRect;
         var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderer.Render(_core, target.X, target.Y);
+        _renderScale.Refresh(_core.Preferences);
+        _renderer.Render(_core, target.X, target.Y, _renderScale.Current);
         if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 

@@ -89,6 +89,28 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _blendOverride = null;
     }
 
+    /// <summary>Covers the whole current viewport with a picture, unblended and smoothly stretched (the world drawn at a lower scale).</summary>
+    public void Stretch(GpuTexture picture)
+    {
+        if (_active) End();
+        _effect.World = XnaMatrix.Identity;
+        _effect.View = XnaMatrix.Identity;
+        _effect.Projection = XnaMatrix.Identity;
+        _blendOverride = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _texture = picture;
+        _sampler = SamplerState.LinearClamp;
+        var white = XnaColor.White;
+        AddQuad(
+            new VertexPositionColorTexture(new XnaVector3(-1f, 1f, 0f), white, new Microsoft.Xna.Framework.Vector2(0f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(1f, 1f, 0f), white, new Microsoft.Xna.Framework.Vector2(1f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(-1f, -1f, 0f), white, new Microsoft.Xna.Framework.Vector2(0f, 1f)),
+            new VertexPositionColorTexture(new XnaVector3(1f, -1f, 0f), white, new Microsoft.Xna.Framework.Vector2(1f, 1f)));
+        Flush();
+        _blendOverride = null;
+    }
+
     /// <summary>Changes the clip rectangle, drawing what was collected under the old one first.</summary>
     public void SetScissor(Microsoft.Xna.Framework.Rectangle? scissor)
     {

@@ -376,6 +376,40 @@ public class OffscreenRenderingTests
     }
 
     [OffscreenFact]
+    public void At_half_render_scale_the_world_is_stretched_over_the_whole_picture_and_the_UI_stays_in_place()
+    {
+        var worldSize = (0, 0);
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                // A red square at the centre and a green one up and to the right, then a white UI panel lower left.
+                new GameObject("Red").AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("red", 4, 4, 255, 0, 0), 8f);
+                var green = new GameObject("Green");
+                green.transform.position = new Vector3(1f, 0.5f, 0f);
+                green.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("green", 4, 4, 0, 255, 0), 8f);
+                UiChild(MakeCanvas(), "Panel", 10f, 10f, 40f, 30f).AddComponent<Image>().color = Color.white;
+            },
+            frames: 40,
+            afterFrame: (game, frame) =>
+            {
+                if (frame == 1) game.Core.Preferences.SetFloat(RenderScaleSetting.Key, 0.5f);
+                if (frame == 40)
+                {
+                    worldSize = game.Renderer!.WorldSize;
+                    game.Core.Preferences.DeleteKey(RenderScaleSetting.Key);
+                }
+            });
+
+        Assert.Equal((OffscreenGame.Width / 2, OffscreenGame.Height / 2), worldSize);
+        AssertColor(image, 160, 90, (255, 0, 0));
+        AssertColor(image, 260, 140, (0, 255, 0));
+        AssertColor(image, 30, 25, (255, 255, 255));
+        AssertColor(image, 100, 140, (0, 0, 255));
+        AssertColor(image, 300, 20, (0, 0, 255));
+    }
+
+    [OffscreenFact]
     public void Textures_of_a_scene_that_has_gone_leave_the_GPU_after_a_while_and_the_playing_scene_keeps_its_own()
     {
         GameObject? sprite = null;
