@@ -32,6 +32,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats? _stats;
     private readonly FramePacer _pacer = new();
     private readonly RenderScaleSetting _renderScale = new();
+    private readonly SettledSceneCollector _settledCollector = new();
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -212,6 +213,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _renderer?.EndFrame();
         _audio?.TopUp();
         _framesRun++;
+        _settledCollector.Frame(_core.Scenes.Active);
         AfterFrame?.Invoke(this);
         if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
 
