@@ -10,8 +10,8 @@ namespace Crestline;
 
 /// <summary>
 /// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
-/// in Draw with the real time since the last one, so the engine owns its fixed physics step. MonoGame itself ticks
-/// at a fixed rate (the game's target frame rate, 60 by default) with vertical sync in a window; an offscreen
+/// in Draw with the real time since the last one, so the engine owns its fixed physics step. A window ticks at the
+/// game's target frame rate (60 by default), paced by <see cref="FramePacer"/>, with vertical sync; an offscreen
 /// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
 /// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
 /// window, <see cref="Application.Quit"/> from the game, or a signal to end (<see cref="ExitSignals"/>) remembers the
@@ -30,6 +30,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private Point _lastMouse;
     private readonly Action _drawFrame;
     private readonly FrameStats? _stats;
+    private readonly FramePacer _pacer = new();
+    private readonly RenderScaleSetting _renderScale = new();
+    private readonly SettledSceneCollector _settledCollector = new();
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
@@ -75,7 +78,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
         };
         if (_window.FullScreen) UseDisplaySize();
-        IsFixedTimeStep = true;
+        // A window paces itself by sleeping (the library's fixed step spins on the clock); a capture keeps the library's step.
+        IsFixedTimeStep = _offscreen;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Crestline";
@@ -188,6 +192,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        // Sleep to the frame schedule before taking the sound stream: the feeding thread tops it up meanwhile.
+        if (!_offscreen) _pacer.WaitForNextFrame(TargetElapsedTime);
         _audio?.BeginGameCode(queueIsFresh: true);
         try { UpdateDevices(gameTime); }
         finally { _audio?.EndGameCode(); }
@@ -247,8 +253,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (_offscreen) GraphicsDevice.SetRenderTarget(null);
         _renderer?.EndFrame();
         _framesRun++;
+        _settledCollector.Frame(_core.Scenes.Active);
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0) is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
@@ -275,7 +282,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             : new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer.UI.FocusRect = _navigator.FocusRect;
         var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-        _renderer.Render(_core, target.X, target.Y);
+        _renderScale.Refresh(_core.Preferences);
+        _renderer.Render(_core, target.X, target.Y, _renderScale.Current);
         if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 

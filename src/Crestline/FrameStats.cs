@@ -12,13 +12,13 @@ public sealed class FrameStats
     private long _allocatedAtWindowStart = GC.GetAllocatedBytesForCurrentThread();
     private long _drawTicks, _frameTicks, _slowestFrameTicks;
     private long _frameStart = Stopwatch.GetTimestamp();
-    private int _uploadsAtWindowStart;
+    private int _uploadsAtWindowStart, _rastersAtWindowStart;
 
     /// <summary>Adds the time the renderer took in this frame.</summary>
     public void AddDrawTime(long stopwatchTicks) => _drawTicks += stopwatchTicks;
 
-    /// <summary>Counts a frame (with the texture uploads so far); returns a report line once a second, else null.</summary>
-    public string? Frame(int textureUploads = 0)
+    /// <summary>Counts a frame (with the texture uploads and vector rasters so far); returns a report line once a second, else null.</summary>
+    public string? Frame(int textureUploads = 0, int rasters = 0)
     {
         var end = Stopwatch.GetTimestamp();
         var busy = end - _frameStart;
@@ -32,8 +32,9 @@ public sealed class FrameStats
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var perFrame = (allocated - _allocatedAtWindowStart) / (double)_framesInWindow;
         var toMs = 1000.0 / Stopwatch.Frequency;
-        var line = FormattableString.Invariant($"stats: second {_seconds + 1} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame draw {_drawTicks * toMs / _framesInWindow:0.00} ms/frame slowest {_slowestFrameTicks * toMs:0.0} ms uploads {textureUploads - _uploadsAtWindowStart} gc-committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
+        var line = FormattableString.Invariant($"stats: second {_seconds + 1} fps {fps:0.0} rss {ResidentMegabytes():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB allocated {perFrame:0} B/frame draw {_drawTicks * toMs / _framesInWindow:0.00} ms/frame slowest {_slowestFrameTicks * toMs:0.0} ms uploads {textureUploads - _uploadsAtWindowStart} rasters {rasters - _rastersAtWindowStart} gc-committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
         _uploadsAtWindowStart = textureUploads;
+        _rastersAtWindowStart = rasters;
         _allocatedAtWindowStart = allocated;
         _windowStart = now;
         _framesInWindow = 0;

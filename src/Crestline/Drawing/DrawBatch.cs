@@ -24,6 +24,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     private int _vertexCount, _indexCount;
     private GpuTexture? _texture;
     private SamplerState _sampler = SamplerState.LinearClamp;
+    private bool _opaque;
+    private BlendState? _blendOverride;
     private bool _active;
 
     public DrawBatch(GraphicsDevice device, TextureCache textures)
@@ -46,6 +48,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = viewProjection;
         _device.BlendState = BlendState.AlphaBlend;
+        _opaque = false;
         _device.DepthStencilState = depth ?? DepthStencilState.None;
         if (scissor is { } rect)
         {
@@ -72,7 +75,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = XnaMatrix.Identity;
-        _device.BlendState = colour ? BlendState.Opaque : _noColourWrite;
+        _blendOverride = colour ? BlendState.Opaque : _noColourWrite;
         _device.DepthStencilState = _depthOverwrite;
         _device.RasterizerState = RasterizerState.CullNone;
         _texture = _textures.White;
@@ -83,6 +86,29 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             new VertexPositionColorTexture(new XnaVector3(-1f, -1f, 1f), color, default),
             new VertexPositionColorTexture(new XnaVector3(1f, -1f, 1f), color, default));
         Flush();
+        _blendOverride = null;
+    }
+
+    /// <summary>Covers the whole current viewport with a picture, unblended and smoothly stretched (the world drawn at a lower scale).</summary>
+    public void Stretch(GpuTexture picture)
+    {
+        if (_active) End();
+        _effect.World = XnaMatrix.Identity;
+        _effect.View = XnaMatrix.Identity;
+        _effect.Projection = XnaMatrix.Identity;
+        _blendOverride = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _texture = picture;
+        _sampler = SamplerState.LinearClamp;
+        var white = XnaColor.White;
+        AddQuad(
+            new VertexPositionColorTexture(new XnaVector3(-1f, 1f, 0f), white, new Microsoft.Xna.Framework.Vector2(0f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(1f, 1f, 0f), white, new Microsoft.Xna.Framework.Vector2(1f, 0f)),
+            new VertexPositionColorTexture(new XnaVector3(-1f, -1f, 0f), white, new Microsoft.Xna.Framework.Vector2(0f, 1f)),
+            new VertexPositionColorTexture(new XnaVector3(1f, -1f, 0f), white, new Microsoft.Xna.Framework.Vector2(1f, 1f)));
+        Flush();
+        _blendOverride = null;
     }
 
     /// <summary>Changes the clip rectangle, drawing what was collected under the old one first.</summary>
@@ -109,14 +135,19 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     // Device states belong to one device: a second window in the same process needs its own.
     private readonly RasterizerState _scissorRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    /// <summary>Chooses the texture and sampler for what follows (null: untextured).</summary>
-    public void SetTexture(GpuTexture? texture, SamplerState sampler)
+    /// <summary>
+    /// Chooses the texture and sampler for what follows (null: untextured); <paramref name="opaque"/> draws it without
+    /// blending, for triangles whose every pixel is known to be opaque (a software rasterizer then skips reading the
+    /// picture behind them).
+    /// </summary>
+    public void SetTexture(GpuTexture? texture, SamplerState sampler, bool opaque = false)
     {
         texture ??= _textures.White;
-        if (ReferenceEquals(texture, _texture) && ReferenceEquals(sampler, _sampler)) return;
+        if (ReferenceEquals(texture, _texture) && ReferenceEquals(sampler, _sampler) && opaque == _opaque) return;
         Flush();
         _texture = texture;
         _sampler = sampler;
+        _opaque = opaque;
     }
 
     /// <summary>A quad given by its corners in order top-left, top-right, bottom-left, bottom-right.</summary>
@@ -211,6 +242,8 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         }
         _effect.Texture = _texture ?? _textures.White;
         _device.SamplerStates[0] = _sampler;
+        var blend = _blendOverride ?? (_opaque ? BlendState.Opaque : BlendState.AlphaBlend);
+        if (!ReferenceEquals(_device.BlendState, blend)) _device.BlendState = blend;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();

@@ -5,19 +5,19 @@ using GpuTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
 namespace Crestline.Drawing;
 
 /// <summary>
-/// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and —
-/// for vector art — rasterized again when it is drawn at a scale far enough from the one it was made at to blur
-/// or to shimmer. A picture drawn at several scales in one frame (a coin on the road and on the HUD, a strip and
-/// its stretched foot) is judged by the largest of them, so it is made once and not again every frame.
-/// Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending.
+/// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and — for
+/// vector art — rasterized again when it is drawn larger than it was made, at scales rounded up to quarter octaves.
+/// A picture never gets smaller while it is in use: drawn at several scales (a coin on the road and on the HUD, a
+/// coin growing as it is collected, a zoom in and out) it settles at the largest of them and is not made again.
+/// Textures not drawn for a while are freed only once another scene has been loaded, so the pictures of the scene
+/// being played stay made however long they are off screen.
+/// Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending, except triangles the
+/// caller knows to be opaque (<see cref="IsOpaque"/>).
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>Scales are rounded to quarter octaves so small zoom changes reuse the same pixels.</summary>
+    /// <summary>Scales are rounded up to quarter octaves so small zoom changes reuse the same pixels.</summary>
     private const float StepsPerOctave = 4f;
-
-    /// <summary>Re-rasterize when the wanted scale is this many steps above (blur) or below (shimmer) the current.</summary>
-    private const int StepsUpBeforeRedo = 1, StepsDownBeforeRedo = 3;
 
     /// <summary>Time per frame for rasterizing vector art again (at least one picture a frame), so a zoom never stalls a frame.</summary>
     private static readonly TimeSpan RedrawBudget = TimeSpan.FromMilliseconds(4);
@@ -31,6 +31,8 @@ public sealed class TextureCache : IDisposable
     private readonly List<Entry> _drawnScalable = new();
     private readonly List<EngineTexture> _unused = new();
     private int _frame;
+    private int _scenes;
+    private object? _scene;
     private readonly int _maxSize;
     private GpuTexture? _white;
 
@@ -45,6 +47,10 @@ public sealed class TextureCache : IDisposable
         public int FrameStep = int.MinValue;
         public bool Failed;
         public int LastUsedFrame;
+        /// <summary>How many scene changes had been seen when it was last drawn.</summary>
+        public int LastUsedScene;
+        /// <summary>For each row of the uploaded pixels (top first), how many rows above it are fully opaque: a prefix count, so any band of rows is judged at once.</summary>
+        public int[] OpaqueRowsBefore = Array.Empty<int>();
     }
 
     public TextureCache(GraphicsDevice device)
@@ -55,6 +61,20 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Textures uploaded so far (for checks).</summary>
     public int UploadCount { get; private set; }
+
+    /// <summary>Vector pictures rasterized so far, at their first use or at a larger scale (for checks).</summary>
+    public int RasterCount { get; private set; }
+
+    /// <summary>
+    /// Tells the cache which scene is showing (any object that is the same while the scene lasts): textures of a
+    /// scene that has gone may be freed once they have not been drawn for <see cref="FramesBeforeEviction"/> frames.
+    /// </summary>
+    public void ShowingScene(object scene)
+    {
+        if (ReferenceEquals(scene, _scene)) return;
+        _scene = scene;
+        _scenes++;
+    }
 
     /// <summary>A 1×1 white texture for untextured shapes.</summary>
     public GpuTexture White
@@ -83,6 +103,7 @@ public sealed class TextureCache : IDisposable
             _entries[texture] = entry;
         }
         entry.LastUsedFrame = _frame;
+        entry.LastUsedScene = _scenes;
         if (entry.Failed) return White;
         var step = texture.isScalable ? StepFor(texture, scale) : 0;
         if (texture.isScalable)
@@ -90,7 +111,8 @@ public sealed class TextureCache : IDisposable
             if (entry.FrameStep == int.MinValue) _drawnScalable.Add(entry);
             entry.FrameStep = Math.Max(entry.FrameStep, step);
         }
-        if (entry.Gpu is null || entry.Version != texture.version) Upload(entry, step);
+        if (entry.Gpu is null) Upload(entry, step);
+        else if (entry.Version != texture.version) Upload(entry, Math.Max(step, entry.Step));
         return entry.Gpu ?? White;
     }
 
@@ -98,11 +120,14 @@ public sealed class TextureCache : IDisposable
     public float CurrentScale(EngineTexture texture) =>
         _entries.TryGetValue(texture, out var e) && e.Gpu is not null && texture.isScalable ? ScaleOf(e.Step) : 1f;
 
-    /// <summary>A texture not drawn for this many frames leaves the GPU (textures of scenes long gone): 10 s at 60 Hz.</summary>
+    /// <summary>A texture not drawn for this many frames, and not since the scene changed, leaves the GPU (textures of scenes long gone): 10 s at 60 Hz.</summary>
     public int FramesBeforeEviction { get; set; } = 600;
 
     /// <summary>Textures held on the GPU now.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>Whether the texture is held now (for checks).</summary>
+    public bool Holds(EngineTexture texture) => _entries.TryGetValue(texture, out var e) && e.Gpu is not null;
 
     /// <summary>
     /// Re-rasterizes a few vector textures whose drawn scale moved, and now and then frees textures that have not
@@ -119,14 +144,14 @@ public sealed class TextureCache : IDisposable
         {
             var entry = _wanting[^1];
             _wanting.RemoveAt(_wanting.Count - 1);
-            if (entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
+            if (entry.WantedStep > entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
     }
 
     /// <summary>
-    /// Queues the pictures whose largest scale in this frame is far from the one they were made at. Judging each
-    /// draw on its own would make a picture drawn both small and large ping-pong between the two every frame.
+    /// Queues the pictures whose largest scale in this frame is above the one they were made at. Judging each draw
+    /// on its own, or letting a picture shrink again, would make one drawn both small and large ping-pong between the two.
     /// </summary>
     private void ChooseRedraws()
     {
@@ -134,14 +159,9 @@ public sealed class TextureCache : IDisposable
         {
             var step = entry.FrameStep;
             entry.FrameStep = int.MinValue;
-            if (entry.Gpu is null || entry.Failed) continue;
-            if (step - entry.Step >= StepsUpBeforeRedo || entry.Step - step >= StepsDownBeforeRedo)
-            {
-                if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
-                entry.WantedStep = step;
-            }
-            // A queued redraw that is no longer wanted is skipped when its turn comes.
-            else if (entry.WantedStep != int.MinValue) entry.WantedStep = entry.Step;
+            if (entry.Gpu is null || entry.Failed || step <= entry.Step || step <= entry.WantedStep) continue;
+            if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
+            entry.WantedStep = step;
         }
         _drawnScalable.Clear();
     }
@@ -150,7 +170,7 @@ public sealed class TextureCache : IDisposable
     {
         _unused.Clear();
         foreach (var (texture, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > FramesBeforeEviction) _unused.Add(texture);
+            if (_frame - entry.LastUsedFrame > FramesBeforeEviction && entry.LastUsedScene != _scenes) _unused.Add(texture);
         foreach (var texture in _unused) Forget(texture);
         _unused.Clear();
     }
@@ -175,7 +195,11 @@ public sealed class TextureCache : IDisposable
         {
             byte[] pixels;
             int width, height;
-            if (source.isScalable) pixels = source.GetPixels(ScaleOf(step), out width, out height);
+            if (source.isScalable)
+            {
+                pixels = source.GetPixels(ScaleOf(step), out width, out height);
+                RasterCount++;
+            }
             else { pixels = source.GetPixels(); width = source.width; height = source.height; }
             if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
             {
@@ -183,7 +207,7 @@ public sealed class TextureCache : IDisposable
                 entry.Failed = true;
                 return;
             }
-            var premultiplied = Premultiply(pixels, width * height);
+            var premultiplied = Premultiply(pixels, width, height, ref entry.OpaqueRowsBefore);
             if (entry.Gpu is null || entry.Gpu.Width != width || entry.Gpu.Height != height)
             {
                 entry.Gpu?.Dispose();
@@ -201,20 +225,49 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static byte[] Premultiply(byte[] rgba, int count)
+    private static byte[] Premultiply(byte[] rgba, int width, int height, ref int[] opaqueRowsBefore)
     {
-        var result = new byte[count * 4];
-        for (var i = 0; i < count; i++)
+        var result = new byte[width * height * 4];
+        if (opaqueRowsBefore.Length != height + 1) opaqueRowsBefore = new int[height + 1];
+        for (var row = 0; row < height; row++)
         {
-            var o = i * 4;
-            var a = rgba[o + 3];
-            if (a == 255) { result[o] = rgba[o]; result[o + 1] = rgba[o + 1]; result[o + 2] = rgba[o + 2]; result[o + 3] = 255; continue; }
-            result[o] = (byte)((rgba[o] * a + 127) / 255);
-            result[o + 1] = (byte)((rgba[o + 1] * a + 127) / 255);
-            result[o + 2] = (byte)((rgba[o + 2] * a + 127) / 255);
-            result[o + 3] = a;
+            var opaque = true;
+            for (var i = row * width; i < (row + 1) * width; i++)
+            {
+                var o = i * 4;
+                var a = rgba[o + 3];
+                if (a == 255) { result[o] = rgba[o]; result[o + 1] = rgba[o + 1]; result[o + 2] = rgba[o + 2]; result[o + 3] = 255; continue; }
+                opaque = false;
+                result[o] = (byte)((rgba[o] * a + 127) / 255);
+                result[o + 1] = (byte)((rgba[o + 1] * a + 127) / 255);
+                result[o + 2] = (byte)((rgba[o + 2] * a + 127) / 255);
+                result[o + 3] = a;
+            }
+            opaqueRowsBefore[row + 1] = opaqueRowsBefore[row] + (opaque ? 1 : 0);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Whether every pixel a draw can sample between texture coordinates v = <paramref name="vMin"/> and
+    /// <paramref name="vMax"/> (0 at the bottom row, as the engine gives them) is fully opaque, so it may be drawn
+    /// without blending. Coordinates outside 0…1 ask about the whole picture; a texture not yet uploaded is not opaque.
+    /// </summary>
+    public bool IsOpaque(EngineTexture texture, float vMin, float vMax)
+    {
+        if (!_entries.TryGetValue(texture, out var entry) || entry.Gpu is null || entry.Failed) return false;
+        var rows = entry.OpaqueRowsBefore;
+        var height = rows.Length - 1;
+        if (height <= 0 || float.IsNaN(vMin) || float.IsNaN(vMax)) return false;
+        int first, last;
+        if (vMin < 0f || vMax > 1f) { first = 0; last = height - 1; }
+        else
+        {
+            // One row more each way: bilinear sampling reaches the neighbouring row.
+            first = Math.Clamp((int)MathF.Floor((1f - vMax) * height) - 1, 0, height - 1);
+            last = Math.Clamp((int)MathF.Ceiling((1f - vMin) * height), 0, height - 1);
+        }
+        return rows[last + 1] - rows[first] == last - first + 1;
     }
 
     /// <summary>Drops the GPU copy of a texture the game no longer uses.</summary>

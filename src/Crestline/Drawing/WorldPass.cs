@@ -126,11 +126,12 @@ public sealed class WorldPass
     {
         var sprite = item.sprite!;
         var scale = LargestScale(item.world);
-        SetTexture(item.texture, pixelsPerUnit * scale / sprite.pixelsPerUnit, item.wrapMode, item.filterMode);
-        var color = XnaConvert.Premultiplied(item.color);
         Vector2 min = item.quadMin, max = item.quadMax;
         var uvMin = item.uvMin * item.uvScale + item.uvOffset;
         var uvMax = item.uvMax * item.uvScale + item.uvOffset;
+        SetTexture(item.texture, pixelsPerUnit * scale / sprite.pixelsPerUnit, item.wrapMode, item.filterMode,
+            item.color.a >= 1f, MathF.Min(uvMin.Y, uvMax.Y), MathF.Max(uvMin.Y, uvMax.Y));
+        var color = XnaConvert.Premultiplied(item.color);
         _batch.AddQuad(
             Vertex(item.world, min.X, max.Y, uvMin.X, uvMax.Y, color),
             Vertex(item.world, max.X, max.Y, uvMax.X, uvMax.Y, color),
@@ -150,6 +151,23 @@ public sealed class WorldPass
         else _batch.SetTexture(_textures.Get(texture, scale), SamplerFor(wrap, filter));
     }
 
+    /// <summary>
+    /// As above, for triangles that sample the texture only between <paramref name="vMin"/> and <paramref name="vMax"/>:
+    /// drawn without blending when their colours are opaque (<paramref name="opaqueColour"/>) and so is every pixel there.
+    /// </summary>
+    private void SetTexture(EngineTexture? texture, float scale, TextureWrapMode wrap, FilterMode filter, bool opaqueColour, float vMin, float vMax)
+    {
+        if (texture is null)
+        {
+            _batch.SetTexture(null, SamplerState.LinearClamp, opaqueColour);
+            return;
+        }
+        var gpu = _textures.Get(texture, scale);
+        // A repeating texture's filter reaches across its edges: only a wholly opaque one counts.
+        if (wrap == TextureWrapMode.Repeat) (vMin, vMax) = (float.NegativeInfinity, float.PositiveInfinity);
+        _batch.SetTexture(gpu, SamplerFor(wrap, filter), opaqueColour && _textures.IsOpaque(texture, vMin, vMax));
+    }
+
     private void DrawFlatMesh(in DrawItem item, float pixelsPerUnit)
     {
         var mesh = item.mesh!;
@@ -159,13 +177,19 @@ public sealed class WorldPass
         var uvs = mesh.uvData;
         var colors = mesh.colorData;
         var m = item.world;
+        var tint = item.color;
+        var opaqueColour = tint.a >= 1f && OpaqueColours(colors);
         if (item.texture is { } source)
-            SetTexture(source, TexelScale(positions, uvs, triangles, source, item.uvScale, m, pixelsPerUnit), item.wrapMode, item.filterMode);
+        {
+            VRange(uvs, item.uvScale.Y, item.uvOffset.Y, out var vMin, out var vMax);
+            SetTexture(source, TexelScale(positions, uvs, triangles, source, item.uvScale, m, pixelsPerUnit), item.wrapMode, item.filterMode, opaqueColour, vMin, vMax);
+        }
         else
-            _batch.SetTexture(null, SamplerState.LinearClamp);
+        {
+            _batch.SetTexture(null, SamplerState.LinearClamp, opaqueColour);
+        }
 
         var first = _batch.BeginVertices(positions.Length, triangles.Length);
-        var tint = item.color;
         var plain = XnaConvert.Premultiplied(tint);
         for (var i = 0; i < positions.Length; i++)
         {
@@ -176,6 +200,27 @@ public sealed class WorldPass
         }
         var whole = triangles.Length - triangles.Length % 3;
         for (var i = 0; i < whole; i++) _batch.AddIndex(first + triangles[i]);
+    }
+
+    private static bool OpaqueColours(ReadOnlySpan<Color> colors)
+    {
+        foreach (var c in colors)
+            if (c.a < 1f) return false;
+        return true;
+    }
+
+    /// <summary>The lowest and highest v a mesh samples, after the material's scale and offset (no coordinates: none sampled but v = 0).</summary>
+    private static void VRange(ReadOnlySpan<Vector2> uvs, float scale, float offset, out float vMin, out float vMax)
+    {
+        vMin = float.PositiveInfinity;
+        vMax = float.NegativeInfinity;
+        foreach (var uv in uvs)
+        {
+            var v = uv.Y * scale + offset;
+            vMin = MathF.Min(vMin, v);
+            vMax = MathF.Max(vMax, v);
+        }
+        if (uvs.IsEmpty) vMin = vMax = offset;
     }
 
     /// <summary>

@@ -305,34 +305,148 @@ public class OffscreenRenderingTests
     }
 
     [OffscreenFact]
-    public void Textures_no_longer_drawn_leave_the_GPU_after_a_while()
+    public void Vector_art_drawn_larger_then_smaller_again_keeps_its_larger_pixels()
+    {
+        // A coin grows as it is collected and the next coin is small again: the picture must settle, not ping-pong.
+        var scales = new List<float>();
+        Transform? spriteTransform = null;
+        OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                var art = new Texture2D("art", 10, 10, scale =>
+                {
+                    scales.Add(scale);
+                    var side = Math.Max(1, (int)MathF.Round(10 * scale));
+                    var pixels = new byte[side * side * 4];
+                    Array.Fill(pixels, (byte)255);
+                    return pixels;
+                });
+                var go = new GameObject("Art");
+                go.AddComponent<SpriteRenderer>().sprite = Sprite.Create(art, 100f);
+                spriteTransform = go.transform;
+            },
+            frames: 24,
+            afterFrame: (_, frame) =>
+            {
+                var size = frame % 8 < 4 ? 8f : 0.5f;
+                spriteTransform!.localScale = new Vector3(size, size, 1f);
+            });
+
+        Assert.True(scales.Count <= 2, $"rasterized {scales.Count} times at {string.Join(", ", scales)}");
+        Assert.InRange(scales[^1], 8f, 9.6f);
+    }
+
+    [OffscreenFact]
+    public void Opaque_rows_are_told_apart_from_transparent_ones_and_a_faded_tint_still_blends()
+    {
+        // A strip whose top half is clear and bottom half solid red: only its bottom rows may be drawn unblended.
+        Texture2D? strip = null;
+        bool? bottomOpaque = null, wholeOpaque = null, solidOpaque = null;
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                var pixels = new byte[8 * 8 * 4];
+                for (var i = 32 * 4; i < pixels.Length; i += 4) { pixels[i] = 255; pixels[i + 3] = 255; }
+                strip = new Texture2D("strip", 8, 8, pixels);
+                new GameObject("Strip").AddComponent<SpriteRenderer>().sprite = Sprite.Create(strip, 4f);
+                var faded = new GameObject("Faded");
+                faded.transform.position = new Vector3(-1.3f, 0f, -1f);
+                var renderer = faded.AddComponent<SpriteRenderer>();
+                renderer.sprite = Sprite.Create(Solid("white", 4, 4, 255, 255, 255), 8f);
+                renderer.color = new Color(1f, 1f, 1f, 0.5f);
+            },
+            frames: 3,
+            afterFrame: (game, frame) =>
+            {
+                var textures = game.Renderer!.Textures;
+                bottomOpaque = textures.IsOpaque(strip!, 0f, 0.3f);
+                wholeOpaque = textures.IsOpaque(strip!, 0f, 1f);
+                solidOpaque = textures.IsOpaque(strip!, 0.45f, 0.55f);
+            });
+
+        Assert.True(bottomOpaque);
+        Assert.False(wholeOpaque);
+        Assert.False(solidOpaque);
+        // The strip's clear top shows the sky; its bottom is red; the faded white square mixes with the sky.
+        AssertColor(image, 160, 130, (0, 0, 255));
+        AssertColor(image, 160, 60, (255, 0, 0));
+        AssertColor(image, 30, 90, (128, 128, 255), tolerance: 30);
+    }
+
+    [OffscreenFact]
+    public void At_half_render_scale_the_world_is_stretched_over_the_whole_picture_and_the_UI_stays_in_place()
+    {
+        var worldSize = (0, 0);
+        var image = OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                // A red square at the centre and a green one up and to the right, then a white UI panel lower left.
+                new GameObject("Red").AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("red", 4, 4, 255, 0, 0), 8f);
+                var green = new GameObject("Green");
+                green.transform.position = new Vector3(1f, 0.5f, 0f);
+                green.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("green", 4, 4, 0, 255, 0), 8f);
+                UiChild(MakeCanvas(), "Panel", 10f, 10f, 40f, 30f).AddComponent<Image>().color = Color.white;
+            },
+            frames: 40,
+            afterFrame: (game, frame) =>
+            {
+                if (frame == 1) game.Core.Preferences.SetFloat(RenderScaleSetting.Key, 0.5f);
+                if (frame == 40)
+                {
+                    worldSize = game.Renderer!.WorldSize;
+                    game.Core.Preferences.DeleteKey(RenderScaleSetting.Key);
+                }
+            });
+
+        Assert.Equal((OffscreenGame.Width / 2, OffscreenGame.Height / 2), worldSize);
+        AssertColor(image, 160, 90, (255, 0, 0));
+        AssertColor(image, 260, 140, (0, 255, 0));
+        AssertColor(image, 30, 25, (255, 255, 255));
+        AssertColor(image, 100, 140, (0, 0, 255));
+        AssertColor(image, 300, 20, (0, 0, 255));
+    }
+
+    [OffscreenFact]
+    public void Textures_of_a_scene_that_has_gone_leave_the_GPU_after_a_while_and_the_playing_scene_keeps_its_own()
     {
         GameObject? sprite = null;
-        int countWhileDrawn = 0, countLater = 0;
+        Texture2D? texture = null;
+        bool heldWhileDrawn = false, heldOffScreen = false, heldAfterSceneChange = true;
         OffscreenGame.Render(
             build: () =>
             {
                 MakeCamera();
                 sprite = new GameObject("Sprite");
-                sprite.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("short-lived", 4, 4, 255, 255, 0), 4f);
+                texture = Solid("short-lived", 4, 4, 255, 255, 0);
+                sprite.AddComponent<SpriteRenderer>().sprite = Sprite.Create(texture, 4f);
             },
-            frames: 200,
+            frames: 400,
             afterFrame: (game, frame) =>
             {
                 var textures = game.Renderer!.Textures;
                 if (frame == 1) textures.FramesBeforeEviction = 30;
                 if (frame == 2)
                 {
-                    countWhileDrawn = textures.Count;
+                    heldWhileDrawn = textures.Holds(texture!);
                     sprite!.SetActive(false);
                 }
                 if (frame == 200)
                 {
-                    countLater = textures.Count;
+                    heldOffScreen = textures.Holds(texture!);
+                    SceneManager.Register("Elsewhere", () => MakeCamera());
+                    SceneManager.LoadScene("Elsewhere");
+                }
+                if (frame == 400)
+                {
+                    heldAfterSceneChange = textures.Holds(texture!);
                     textures.FramesBeforeEviction = 600;
                 }
             });
 
-        Assert.True(countLater < countWhileDrawn, $"{countWhileDrawn} textures while drawn, {countLater} later");
+        Assert.True(heldWhileDrawn && heldOffScreen, "the playing scene's texture should stay while it is off screen");
+        Assert.False(heldAfterSceneChange, "the texture of a scene that has gone should leave the GPU");
     }
 }

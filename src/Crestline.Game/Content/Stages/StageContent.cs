@@ -133,7 +133,7 @@ public static class StageContent
         }
     }
 
-    /// <summary>How far below a strip its bottom row is drawn on, so a deep valley never shows a gap under the layer.</summary>
+    /// <summary>How far below a strip its bottom row is drawn on before the first frame shapes it to the view (<see cref="StripFoot"/>).</summary>
     public const float FootDepth = 12f;
 
     private static Material? FootMaterial(string art)
@@ -142,24 +142,8 @@ public static class StageContent
         return texture is null ? null : new Material(art + "-foot", texture) { wrapMode = TextureWrapMode.Clamp };
     }
 
-    /// <summary>Continues the strip's bottom row of pixels straight down.</summary>
-    private static void Foot(Transform tile, Material material, int order)
-    {
-        var foot = new GameObject("foot");
-        foot.transform.SetParent(tile, worldPositionStays: false);
-        const float bottomRow = 0.002f;
-        var mesh = new Mesh("strip foot")
-        {
-            vertices = new[] { new Vector3(0f, 0.02f, 0f), new Vector3(StripWidth, 0.02f, 0f), new Vector3(0f, -FootDepth, 0f), new Vector3(StripWidth, -FootDepth, 0f) },
-            uv = new[] { new Vector2(0f, bottomRow), new Vector2(1f, bottomRow), new Vector2(0f, bottomRow), new Vector2(1f, bottomRow) },
-            triangles = new[] { 0, 1, 2, 2, 1, 3 },
-        };
-        mesh.RecalculateBounds();
-        foot.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = foot.AddComponent<MeshRenderer>();
-        renderer.sortingOrder = order;
-        renderer.sharedMaterial = material;
-    }
+    /// <summary>Continues the strip's bottom row of pixels straight down, to just past the bottom of the view.</summary>
+    private static void Foot(Transform tile, Material material, int order) => StripFoot.Add(tile, material, order, StripWidth, FootDepth);
 
     /// <summary>The sea's surface below the camera centre: on the far layer's horizon.</summary>
     public const float SeaHorizonOffset = -1.1f;
