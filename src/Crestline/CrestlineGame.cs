@@ -33,6 +33,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private WindowSettings _window;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
+    private AudioOutput? _drawingAudio;
     private RenderTarget2D? _captureTarget;
     private double _owedSeconds;
     private int _framesRun;
@@ -165,8 +166,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice);
         _audio = OpenAudio(_core);
         SyncScreenSize();
+        var audio = _audio;
+        audio.BeginGameCode(queueIsFresh: true);
         try { StartScene?.Invoke(_core); }
         catch (Exception e) { Debug.LogException(e); }
+        finally { audio.EndGameCode(); }
     }
 
     protected override void Update(GameTime gameTime)
@@ -176,6 +180,13 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        _audio?.BeginGameCode(queueIsFresh: true);
+        try { UpdateDevices(gameTime); }
+        finally { _audio?.EndGameCode(); }
+    }
+
+    private void UpdateDevices(GameTime gameTime)
+    {
         _owedSeconds += gameTime.ElapsedGameTime.TotalSeconds;
         if (IsActive && !_offscreen)
         {
@@ -193,6 +204,25 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        if (!base.BeginDraw()) return false;
+        _drawingAudio = _audio;
+        _drawingAudio?.BeginGameCode(queueIsFresh: false);
+        return true;
+    }
+
+    /// <summary>Presents the frame, then keeps the sound stream away from the feeding thread until the next Update.</summary>
+    protected override void EndDraw()
+    {
+        try { base.EndDraw(); }
+        finally
+        {
+            _drawingAudio?.EndGameCode();
+            _drawingAudio = null;
+        }
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var delta = (float)Math.Min(_owedSeconds, Time.MaximumDeltaTime);
@@ -207,7 +237,6 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _core.RunFrame(delta, _drawFrame);
         if (_offscreen) GraphicsDevice.SetRenderTarget(null);
         _renderer?.EndFrame();
-        _audio?.TopUp();
         _framesRun++;
         AfterFrame?.Invoke(this);
         if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0) is { } report) Debug.Log(report);

@@ -7,27 +7,49 @@ namespace Crestline.Engine.Audio;
 /// <para>
 /// How to drive it: take <see cref="current"/> (or <see cref="AudioSystem.mixer"/>) on the main thread once, then call
 /// <see cref="Render"/> from the audio callback, whatever its thread, with a buffer of frames × 2 floats and the
-/// output rate. Each call fills the whole buffer: the sources at their volume and pitch (resampled with linear
-/// interpolation from the clip's rate), looping clips wrapped, one-shots ended at their last sample, then the
-/// listener's volume and a soft clip that keeps the sum inside -1…1. Convert to 16-bit with
+/// output rate. Each call fills the whole buffer. The signal path, in order: each voice at its volume and pitch
+/// (resampled with linear interpolation from the clip's rate; looping clips wrapped, one-shots ended at their last
+/// sample) into its bus (<see cref="AudioMixerGroup"/>, or straight to the master bus); each bus at its gain; the
+/// listener's volume; a peak limiter that keeps the sum under <see cref="LimiterCeiling"/>. Convert to 16-bit with
 /// <c>(short)(sample * 32767)</c>.
+/// </para>
+/// <para>
+/// Nothing steps: a voice fades in over <see cref="FadeSeconds"/> when it starts (or resumes, or is moved by a seek)
+/// and fades out over the same time when it stops, pauses, changes clip or goes with its scene; a one-shot fades over
+/// its last few milliseconds; changes of volume, bus gain and listener volume glide; pausing the listener fades the
+/// whole mix out before it holds.
 /// </para>
 /// <para>
 /// Consistency with the engine: after each frame the engine publishes a snapshot (under a lock; the audio thread
 /// copies it under the same lock, so neither side waits long). A source the engine started appears at the engine's
-/// position; one it stopped, paused or finished goes silent; volume, pitch, mute and loop follow from the next snapshot. Between
-/// snapshots the mixer keeps its own sample-exact position, jumping to the engine's only when the game set
-/// <see cref="AudioSource.time"/> or the two drift apart by more than <see cref="DriftToleranceSeconds"/>.
+/// position; one it stopped, paused or finished fades out; volume, pitch, mute and loop follow from the next snapshot.
+/// Between snapshots the mixer keeps its own sample-exact position, jumping (with a crossfade) to the engine's only
+/// when the game set <see cref="AudioSource.time"/> or the two drift apart by more than <see cref="DriftToleranceSeconds"/>.
 /// </para>
-/// Rendering allocates nothing once its voice table has grown to the number of overlapping sounds.
+/// Rendering allocates nothing once its tables have grown to the number of overlapping sounds, buses and block size.
 /// </summary>
 public sealed class AudioMixer
 {
     /// <summary>How far the mixer may run ahead of or behind the engine (the host's buffering) before it jumps back.</summary>
     public const float DriftToleranceSeconds = 0.5f;
 
-    /// <summary>Sums below this level pass unchanged; above it they bend smoothly towards 1.</summary>
-    public const float SoftClipKnee = 0.75f;
+    /// <summary>How long a voice takes to fade in when it starts and out when it stops.</summary>
+    public const float FadeSeconds = 0.005f;
+
+    /// <summary>How long a voice's volume takes to travel the whole range 0…1 (faster changes are spread out).</summary>
+    public const float VolumeGlideSeconds = 0.01f;
+
+    /// <summary>How long a bus gain or the listener volume takes to travel the whole range 0…1.</summary>
+    public const float BusGlideSeconds = 0.05f;
+
+    /// <summary>The limiter never lets a sample past this level (about -0.5 dB below full scale).</summary>
+    public const float LimiterCeiling = 0.944f;
+
+    /// <summary>Peaks below this level pass the limiter unchanged; above it the gain bends smoothly down to the ceiling.</summary>
+    public const float LimiterKnee = 0.7f;
+
+    /// <summary>Time constant in which the limiter lets the gain back up after a peak.</summary>
+    public const float LimiterReleaseSeconds = 0.12f;
 
     private readonly object _snapshotGate = new();
     private readonly object _renderGate = new();
@@ -36,27 +58,45 @@ public sealed class AudioMixer
     private int _pendingVersion;
     private float _pendingListenerVolume = 1f;
     private bool _pendingPaused;
+    private float[] _pendingBusGains = { 1f };
+    private int _pendingBusCount = 1;
 
     private Voice[] _voices = new Voice[16];
     private Voice[] _spare = new Voice[16];
     private int _voiceCount;
+    private Voice[] _releasing = new Voice[16];
+    private int _releasingCount;
     private int _appliedVersion;
-    private float _listenerVolume = 1f;
+    private float _listenerTarget = 1f;
+    private float _listenerGain = 1f;
     private bool _paused;
+    private float _pauseFade = 1f;
+
+    // Bus 0 is the master bus (sources without a group); bus g + 1 is group g.
+    private float[] _busTarget = { 1f };
+    private float[] _busGain = { 1f };
+    private int _busCount = 1;
+    private float[][] _busBuffers = { Array.Empty<float>() };
+    private float _limiterEnvelope;
 
     /// <summary>The running engine's mixer. Read it on the main thread.</summary>
     public static AudioMixer current => EngineCore.Current.GetSystem<AudioSystem>().mixer;
 
-    /// <summary>How many clips the last render mixed.</summary>
-    public int voiceCount => _voiceCount;
+    /// <summary>How many voices the last render mixed, those still fading out included.</summary>
+    public int voiceCount => _voiceCount + _releasingCount;
 
-    internal void Publish(List<VoiceState> voices, float listenerVolume, bool paused)
+    internal void Publish(List<VoiceState> voices, List<AudioMixerGroup> groups, float listenerVolume, bool paused)
     {
         lock (_snapshotGate)
         {
             if (_pending.Length < voices.Count) _pending = new VoiceState[Math.Max(voices.Count, _pending.Length * 2)];
             voices.CopyTo(_pending);
             _pendingCount = voices.Count;
+            var buses = groups.Count + 1;
+            if (_pendingBusGains.Length < buses) _pendingBusGains = new float[Math.Max(buses, _pendingBusGains.Length * 2)];
+            _pendingBusGains[0] = 1f;
+            for (var g = 0; g < groups.Count; g++) _pendingBusGains[g + 1] = groups[g].gain;
+            _pendingBusCount = buses;
             _pendingListenerVolume = listenerVolume;
             _pendingPaused = paused;
             _pendingVersion++;
@@ -76,45 +116,141 @@ public sealed class AudioMixer
             ApplyPendingSnapshot();
             interleavedStereo.Clear();
             var frames = interleavedStereo.Length / 2;
-            if (_paused || frames == 0) return;
+            if (frames == 0 || (_paused && _pauseFade <= 0f)) return;
+            var samples = frames * 2;
+            PrepareBusBuffers(samples);
+
+            var fadeStep = 1f / (FadeSeconds * sampleRate);
+            var volumeStep = 1f / (VolumeGlideSeconds * sampleRate);
             for (var v = 0; v < _voiceCount; v++)
             {
                 ref var voice = ref _voices[v];
-                if (!voice.finished) MixVoice(ref voice, interleavedStereo, frames, sampleRate);
+                if (!voice.finished) MixVoice(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
             }
-            var master = _listenerVolume;
-            for (var i = 0; i < frames * 2; i++) interleavedStereo[i] = SoftClip(interleavedStereo[i] * master);
+            var kept = 0;
+            for (var v = 0; v < _releasingCount; v++)
+            {
+                ref var voice = ref _releasing[v];
+                if (!voice.finished) MixVoice(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
+                if (!voice.finished && voice.envelope > 0f) _releasing[kept++] = voice;
+            }
+            Array.Clear(_releasing, kept, _releasingCount - kept);
+            _releasingCount = kept;
+
+            var busStep = 1f / (BusGlideSeconds * sampleRate);
+            for (var b = 0; b < _busCount; b++) SumBus(b, interleavedStereo, frames, busStep);
+            FinishMaster(interleavedStereo, frames, sampleRate, busStep, fadeStep);
         }
     }
 
-    /// <summary>Leaves quiet sums untouched and bends loud ones smoothly so the result never passes ±1 (a broken sample becomes 0).</summary>
-    public static float SoftClip(float x)
+    private Span<float> BusOf(int group)
     {
-        if (!float.IsFinite(x)) return float.IsNaN(x) ? 0f : MathF.Sign(x);
-        var magnitude = MathF.Abs(x);
-        if (magnitude <= SoftClipKnee) return x;
-        const float range = 1f - SoftClipKnee;
-        var bent = SoftClipKnee + range * MathF.Tanh((magnitude - SoftClipKnee) / range);
-        return x < 0 ? -bent : bent;
+        var bus = group + 1;
+        return _busBuffers[bus > 0 && bus < _busCount ? bus : 0];
     }
 
-    private static void MixVoice(ref Voice voice, Span<float> output, int frames, int sampleRate)
+    private void PrepareBusBuffers(int samples)
+    {
+        if (_busBuffers.Length < _busCount) Array.Resize(ref _busBuffers, _busCount);
+        for (var b = 0; b < _busCount; b++)
+        {
+            if (_busBuffers[b] is null || _busBuffers[b].Length < samples) _busBuffers[b] = new float[samples];
+            else Array.Clear(_busBuffers[b], 0, samples);
+        }
+    }
+
+    private void SumBus(int bus, Span<float> output, int frames, float busStep)
+    {
+        var buffer = _busBuffers[bus];
+        var gain = _busGain[bus];
+        var target = _busTarget[bus];
+        for (var f = 0; f < frames; f++)
+        {
+            if (gain != target) gain = MoveTowards(gain, target, busStep);
+            output[2 * f] += buffer[2 * f] * gain;
+            output[2 * f + 1] += buffer[2 * f + 1] * gain;
+        }
+        _busGain[bus] = gain;
+    }
+
+    /// <summary>Listener volume, the pause fade, then the limiter; a broken (non-finite) sum becomes silence.</summary>
+    private void FinishMaster(Span<float> output, int frames, int sampleRate, float busStep, float fadeStep)
+    {
+        var release = MathF.Exp(-1f / (LimiterReleaseSeconds * sampleRate));
+        var pauseTarget = _paused ? 0f : 1f;
+        var listener = _listenerGain;
+        var pause = _pauseFade;
+        var envelope = _limiterEnvelope;
+        for (var f = 0; f < frames; f++)
+        {
+            if (listener != _listenerTarget) listener = MoveTowards(listener, _listenerTarget, busStep);
+            if (pause != pauseTarget) pause = MoveTowards(pause, pauseTarget, fadeStep);
+            var gain = listener * pause;
+            var left = output[2 * f] * gain;
+            var right = output[2 * f + 1] * gain;
+            if (!float.IsFinite(left)) left = 0f;
+            if (!float.IsFinite(right)) right = 0f;
+            var peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
+            envelope = MathF.Max(peak, envelope * release);
+            if (envelope > LimiterKnee)
+            {
+                var limited = LimiterCurve(envelope) / envelope;
+                left *= limited;
+                right *= limited;
+            }
+            // Rounding in the gain can land a hair past the curve; the ceiling is a promise.
+            output[2 * f] = Math.Clamp(left, -LimiterCeiling, LimiterCeiling);
+            output[2 * f + 1] = Math.Clamp(right, -LimiterCeiling, LimiterCeiling);
+        }
+        _listenerGain = listener;
+        _pauseFade = pause;
+        _limiterEnvelope = envelope;
+    }
+
+    /// <summary>
+    /// The limiter's output level for a peak of <paramref name="peak"/>: the peak itself up to the knee, then a smooth
+    /// bend that approaches <see cref="LimiterCeiling"/> and never passes it.
+    /// </summary>
+    public static float LimiterCurve(float peak)
+    {
+        if (peak <= LimiterKnee) return peak;
+        const float range = LimiterCeiling - LimiterKnee;
+        return MathF.Min(LimiterCeiling, LimiterKnee + range * MathF.Tanh((peak - LimiterKnee) / range));
+    }
+
+    private static float MoveTowards(float value, float target, float maxStep)
+    {
+        var delta = target - value;
+        return MathF.Abs(delta) <= maxStep ? target : value + MathF.Sign(delta) * maxStep;
+    }
+
+    private static void MixVoice(ref Voice voice, Span<float> output, int frames, int sampleRate, float fadeStep, float volumeStep)
     {
         var clip = voice.clip;
         var data = clip.samples;
         var channels = clip.channels;
         var length = clip.samplesPerChannel;
         if (length == 0) { voice.finished = true; return; }
-        var step = clip.frequency * (double)voice.pitch / sampleRate;
-        var gain = voice.gain;
+        var step = Math.Max(0.0, clip.frequency * (double)voice.pitch / sampleRate);
+        var gain = voice.currentGain;
+        var target = voice.gain;
+        var envelope = voice.envelope;
+        var envelopeTarget = voice.releasing ? 0f : 1f;
         var position = voice.position;
-        if (step <= 0) return;
+        // A one-shot fades over its last FadeSeconds (in output frames), so a clip that ends loud does not click.
+        var tailStart = voice.loop || step <= 0 ? double.MaxValue : length - step / fadeStep;
         for (var f = 0; f < frames; f++)
         {
             if (position >= length)
             {
                 if (!voice.loop) { voice.finished = true; break; }
                 position %= length;
+            }
+            if (gain != target) gain = MoveTowards(gain, target, volumeStep);
+            if (envelope != envelopeTarget)
+            {
+                envelope = MoveTowards(envelope, envelopeTarget, fadeStep);
+                if (envelope <= 0f) { position += step; break; }
             }
             var index = (int)position;
             var fraction = (float)(position - index);
@@ -143,11 +279,15 @@ public sealed class AudioMixer
                 left = l0 + (l1 - l0) * fraction;
                 right = r0 + (r1 - r0) * fraction;
             }
-            output[2 * f] += left * gain;
-            output[2 * f + 1] += right * gain;
+            var amplitude = gain * envelope;
+            if (position > tailStart) amplitude *= (float)Math.Min(1.0, (length - position) / step * fadeStep);
+            output[2 * f] += left * amplitude;
+            output[2 * f + 1] += right * amplitude;
             position += step;
         }
         voice.position = position;
+        voice.currentGain = gain;
+        voice.envelope = envelope;
     }
 
     private void ApplyPendingSnapshot()
@@ -156,26 +296,65 @@ public sealed class AudioMixer
         {
             if (_pendingVersion == _appliedVersion) return;
             _appliedVersion = _pendingVersion;
-            _listenerVolume = _pendingListenerVolume;
+            // Over a silent mix nothing can step, so gains take their new values at once instead of gliding.
+            var silent = _voiceCount + _releasingCount == 0;
+            _listenerTarget = _pendingListenerVolume;
             _paused = _pendingPaused;
+            if (silent)
+            {
+                _listenerGain = _listenerTarget;
+                _pauseFade = _paused ? 0f : 1f;
+            }
+            ApplyBusGains(silent);
             if (_spare.Length < _pendingCount) _spare = new Voice[Math.Max(_pendingCount, _spare.Length * 2)];
 
-            // The snapshot lists every voice that plays; a voice it no longer lists has ended.
+            // The snapshot lists every voice that plays; a voice it no longer lists has ended and fades out.
             for (var i = 0; i < _pendingCount; i++)
             {
                 ref readonly var state = ref _pending[i];
                 var found = FindVoice(state.id);
-                if (found < 0) _spare[i] = Voice.Start(state);
-                else
+                if (found < 0)
                 {
-                    _spare[i] = _voices[found];
-                    _spare[i].Follow(state, DriftToleranceSeconds);
+                    _spare[i] = Voice.Start(state);
+                    continue;
                 }
+                _spare[i] = _voices[found];
+                if (_spare[i].Follow(state, DriftToleranceSeconds)) Release(_voices[found]);
+                _voices[found].id = 0;
             }
+            for (var v = 0; v < _voiceCount; v++)
+                if (_voices[v].id != 0) Release(_voices[v]);
             Array.Clear(_voices, 0, _voiceCount);
             (_voices, _spare) = (_spare, _voices);
             _voiceCount = _pendingCount;
         }
+    }
+
+    private void ApplyBusGains(bool silent)
+    {
+        if (_busTarget.Length < _pendingBusCount)
+        {
+            var grown = Math.Max(_pendingBusCount, _busTarget.Length * 2);
+            Array.Resize(ref _busTarget, grown);
+            Array.Resize(ref _busGain, grown);
+        }
+        for (var b = 0; b < _pendingBusCount; b++)
+        {
+            // A bus heard for the first time starts at its gain; later changes glide.
+            if (b >= _busCount || silent) _busGain[b] = _pendingBusGains[b];
+            _busTarget[b] = _pendingBusGains[b];
+        }
+        _busCount = Math.Max(_busCount, _pendingBusCount);
+    }
+
+    /// <summary>Keeps a voice sounding while it fades out.</summary>
+    private void Release(in Voice voice)
+    {
+        if (voice.finished || voice.envelope <= 0f) return;
+        if (_releasing.Length == _releasingCount) Array.Resize(ref _releasing, _releasing.Length * 2);
+        _releasing[_releasingCount] = voice;
+        _releasing[_releasingCount].releasing = true;
+        _releasingCount++;
     }
 
     private int FindVoice(long id)
@@ -191,9 +370,13 @@ public sealed class AudioMixer
         public AudioClip clip;
         public double position;   // in clip frames
         public float pitch;
-        public float gain;
+        public float gain;        // the engine's volume for it
+        public float currentGain; // where the glide towards gain has got
+        public float envelope;    // the start/stop fade, 0…1
+        public int group;
         public bool loop;
         public bool finished;
+        public bool releasing;
         public int seekCount;
 
         public static Voice Start(in VoiceState state) => new()
@@ -203,11 +386,14 @@ public sealed class AudioMixer
             position = state.time * state.clip.frequency,
             pitch = state.pitch,
             gain = state.gain,
+            currentGain = state.gain,
+            group = state.group,
             loop = state.loop,
             seekCount = state.seekCount,
         };
 
-        public void Follow(in VoiceState state, float driftToleranceSeconds)
+        /// <summary>Takes the engine's latest state; true when the voice jumped (a seek, a drift or another bus) and starts over faded in.</summary>
+        public bool Follow(in VoiceState state, float driftToleranceSeconds)
         {
             pitch = state.pitch;
             gain = state.gain;
@@ -218,18 +404,28 @@ public sealed class AudioMixer
                 // Looping switched on after the mixer reached the end: carry on from the engine's position.
                 finished = false;
                 position = target;
+                envelope = 0f;
             }
             loop = state.loop;
             if (state.seekCount != seekCount)
             {
                 seekCount = state.seekCount;
-                position = target;
-                finished = false;
-                return;
+                return JumpTo(target, state.group);
             }
+            if (state.group != group) return JumpTo(target, state.group);
             var drift = Math.Abs(position - target);
             if (loop && length > 0) drift = Math.Min(drift % length, length - drift % length);
-            if (drift > driftToleranceSeconds * clip.frequency && !finished) position = target;
+            if (drift > driftToleranceSeconds * clip.frequency && !finished) return JumpTo(target, state.group);
+            return false;
+        }
+
+        private bool JumpTo(double target, int toGroup)
+        {
+            position = target;
+            group = toGroup;
+            finished = false;
+            envelope = 0f;
+            return true;
         }
     }
 }

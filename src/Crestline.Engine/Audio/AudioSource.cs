@@ -53,6 +53,9 @@ public class AudioSource : Behaviour
     /// <summary>The highest pitch factor the mixer plays.</summary>
     public const float MaximumPitch = 8f;
 
+    /// <summary>The bus this source sounds through; none sends it straight to the master bus.</summary>
+    public AudioMixerGroup? outputGroup { get; set; }
+
     /// <summary>Silences the source while it keeps playing (time still advances).</summary>
     public bool mute { get; set; }
 
@@ -216,11 +219,12 @@ public class AudioSource : Behaviour
     {
         if (_paused) return;
         var gain = mute ? 0f : _volume;
+        var group = outputGroup?.index ?? -1;
         if (_mainPlaying && _clip is not null)
-            into.Add(new VoiceState(mainVoiceId, _clip, _time, _pitch, gain, loop, seekCount));
+            into.Add(new VoiceState(mainVoiceId, _clip, _time, _pitch, gain, loop, seekCount, group));
         if (_oneShots is { Count: > 0 } shots)
             foreach (var shot in shots)
-                into.Add(new VoiceState(shot.id, shot.clip, shot.time, _pitch, gain * shot.volumeScale, false, 0));
+                into.Add(new VoiceState(shot.id, shot.clip, shot.time, _pitch, gain * shot.volumeScale, false, 0, group));
     }
 
     private struct OneShotVoice

@@ -1,7 +1,7 @@
 namespace Crestline.Engine.Audio;
 
 /// <summary>One sounding clip as the engine sees it at the end of a frame: what the mixer must play and from where.</summary>
-internal readonly struct VoiceState(long id, AudioClip clip, double time, float pitch, float gain, bool loop, int seekCount)
+internal readonly struct VoiceState(long id, AudioClip clip, double time, float pitch, float gain, bool loop, int seekCount, int group)
 {
     public readonly long id = id;
     public readonly AudioClip clip = clip;
@@ -15,4 +15,7 @@ internal readonly struct VoiceState(long id, AudioClip clip, double time, float 
 
     /// <summary>Changes whenever the game moved the position by hand, so the mixer jumps there.</summary>
     public readonly int seekCount = seekCount;
+
+    /// <summary>The <see cref="AudioMixerGroup.index"/> the voice sounds through, or -1 for straight to the master bus.</summary>
+    public readonly int group = group;
 }

@@ -54,25 +54,106 @@ public class AudioMixerTests
         Assert.Equal(0f, Peak(RenderLeft(0.2f)));
     }
 
-    [Fact]
-    public void Loud_sums_are_soft_clipped_inside_full_scale()
+    [Theory]
+    [InlineData(3, 220f, 1f)]
+    [InlineData(10, 1760f, 0.7f)]
+    [InlineData(2, 55f, 1f)]
+    public void The_limiter_holds_a_sum_of_loud_voices_under_full_scale(int voices, float frequency, float amplitude)
     {
         using var host = new HeadlessHost();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < voices; i++)
         {
-            var source = Source(Sine(220, 1f));
+            // Slightly detuned, so the peaks of the voices drift in and out of line as they do in a busy moment.
+            var source = Source(Sine(frequency * (1f + 0.01f * i), 1f, amplitude));
             source.loop = true;
             source.Play();
         }
         host.Step();
 
-        var left = RenderLeft(0.2f);
+        var left = RenderLeft(0.5f);
 
-        Assert.InRange(Peak(left), 0.95f, 1f);
-        // Bending keeps the wave smooth: no two neighbours differ by more than a clean full-scale sine does.
-        var maxStep = 0f;
-        for (var i = 1; i < left.Length; i++) maxStep = MathF.Max(maxStep, MathF.Abs(left[i] - left[i - 1]));
-        Assert.True(maxStep < 2 * MathF.PI * 220 / Rate * 3f * 1.01f);
+        Assert.InRange(Peak(left), 0.85f, AudioMixer.LimiterCeiling);
+    }
+
+    [Fact]
+    public void After_a_loud_burst_the_limiter_lets_quiet_sound_back_to_its_own_level()
+    {
+        using var host = new HeadlessHost();
+        var quiet = Source(Sine(220, 1f, amplitude: 0.4f), "music");
+        quiet.loop = true;
+        quiet.Play();
+        var crash = Source(Constant(0.9f, 0.1f), "crash");
+        crash.Play();
+        Publish();
+        Assert.True(Peak(RenderLeft(0.1f)) <= AudioMixer.LimiterCeiling);
+
+        RenderLeft(0.5f);
+
+        Assert.Equal(0.4f, Peak(RenderLeft(0.2f)), 0.01f);
+    }
+
+    public static TheoryData<string> StartsAndStops() => new()
+    {
+        "start", "stop", "pause", "unpause", "restart", "clip change", "seek", "listener pause", "listener resume",
+        "one-shot", "one-shot ends", "disable", "destroy", "bus change",
+    };
+
+    [Theory]
+    [MemberData(nameof(StartsAndStops))]
+    public void A_voice_fades_wherever_it_starts_or_stops(string change)
+    {
+        using var host = new HeadlessHost();
+        // A held level is the harshest case: any hard start or stop would be a step of its whole size.
+        var source = Source(change == "seek" ? Ramp(0.9f, 2f) : Constant(0.8f, 2f));
+        source.loop = change != "one-shot ends";
+        var otherBus = EngineCore.Current.GetSystem<AudioSystem>().CreateGroup("other");
+        if (change is not ("start" or "one-shot")) source.Play();
+        if (change is "unpause") source.Pause();
+        if (change is "listener resume") AudioListener.pause = true;
+        Publish();
+        var before = RenderLeft(change == "one-shot ends" ? 1.9f : 0.1f);
+
+        switch (change)
+        {
+            case "start": source.Play(); break;
+            case "stop": source.Stop(); break;
+            case "pause": source.Pause(); break;
+            case "unpause": source.UnPause(); break;
+            case "restart": source.Play(); break;
+            case "clip change": source.clip = Constant(-0.8f, 1f); source.Play(); break;
+            case "seek": source.time = 1.5f; break;
+            case "listener pause": AudioListener.pause = true; break;
+            case "listener resume": AudioListener.pause = false; break;
+            case "one-shot": source.PlayOneShot(Constant(0.8f, 0.5f)); break;
+            case "one-shot ends": break;
+            case "disable": source.enabled = false; break;
+            case "destroy": EngineObject.Destroy(source.gameObject); host.Step(); break;
+            case "bus change": source.outputGroup = otherBus; otherBus.volume = 0.2f; break;
+        }
+        Publish();
+        var after = RenderLeft(0.3f);
+
+        var joined = before.Concat(after).ToArray();
+        Assert.True(MaxStep(joined) < 0.01f, $"a step of {MaxStep(joined)}");
+        // And the change did happen, within the fade rather than at once.
+        if (change is not ("restart" or "seek" or "one-shot ends")) Assert.True(MathF.Abs(after[^1] - before[^1]) > 0.3f);
+    }
+
+    [Fact]
+    public void A_voice_changing_volume_glides_instead_of_stepping()
+    {
+        using var host = new HeadlessHost();
+        var source = Source(Constant(0.9f, 1f));
+        source.loop = true;
+        source.Play();
+        Publish();
+        var loud = RenderLeft(0.05f);
+        source.volume = 0.1f;
+        Publish();
+        var quiet = RenderLeft(0.05f);
+
+        Assert.True(MaxStep(loud.Concat(quiet).ToArray()) < 0.01f);
+        Assert.Equal(0.09f, quiet[^1], 0.001f);
     }
 
     [Fact]
@@ -109,8 +190,8 @@ public class AudioMixerTests
         looped.Play();
         Publish();
         left = RenderLeft(2.2f);
-        // 441 Hz fits the 1 s clip exactly, so the looped output is the same sine throughout.
-        for (var i = 0; i < left.Length; i += 37)
+        // 441 Hz fits the 1 s clip exactly, so the looped output is the same sine throughout (after its fade-in).
+        for (var i = FadeFrames; i < left.Length; i += 37)
             Assert.Equal(0.5f * MathF.Sin(2 * MathF.PI * 441 * i / Rate), left[i], 0.002f);
     }
 
@@ -125,13 +206,15 @@ public class AudioMixerTests
 
         source.time = 1.5f;
         Publish();
-        var left = RenderLeft(0.01f);
-        var expected = 0.5f * MathF.Sin(2 * MathF.PI * 441 * 1.5f);
-        Assert.Equal(expected, left[0], 0.01f);
+        var left = RenderLeft(0.02f);
+        // The old position fades out while the new one fades in; after the crossfade only the new one sounds.
+        var i = FadeFrames + 5;
+        var expected = 0.5f * MathF.Sin(2 * MathF.PI * 441 * (1.5f + i / (float)Rate));
+        Assert.Equal(expected, left[i], 0.01f);
 
         source.Stop();
         Publish();
-        Assert.Equal(0f, Peak(RenderLeft(0.1f)));
+        Assert.Equal(0f, Peak(RenderLeft(0.1f).AsSpan(FadeFrames)));
     }
 
     [Fact]

@@ -63,6 +63,27 @@ public class SoundOutputTests
         Assert.True(peak < short.MaxValue, "the mix clipped");
     }
 
+    [OffscreenFact]
+    public void A_stalled_frame_does_not_cut_the_sound()
+    {
+        var samples = new float[44100];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(MathF.Tau * 440 * i / 44100f);
+
+        // A frame that takes far longer than the sound queued ahead, as a scene load can.
+        var recorded = RecordWhilePlaying(() => PlayLooped("Tone", new AudioClip("tone", samples, 1, 44100)),
+            stallAtFrame: 20, stall: TimeSpan.FromMilliseconds(400));
+
+        Assert.True(recorded.Length >= 44100, $"only {recorded.Length} samples were recorded");
+        var longestSilence = 0;
+        var silence = 0;
+        for (var i = 0; i < recorded.Length; i += 2)
+        {
+            silence = recorded[i] == 0 ? silence + 1 : 0;
+            longestSilence = Math.Max(longestSilence, silence);
+        }
+        Assert.True(longestSilence < 44100 / 200, $"the sound stopped for {longestSilence * 1000 / 44100} ms");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 16384)]
@@ -79,7 +100,7 @@ public class SoundOutputTests
     }
 
     /// <summary>Runs a scene that <paramref name="build"/> fills with sounds and returns what the device played meanwhile.</summary>
-    private static short[] RecordWhilePlaying(Action build)
+    private static short[] RecordWhilePlaying(Action build, int stallAtFrame = -1, TimeSpan stall = default)
     {
         long start = 0, end = 0;
         OffscreenGame.Render(
@@ -87,6 +108,7 @@ public class SoundOutputTests
             frames: 45,
             afterFrame: (_, frame) =>
             {
+                if (frame == stallAtFrame) Thread.Sleep(stall);
                 if (frame == 1) start = RecordedLength();
                 // The game waits once the frames are done, and the device then plays silence: stop listening here.
                 if (frame == 45) end = RecordedLength();
