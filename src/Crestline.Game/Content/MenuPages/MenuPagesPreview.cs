@@ -14,8 +14,8 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
-/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
-/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
+/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuSettingsSound", "MenuSettingsDisplay", "MenuSettingsControls", "MenuShop", "MenuLocked",
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainSettings", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
 /// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
@@ -36,6 +36,9 @@ public static class MenuPagesPreview
             GameObject.FindObjectOfType<BtnOpenDialog>()?.Open();
         });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
+        Add("MenuSettingsSound", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.SoundTabName));
+        Add("MenuSettingsDisplay", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.DisplayTabName));
+        Add("MenuSettingsControls", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.ControlsTabName));
         Add("MenuStages", MenuScene.Build, StageTab);
         Add("MenuStagesLate", () =>
         {
@@ -62,6 +65,11 @@ public static class MenuPagesPreview
         Add("MenuCarShort", MenuScene.Build, () => LookAtVehicle(4), () => GameObject.FindObjectOfType<CarPanelBtnStart>()?.StartGame());
         Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
+        Add("MainSettings", MainScene.Build, () =>
+        {
+            GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause();
+            OpenSettings();
+        });
         Add("MainTricks", MainScene.Build, ShowTrickTexts);
         for (var stage = 1; stage <= StagePlaces; stage++)
         {
@@ -85,6 +93,19 @@ public static class MenuPagesPreview
                 for (var k = 0; k < turns; k++) pages.NextPage();
             });
         }
+    }
+
+    private static void OpenSettings() => FindSettingsPage()?.Show();
+
+    /// <summary>Turns one of the settings page's tabs on (once its tabs have started).</summary>
+    private static Action SettingsTab(string tab) => () =>
+        FindSettingsPage()?.GetComponentsInChildren<TabBtn>().FirstOrDefault(t => t.gameObject.name == tab)?.SetOn();
+
+    private static SettingsPanel? FindSettingsPage()
+    {
+        foreach (var name in new[] { "MenuCanvas", PauseDialog.SettingsCanvasName })
+            if (GameObject.Find(name)?.GetComponentInChildren<SettingsPanel>(includeInactive: true) is { } page) return page;
+        return null;
     }
 
     private static void ShowTrickTexts()
