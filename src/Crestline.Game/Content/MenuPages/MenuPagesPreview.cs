@@ -16,7 +16,7 @@ namespace Crestline.Game.Content.MenuPages;
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
 /// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuSettingsSound", "MenuSettingsDisplay", "MenuSettingsControls", "MenuShop", "MenuLocked",
 /// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainSettings", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
-/// "TitleHowTo1" … "TitleHowTo4"). None of them is reachable from the game's own buttons.
+/// "TitleHowTo1" … "TitleHowTo5"). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
@@ -80,7 +80,7 @@ public static class MenuPagesPreview
                 MainScene.Build();
             }, ShowTrickTexts);
         }
-        for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
+        for (var page = 1; page <= HowToPlayPages.PageCount; page++)
         {
             var turns = page - 1;
             Add("TitleHowTo" + page, TitleScene.Build, () =>
