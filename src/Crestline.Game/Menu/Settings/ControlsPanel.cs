@@ -41,7 +41,6 @@ public sealed class ControlsPanel : Behaviour
             return;
         }
         _waiting = slot;
-        // A key queued with the tap itself (the pad's A that pressed the slot) arrives in the next frame: skip it.
         _waitStartFrame = Time.frameCount;
         Controls.BeginCapture();
         Say(slot.device == ControlDevice.Gamepad ? "Press a gamepad button for " + ControlBindings.ActionName(slot.action) + "."
@@ -68,10 +67,12 @@ public sealed class ControlsPanel : Behaviour
 
     protected override void Update()
     {
-        if (_waiting is not null && Time.frameCount > _waitStartFrame + 1)
+        if (_waiting is not null)
         {
             var key = ControlBindings.FirstKeyDown(_waiting.device);
             if (key == KeyCode.None && _waiting.device == ControlDevice.Gamepad && Input.GetKeyDown(ControlBindings.ClearKey)) key = ControlBindings.ClearKey;
+            // The pad's A that pressed the slot (between frames) shows as down in the frame after: it is not the new key.
+            if (key == KeyCode.JoystickA && Time.frameCount <= _waitStartFrame + 1) key = KeyCode.None;
             if (key != KeyCode.None) Take(_waiting, key);
         }
         if (Controls.version != _shownVersion) ShowSlots();
