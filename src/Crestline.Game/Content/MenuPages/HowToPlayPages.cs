@@ -1,6 +1,6 @@
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Ui;
 using Crestline.Engine.UI;
+using Crestline.Game.Content.Ui;
 using Crestline.Game.Menu.Settings;
 using Crestline.Game.State;
 
