@@ -85,6 +85,22 @@ public sealed class EngineCore
     public float ScreenDpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 
+    /// <summary>Smallest and largest <see cref="UiScale"/>.</summary>
+    public const float MinimumUiScale = 0.5f, MaximumUiScale = 1f;
+
+    private float _uiScale = 1f;
+
+    /// <summary>
+    /// The player's UI size: multiplies the factor of every canvas scaled with the screen. Layouts are written to fit
+    /// their reference resolution exactly, so the scale only shrinks (down to <see cref="MinimumUiScale"/>), leaving
+    /// more of the scene around the UI; values outside the range are clamped, NaN is ignored.
+    /// </summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set { if (!float.IsNaN(value)) _uiScale = Math.Clamp(value, MinimumUiScale, MaximumUiScale); }
+    }
+
     /// <summary>True while this engine is the running one.</summary>
     public bool IsCurrent => ReferenceEquals(_current, this);
 

@@ -1,6 +1,6 @@
 namespace Crestline.Engine;
 
-/// <summary>Keyboard keys (and the virtual keys the host maps gamepad buttons to).</summary>
+/// <summary>Keyboard keys, and the gamepad's buttons as keys of their own (the host feeds both).</summary>
 public enum KeyCode
 {
     None = 0,
@@ -11,14 +11,12 @@ public enum KeyCode
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Minus, Equals, Comma, Period, Slash,
-    /// <summary>Gamepad: gas (right trigger or A).</summary>
-    JoystickGas,
-    /// <summary>Gamepad: brake (left trigger or X).</summary>
-    JoystickBrake,
-    /// <summary>Gamepad: boost (Y).</summary>
-    JoystickBoost,
     /// <summary>Gamepad: confirm in menus (A).</summary>
     JoystickSubmit,
-    /// <summary>Gamepad: back (B).</summary>
-    JoystickBack,
+    /// <summary>Gamepad buttons, by their place on the pad (south, east, west, north face buttons).</summary>
+    JoystickA, JoystickB, JoystickX, JoystickY,
+    /// <summary>Gamepad: the shoulder buttons, and the triggers pulled past their press point.</summary>
+    JoystickLeftShoulder, JoystickRightShoulder, JoystickLeftTrigger, JoystickRightTrigger,
+    /// <summary>Gamepad: the start and back (select) buttons and the two sticks pressed in.</summary>
+    JoystickStart, JoystickSelect, JoystickLeftStick, JoystickRightStick,
 }

@@ -1,5 +1,6 @@
 using Crestline.Devices;
 using Crestline.Drawing;
+using Crestline.Game.State;
 using Crestline.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -11,7 +12,9 @@ namespace Crestline;
 /// <summary>
 /// The desktop window around the engine. Each MonoGame tick polls the devices in Update and runs one engine frame
 /// in Draw with the real time since the last one, so the engine owns its fixed physics step. A window ticks at the
-/// game's target frame rate (60 by default), paced by <see cref="FramePacer"/>, with vertical sync; an offscreen
+/// game's target frame rate (the player's frame-rate cap, 60 by default), paced by <see cref="FramePacer"/>, and
+/// follows the player's settings (<see cref="PlayerSettings"/>: full screen, the display, vertical sync) as they
+/// change; an offscreen
 /// capture keeps a fixed 60 Hz tick (uncapped, native memory climbs) and draws into a render target that is written
 /// as PNG after the last frame. Keys arrive through the window's key events, so no press is lost; closing the
 /// window, <see cref="Application.Quit"/> from the game, or a signal to end (<see cref="ExitSignals"/>) remembers the
@@ -34,6 +37,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly RenderScaleSetting _renderScale = new();
     private readonly SettledSceneCollector _settledCollector = new();
     private WindowSettings _window;
+    private PlayerSettings _settings;
+    private int _shownDisplay;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
     private AudioOutput? _drawingAudio;
@@ -62,29 +67,30 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             AutoSaveSeconds = AutoSaveSeconds,
         };
         _core = EngineCore.Start(_engineOptions);
+        _settings = PlayerSettings.Of(_core);
         _window = WindowSettings.Load(_core.Preferences);
         if (options.Width is int w && options.Height is int h) _window = _window with { Width = w, Height = h };
-        if (options.FullScreen is bool full) _window = _window with { FullScreen = full };
-        if (_offscreen) _window = _window with { FullScreen = false };
+        if (options.FullScreen is bool full && !_offscreen) _settings.fullScreen = full;
+        var fullScreen = !_offscreen && _settings.fullScreen;
 
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _window.Width,
             PreferredBackBufferHeight = _window.Height,
-            SynchronizeWithVerticalRetrace = !_offscreen,
+            SynchronizeWithVerticalRetrace = !_offscreen && _settings.verticalSync,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            IsFullScreen = _window.FullScreen,
+            IsFullScreen = fullScreen,
             PreferMultiSampling = false,
         };
-        if (_window.FullScreen) UseDisplaySize();
+        if (fullScreen) UseDisplaySize();
         // A window paces itself by sleeping (the library's fixed step spins on the clock); a capture keeps the library's step.
         IsFixedTimeStep = _offscreen;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / DefaultFrameRate);
         IsMouseVisible = true;
         Window.Title = "Crestline";
         Window.AllowUserResizing = !_offscreen;
-        _core.FullScreen = _window.FullScreen;
+        _core.FullScreen = fullScreen;
         _core.SetScreenSize(_window.Width, _window.Height);
 
         _input = MakeInput(_core);
@@ -117,7 +123,12 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private InputBridge MakeInput(EngineCore core)
     {
         var input = new InputBridge(core.Input) { ButtonsFromEvents = _mouseButtons is not null };
-        input.FullScreenToggleRequested += () => SetFullScreen(!_graphics.IsFullScreen);
+        input.FullScreenToggleRequested += () =>
+        {
+            if (_offscreen) return;
+            _settings.fullScreen = !_graphics.IsFullScreen;
+            SetFullScreen(_settings.fullScreen);
+        };
         input.NavigationPressed += _navigator.OnNavigation;
         return input;
     }
@@ -132,6 +143,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         var height = _core.ScreenHeight;
         var fullScreen = _core.FullScreen;
         _core = EngineCore.Start(_engineOptions);
+        _settings = PlayerSettings.Of(_core);
+        _settings.SetDisplays(Displays.Names());
         _core.SetScreenSize(width, height);
         _core.FullScreen = fullScreen;
         _input = MakeInput(_core);
@@ -152,6 +165,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _input.ReleaseAll();
+        _settings.SetDisplays(Displays.Names());
+        _shownDisplay = Displays.Of(Window.Handle);
         if (!_offscreen)
         {
             _mouseButtons = SdlMouseButtons.TryStart((button, down, x, y) =>
@@ -214,6 +229,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             _input.PollGamePad(GamePad.GetState(PlayerIndex.One));
         }
         if (!_offscreen && _core.FullScreen != _graphics.IsFullScreen) SetFullScreen(_core.FullScreen);
+        FollowDisplaySettings();
         FollowTargetFrameRate();
         base.Update(gameTime);
     }
@@ -273,6 +289,43 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     }
 
     private const int DefaultFrameRate = 60, MinimumFrameRate = 20, MaximumFrameRate = 240;
+
+    /// <summary>Moves to the chosen display and switches vertical sync when the player changed them.</summary>
+    private void FollowDisplaySettings()
+    {
+        if (_offscreen) return;
+        if (_settings.verticalSync != _graphics.SynchronizeWithVerticalRetrace)
+        {
+            _resizing = true;
+            try
+            {
+                _graphics.SynchronizeWithVerticalRetrace = _settings.verticalSync;
+                _graphics.ApplyChanges();
+            }
+            finally { _resizing = false; }
+        }
+        var display = ChosenDisplay();
+        if (display != _shownDisplay) MoveToDisplay(display);
+    }
+
+    /// <summary>The chosen display, or the first one while the chosen one is not connected (the choice is kept for when it is).</summary>
+    private int ChosenDisplay() => _settings.display < Displays.Connected ? _settings.display : 0;
+
+    /// <summary>Centres the window on a display; full screen leaves and re-enters there, since it covers the display the window is on.</summary>
+    private void MoveToDisplay(int display)
+    {
+        _shownDisplay = display;
+        if (Displays.Bounds(display) is not { } area)
+        {
+            Debug.LogWarning($"Display {display + 1} did not give its size; the game stays where it is.");
+            return;
+        }
+        var fullScreen = _graphics.IsFullScreen;
+        if (fullScreen) SetFullScreen(false);
+        var bounds = Window.ClientBounds;
+        Window.Position = new Point(area.X + Math.Max(0, (area.Width - bounds.Width) / 2), area.Y + Math.Max(0, (area.Height - bounds.Height) / 2));
+        if (fullScreen) SetFullScreen(true);
+    }
 
     private void DrawEngineFrame()
     {
@@ -401,19 +454,19 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             }
             _graphics.IsFullScreen = fullScreen;
             _graphics.ApplyChanges();
-            _window = _window with { FullScreen = fullScreen };
             SyncScreenSize();
         }
         finally { _resizing = false; }
     }
 
-    /// <summary>Full screen covers the whole display at its own resolution (no mode switch).</summary>
+    /// <summary>Full screen covers the whole chosen display at its own resolution (no mode switch).</summary>
     private void UseDisplaySize()
     {
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        if (mode.Width <= 0 || mode.Height <= 0) return;
-        _graphics.PreferredBackBufferWidth = mode.Width;
-        _graphics.PreferredBackBufferHeight = mode.Height;
+        var size = Displays.Bounds(ChosenDisplay()) is { } area ? new Point(area.Width, area.Height)
+            : new Point(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
+        if (size.X <= 0 || size.Y <= 0) return;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

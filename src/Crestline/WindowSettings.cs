@@ -1,11 +1,13 @@
 namespace Crestline;
 
-/// <summary>The window's size and mode, remembered in the preference store between starts.</summary>
-public readonly record struct WindowSettings(int Width, int Height, bool FullScreen)
+/// <summary>
+/// The window's size, remembered in the preference store between starts (full screen, the display and vertical sync
+/// are the player's settings, <see cref="Crestline.Game.State.PlayerSettings"/>).
+/// </summary>
+public readonly record struct WindowSettings(int Width, int Height)
 {
     public const string WidthKey = "host.window.width";
     public const string HeightKey = "host.window.height";
-    public const string FullScreenKey = "host.window.fullscreen";
 
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -31,7 +33,7 @@ public readonly record struct WindowSettings(int Width, int Height, bool FullScr
             width = DefaultWidth;
             height = DefaultHeight;
         }
-        return new WindowSettings(width, height, prefs.GetInt(FullScreenKey, 0) != 0);
+        return new WindowSettings(width, height);
     }
 
     /// <summary>Writes the settings (the host commits the store when it closes).</summary>
@@ -39,6 +41,5 @@ public readonly record struct WindowSettings(int Width, int Height, bool FullScr
     {
         prefs.SetInt(WidthKey, Width);
         prefs.SetInt(HeightKey, Height);
-        prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
     }
 }

@@ -62,18 +62,18 @@ public class InputBridgeTests
         bridge.PollMouse(new MouseState(10, 10, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released), 720, insideWindow: true);
         bridge.PollGamePad(Pad(rightTrigger: 1f));
         host.Step();
-        Assert.True(Input.GetKey(KeyCode.RightArrow) && Input.GetMouseButton(0) && Input.GetKey(KeyCode.JoystickGas));
+        Assert.True(Input.GetKey(KeyCode.RightArrow) && Input.GetMouseButton(0) && Input.GetKey(KeyCode.JoystickRightTrigger));
 
         bridge.ReleaseAll();
         host.Step();
         Assert.False(Input.GetKey(KeyCode.RightArrow));
         Assert.False(Input.GetMouseButton(0));
-        Assert.False(Input.GetKey(KeyCode.JoystickGas));
+        Assert.False(Input.GetKey(KeyCode.JoystickRightTrigger));
 
         // The pad still pulled after focus returns presses again instead of staying silently held.
         bridge.PollGamePad(Pad(rightTrigger: 1f));
         host.Step();
-        Assert.True(Input.GetKeyDown(KeyCode.JoystickGas));
+        Assert.True(Input.GetKeyDown(KeyCode.JoystickRightTrigger));
     }
 
     [Fact]
@@ -113,25 +113,27 @@ public class InputBridgeTests
 
     public static TheoryData<float, float, Buttons[], KeyCode[]> PadCases => new()
     {
-        { 1f, 0f, [], [KeyCode.JoystickGas] },
-        { 0f, 0f, [Buttons.A], [KeyCode.JoystickGas, KeyCode.JoystickSubmit] },
-        { 0f, 0.8f, [], [KeyCode.JoystickBrake] },
-        { 0f, 0f, [Buttons.X], [KeyCode.JoystickBrake] },
-        { 0f, 0f, [Buttons.Y], [KeyCode.JoystickBoost] },
-        { 0f, 0f, [Buttons.B], [KeyCode.JoystickBack, KeyCode.Escape] },
+        { 1f, 0f, [], [KeyCode.JoystickRightTrigger] },
+        { 0f, 0f, [Buttons.A], [KeyCode.JoystickA, KeyCode.JoystickSubmit] },
+        { 0f, 0.8f, [], [KeyCode.JoystickLeftTrigger] },
+        { 0f, 0f, [Buttons.X], [KeyCode.JoystickX] },
+        { 0f, 0f, [Buttons.Y], [KeyCode.JoystickY] },
+        { 0f, 0f, [Buttons.B], [KeyCode.JoystickB] },
+        { 0f, 0f, [Buttons.LeftShoulder, Buttons.Start], [KeyCode.JoystickLeftShoulder, KeyCode.JoystickStart] },
+        { 0f, 0f, [Buttons.RightShoulder, Buttons.Back], [KeyCode.JoystickRightShoulder, KeyCode.JoystickSelect] },
         { 0.4f, 0.4f, [], [] },
     };
 
     [Theory]
     [MemberData(nameof(PadCases))]
-    public void Gamepad_controls_become_the_game_keys(float rightTrigger, float leftTrigger, Buttons[] buttons, KeyCode[] expected)
+    public void Each_gamepad_button_is_a_key_of_its_own(float rightTrigger, float leftTrigger, Buttons[] buttons, KeyCode[] expected)
     {
         using var host = new HeadlessHost();
         var bridge = new InputBridge(host.Core.Input);
         bridge.PollGamePad(buttons.Length == 0 ? Pad(rightTrigger, leftTrigger) : Pad(rightTrigger, leftTrigger, default, buttons));
         host.Step();
-        var joystickKeys = new[] { KeyCode.JoystickGas, KeyCode.JoystickBrake, KeyCode.JoystickBoost, KeyCode.JoystickSubmit, KeyCode.JoystickBack, KeyCode.Escape };
-        foreach (var key in joystickKeys) Assert.Equal(expected.Contains(key), Input.GetKey(key));
+        foreach (var key in Enum.GetValues<KeyCode>().Where(k => k >= KeyCode.JoystickSubmit).Append(KeyCode.Escape))
+            Assert.Equal(expected.Contains(key), Input.GetKey(key));
     }
 
     [Fact]
@@ -141,17 +143,17 @@ public class InputBridgeTests
         var bridge = new InputBridge(host.Core.Input);
         bridge.PollGamePad(Pad(rightTrigger: 0.6f));
         host.Step();
-        Assert.True(Input.GetKeyDown(KeyCode.JoystickGas));
+        Assert.True(Input.GetKeyDown(KeyCode.JoystickRightTrigger));
         foreach (var pull in new[] { 0.45f, 0.55f, 0.4f, 0.5f })
         {
             bridge.PollGamePad(Pad(rightTrigger: pull));
             host.Step();
-            Assert.True(Input.GetKey(KeyCode.JoystickGas));
-            Assert.False(Input.GetKeyDown(KeyCode.JoystickGas));
+            Assert.True(Input.GetKey(KeyCode.JoystickRightTrigger));
+            Assert.False(Input.GetKeyDown(KeyCode.JoystickRightTrigger));
         }
         bridge.PollGamePad(Pad(rightTrigger: 0.1f));
         host.Step();
-        Assert.True(Input.GetKeyUp(KeyCode.JoystickGas));
+        Assert.True(Input.GetKeyUp(KeyCode.JoystickRightTrigger));
     }
 
     [Fact]
@@ -180,6 +182,6 @@ public class InputBridgeTests
         host.Step();
         bridge.PollGamePad(GamePadState.Default);
         host.Step();
-        Assert.False(Input.GetKey(KeyCode.JoystickGas));
+        Assert.False(Input.GetKey(KeyCode.JoystickRightTrigger));
     }
 }

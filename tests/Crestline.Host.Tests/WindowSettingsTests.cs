@@ -6,11 +6,11 @@ public class WindowSettingsTests
     public void The_window_is_remembered_between_starts()
     {
         using var host = new HeadlessHost();
-        new WindowSettings(1600, 900, true).Store(host.Core.Preferences);
+        new WindowSettings(1600, 900).Store(host.Core.Preferences);
         Assert.True(host.Core.Preferences.Save());
 
         using var next = new HeadlessHost(dataDirectory: host.DataDirectory);
-        Assert.Equal(new WindowSettings(1600, 900, true), WindowSettings.Load(next.Core.Preferences));
+        Assert.Equal(new WindowSettings(1600, 900), WindowSettings.Load(next.Core.Preferences));
     }
 
     [Theory]
@@ -27,6 +27,6 @@ public class WindowSettingsTests
         if (width is int w) prefs.SetInt(WindowSettings.WidthKey, w);
         if (height is int h) prefs.SetInt(WindowSettings.HeightKey, h);
         var settings = WindowSettings.Load(prefs);
-        Assert.Equal((expectedWidth, expectedHeight, false), (settings.Width, settings.Height, settings.FullScreen));
+        Assert.Equal((expectedWidth, expectedHeight), (settings.Width, settings.Height));
     }
 }

@@ -36,7 +36,7 @@ public class WindowUnderVirtualDisplayTests
             Assert.Contains(line, log);
         var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
         Assert.Matches("\"host.window.width\"[^}]*900", prefs);
-        Assert.Matches("\"host.window.fullscreen\"[^}]*0", prefs);
+        Assert.Matches("\"settings.display.fullScreen\"[^}]*0", prefs);
     }
 
     private static void DriveWindow(VirtualDisplay display, Process game)

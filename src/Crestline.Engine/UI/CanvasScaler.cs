@@ -5,7 +5,8 @@ namespace Crestline.Engine.UI;
 /// <summary>
 /// Sets the scale factor of the <see cref="Canvas"/> on its object. With the expand rule the factor is
 /// min(screen width ÷ reference width, screen height ÷ reference height), so the canvas measures at least the
-/// reference resolution in both directions and the spare length of the other axis is added, never cropped.
+/// reference resolution in both directions and the spare length of the other axis is added, never cropped. The
+/// player's UI size (<see cref="EngineCore.UiScale"/>) multiplies every factor that follows the screen.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -35,7 +36,7 @@ public sealed class CanvasScaler : Behaviour
         if (_reference.X <= 0f || _reference.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f) return 1f;
         var byWidth = screenWidth / _reference.X;
         var byHeight = screenHeight / _reference.Y;
-        return _match switch
+        return EngineCore.Current.UiScale * _match switch
         {
             ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
             ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),

@@ -137,7 +137,8 @@ public sealed class GM : Behaviour
             else Destroy(this);
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickBack)) CheckBackKeyCall();
+        var controls = PlayerSettings.Current.controls;
+        if (controls.WentDown(ControlAction.Back) && !controls.isCapturing) CheckBackKeyCall();
     }
 
     protected override void OnDestroy()

@@ -2,10 +2,9 @@ using Crestline.Game.State;
 
 namespace Crestline.Game.Vehicle;
 
-/// <summary>The brake pedal: holds <see cref="GameManager.IS_BRAKE_DOWN"/> while pressed, or while Left Arrow or the gamepad's brake is held.</summary>
+/// <summary>The brake pedal: holds <see cref="GameManager.IS_BRAKE_DOWN"/> while pressed, or while a key or button bound to brake is held.</summary>
 public sealed class BtnBreak : PedalButton
 {
-    protected override KeyCode key => KeyCode.LeftArrow;
-    protected override KeyCode padKey => KeyCode.JoystickBrake;
+    protected override ControlAction action => ControlAction.Brake;
     protected override void Publish(bool held) => GameManager.IS_BRAKE_DOWN = held;
 }

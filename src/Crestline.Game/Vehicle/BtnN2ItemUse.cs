@@ -7,7 +7,7 @@ using Crestline.Game.Util;
 namespace Crestline.Game.Vehicle;
 
 /// <summary>
-/// The boost button: a tap (or Space, or the gamepad's boost key) spends one boost item and pushes the vehicle body
+/// The boost button: a tap (or a key or button bound to boost) spends one boost item and pushes the vehicle body
 /// along its own facing for <see cref="powerDelayTimeValue"/> seconds; the button then cools down for
 /// <see cref="coldTimeValue"/> seconds from the tap, shown by the radial overlay <see cref="cdImage"/>.
 /// The push scales with the body's mass, so every vehicle gains <see cref="force"/> units per second squared.
@@ -46,7 +46,7 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickBoost)) Use();
+        if (PlayerSettings.Current.controls.WentDown(ControlAction.Boost)) Use();
     }
 
     /// <summary>The tap: starts a boost when an item is left and the button is not cooling down.</summary>

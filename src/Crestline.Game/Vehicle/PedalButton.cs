@@ -1,11 +1,13 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Run;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Vehicle;
 
 /// <summary>
-/// An on-screen pedal: held while a pointer is down on it or while one of its keys is held, and released while the
+/// An on-screen pedal: held while a pointer is down on it or while one of its action's keys or buttons is held (the
+/// player's bindings, <see cref="PlayerSettings.controls"/>), and released while the
 /// run stands still or is over (<see cref="RunFreeze"/>). Every frame it publishes the held state to the run state and shows the
 /// pressed or released picture.
 /// </summary>
@@ -24,17 +26,14 @@ public abstract class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHa
 
     private bool _shownHeld;
 
-    /// <summary>The keyboard key that works the pedal.</summary>
-    protected abstract KeyCode key { get; }
-
-    /// <summary>The gamepad key that works the pedal.</summary>
-    protected abstract KeyCode padKey { get; }
+    /// <summary>The action whose keys and buttons work the pedal.</summary>
+    protected abstract ControlAction action { get; }
 
     /// <summary>Writes the held state to the run state.</summary>
     protected abstract void Publish(bool held);
 
     /// <summary>The pedal is held by a pointer or a key this frame.</summary>
-    public bool isHeld => isPressed || Input.GetKey(key) || Input.GetKey(padKey);
+    public bool isHeld => isPressed || PlayerSettings.Current.controls.IsHeld(action);
 
     public void OnPointerDown(PointerEventData eventData) => isPressed = true;
 

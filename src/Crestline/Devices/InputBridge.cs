@@ -22,7 +22,7 @@ public sealed class InputBridge
     private readonly HashSet<Keys> _windowKeysHeld = new();
     private MouseState _lastMouse;
     private bool _hasMouse;
-    private bool _gasTrigger, _brakeTrigger;
+    private bool _rightTrigger, _leftTrigger;
     private bool _stickLeft, _stickRight, _stickUp, _stickDown;
 
     public InputBridge(InputState input) { _input = input; }
@@ -117,8 +117,9 @@ public sealed class InputBridge
     }
 
     /// <summary>
-    /// Reads the first gamepad: right trigger or A is gas, left trigger or X is brake, Y is boost, B is back (and
-    /// Escape); the d-pad and the left stick press the arrow keys, A also confirms in menus.
+    /// Reads the first gamepad: every button (and each trigger pulled past its press point) is a key of its own, which
+    /// the game's control bindings give their meaning; the d-pad and the left stick press the arrow keys and move the
+    /// menus' focus, and A also confirms in menus.
     /// </summary>
     public void PollGamePad(GamePadState pad)
     {
@@ -127,16 +128,22 @@ public sealed class InputBridge
             ReleaseVirtualKeys();
             return;
         }
-        _gasTrigger = Hysteresis(_gasTrigger, pad.Triggers.Right, TriggerPress, TriggerRelease);
-        _brakeTrigger = Hysteresis(_brakeTrigger, pad.Triggers.Left, TriggerPress, TriggerRelease);
-        var a = pad.Buttons.A == ButtonState.Pressed;
-        var b = pad.Buttons.B == ButtonState.Pressed;
-        Set(KeyCode.JoystickGas, _gasTrigger || a);
-        Set(KeyCode.JoystickBrake, _brakeTrigger || pad.Buttons.X == ButtonState.Pressed);
-        Set(KeyCode.JoystickBoost, pad.Buttons.Y == ButtonState.Pressed);
-        Set(KeyCode.JoystickBack, b);
-        Set(KeyCode.Escape, b);
-        Set(KeyCode.JoystickSubmit, a, navigation: true);
+        _rightTrigger = Hysteresis(_rightTrigger, pad.Triggers.Right, TriggerPress, TriggerRelease);
+        _leftTrigger = Hysteresis(_leftTrigger, pad.Triggers.Left, TriggerPress, TriggerRelease);
+        var buttons = pad.Buttons;
+        Set(KeyCode.JoystickRightTrigger, _rightTrigger);
+        Set(KeyCode.JoystickLeftTrigger, _leftTrigger);
+        Set(KeyCode.JoystickA, buttons.A == ButtonState.Pressed);
+        Set(KeyCode.JoystickB, buttons.B == ButtonState.Pressed);
+        Set(KeyCode.JoystickX, buttons.X == ButtonState.Pressed);
+        Set(KeyCode.JoystickY, buttons.Y == ButtonState.Pressed);
+        Set(KeyCode.JoystickLeftShoulder, buttons.LeftShoulder == ButtonState.Pressed);
+        Set(KeyCode.JoystickRightShoulder, buttons.RightShoulder == ButtonState.Pressed);
+        Set(KeyCode.JoystickStart, buttons.Start == ButtonState.Pressed);
+        Set(KeyCode.JoystickSelect, buttons.Back == ButtonState.Pressed);
+        Set(KeyCode.JoystickLeftStick, buttons.LeftStick == ButtonState.Pressed);
+        Set(KeyCode.JoystickRightStick, buttons.RightStick == ButtonState.Pressed);
+        Set(KeyCode.JoystickSubmit, buttons.A == ButtonState.Pressed, navigation: true);
 
         var stick = pad.ThumbSticks.Left;
         _stickLeft = Hysteresis(_stickLeft, -stick.X, StickPress, StickRelease);
@@ -154,7 +161,7 @@ public sealed class InputBridge
     {
         _windowKeysHeld.Clear();
         Array.Clear(_virtualHeld);
-        _gasTrigger = _brakeTrigger = false;
+        _rightTrigger = _leftTrigger = false;
         _stickLeft = _stickRight = _stickUp = _stickDown = false;
         _lastMouse = new MouseState(_lastMouse.X, _lastMouse.Y, _lastMouse.ScrollWheelValue, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
         _input.ReleaseAll();
@@ -164,7 +171,7 @@ public sealed class InputBridge
     {
         for (var k = 0; k < _virtualHeld.Length; k++)
             if (_virtualHeld[k]) Set((KeyCode)k, false);
-        _gasTrigger = _brakeTrigger = false;
+        _rightTrigger = _leftTrigger = false;
         _stickLeft = _stickRight = _stickUp = _stickDown = false;
     }
 

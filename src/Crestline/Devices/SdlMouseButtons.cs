@@ -36,26 +36,10 @@ internal sealed class SdlMouseButtons : IDisposable
     /// <summary>Starts listening; null when SDL's event watch cannot be reached. The callback gets the engine button (0 left, 1 right, 2 middle), down, and window x, y.</summary>
     public static SdlMouseButtons? TryStart(Action<int, bool, int, int> onButton)
     {
-        var library = FindSdl();
+        var library = SdlLibrary.Find();
         if (library == IntPtr.Zero) return null;
         if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove)) return null;
         return new SdlMouseButtons(Marshal.GetDelegateForFunctionPointer<WatchCall>(add), Marshal.GetDelegateForFunctionPointer<WatchCall>(remove), onButton);
-    }
-
-    private static IntPtr FindSdl()
-    {
-        var names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib" }
-            : new[] { "libSDL2-2.0.so.0" };
-        var rid = RuntimeInformation.RuntimeIdentifier;
-        foreach (var name in names)
-        {
-            // The copy MonoGame loaded first (beside the program), then whatever the system resolves by name.
-            foreach (var folder in new[] { Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native"), AppContext.BaseDirectory })
-                if (NativeLibrary.TryLoad(Path.Combine(folder, name), out var handle)) return handle;
-            if (NativeLibrary.TryLoad(name, out var byName)) return byName;
-        }
-        return IntPtr.Zero;
     }
 
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)

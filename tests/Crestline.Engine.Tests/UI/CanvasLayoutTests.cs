@@ -21,6 +21,24 @@ public class CanvasLayoutTests
     }
 
     [Theory]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(0.2f, EngineCore.MinimumUiScale)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_players_ui_size_shrinks_the_ui_and_gives_the_canvas_more_room_but_never_less(float asked, float expected)
+    {
+        using var host = new HeadlessHost(1920, 1080);
+        host.Core.UiScale = asked;
+        var canvas = UIFixture.MakeCanvas();
+        host.Step();
+
+        Assert.Equal(expected, host.Core.UiScale);
+        Assert.Equal(1.5f * expected, canvas.scaleFactor, 4);
+        Assert.Equal(1280f / expected, canvas.size.X, 1);
+        Assert.Equal(720f / expected, canvas.size.Y, 1);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1060f, 600f, 200f, 100f)]
     [InlineData(1920, 1080, 1590f, 900f, 300f, 150f)]
     [InlineData(1024, 768, 848f, 672f, 160f, 80f)]

@@ -11,9 +11,13 @@ public class PedalTests
 
     [Theory]
     [InlineData(Pedal.Gas, KeyCode.RightArrow)]
-    [InlineData(Pedal.Gas, KeyCode.JoystickGas)]
+    [InlineData(Pedal.Gas, KeyCode.D)]
+    [InlineData(Pedal.Gas, KeyCode.JoystickRightTrigger)]
+    [InlineData(Pedal.Gas, KeyCode.JoystickA)]
     [InlineData(Pedal.Brake, KeyCode.LeftArrow)]
-    [InlineData(Pedal.Brake, KeyCode.JoystickBrake)]
+    [InlineData(Pedal.Brake, KeyCode.A)]
+    [InlineData(Pedal.Brake, KeyCode.JoystickLeftTrigger)]
+    [InlineData(Pedal.Brake, KeyCode.JoystickX)]
     public void A_pedal_stays_down_until_both_the_pointer_and_its_key_are_released(Pedal pedal, KeyCode key)
     {
         using var scene = new MainSceneFixture();

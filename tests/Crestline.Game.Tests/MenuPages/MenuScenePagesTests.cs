@@ -126,10 +126,10 @@ public class MenuScenePagesTests
         var pages = Find(t, "HowToPlay");
         Assert.True(pages.activeSelf);
         var text = pages.GetComponent<HowtoPlayCanvas>()!.pageText!;
-        Assert.Equal("1/4", text.text);
+        Assert.Equal("1/5", text.text);
         t.Tap(pages.transform.Find("Box")!.Find("BtnLast")!.gameObject);
         t.Host.Step();
-        Assert.Equal("4/4", text.text);
+        Assert.Equal("5/5", text.text);
         t.Host.TapKey(KeyCode.Escape);
         t.Host.Step();
         Assert.False(pages.activeSelf);

@@ -13,7 +13,7 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// The menu's stage and task pages with their tabs, and the widgets every page shares: the settings button with its
-/// music and sound buttons, the free reward button, the item dialog and its button, the rating dialog and, in a
+/// music and sound buttons and the way to the settings page, the free reward button, the item dialog and its button, the rating dialog and, in a
 /// development build, the frame-rate readout and the free currency buttons.
 /// </summary>
 public static class MenuPages
@@ -25,7 +25,7 @@ public static class MenuPages
 
     /// <summary>What the tests and previews reach for.</summary>
     public sealed record Parts(TabBtn stageTab, TabBtn taskTab, PanelStageBtns stages, TaskBoxAttach[] taskBoxes, GameObject redPoint,
-        ItemBuyDialog itemDialog, BtnSetting settings, BtnFreeAd freeReward, BtnOpenDialog rate);
+        ItemBuyDialog itemDialog, BtnSetting settings, BtnFreeAd freeReward, BtnOpenDialog rate, SettingsPanel settingsPage);
 
     /// <summary>Builds the pages, their tabs and the shared widgets on the menu's canvas.</summary>
     public static Parts Build(Transform canvas)
@@ -51,11 +51,13 @@ public static class MenuPages
         var free = FreeReward(stagePage);
         ItemButton(stagePage, items);
         var rate = RateButton(stagePage);
-        var settings = Settings(canvas);
+        var settingsPage = SettingsPage.Build(canvas);
+        var settings = Settings(canvas, settingsPage);
         if (Application.isDevelopmentBuild) DevelopmentAids(canvas);
-        // The item dialog draws over every page.
+        // The item dialog and the settings page draw over every page.
         items.transform.SetAsLastSibling();
-        return new Parts(stageTab, taskTab, stages, boxes, red.gameObject, items, settings, free, rate);
+        settingsPage.transform.SetAsLastSibling();
+        return new Parts(stageTab, taskTab, stages, boxes, red.gameObject, items, settings, free, rate, settingsPage);
     }
 
     public const float NarrowTabWidth = 150f;
@@ -71,7 +73,7 @@ public static class MenuPages
         if (label is not null) label.sizeDelta = new Vector2(NarrowTabWidth, label.sizeDelta.Y);
     }
 
-    private static BtnSetting Settings(Transform canvas)
+    private static BtnSetting Settings(Transform canvas, SettingsPanel page)
     {
         // First, so the buttons draw on it.
         var trayImage = UiKit.Picture(canvas, "SettingsTray", UiKit.SlicedArt("ui/counter", 30f), UiKit.BottomLeft, Vector2.Zero, Vector2.Zero);
@@ -82,6 +84,7 @@ public static class MenuPages
         var music = UiKit.ArtButton(canvas, "BtnMusic", "settings/btn-music", UiKit.BottomLeft, new Vector2(24f, 236f), new Vector2(96f, 96f));
         var musicOff = UiKit.Picture(music.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         music.gameObject.AddComponent<BtnMusic>().offSign = musicOff.gameObject;
+        var more = PageKit.Action(canvas, "BtnMoreSettings", "settings/btn-sliders", UiKit.BottomLeft, new Vector2(24f, 342f), new Vector2(96f, 96f), page.Show);
         var sound = UiKit.ArtButton(canvas, "BtnSound", "settings/btn-sound", UiKit.BottomLeft, new Vector2(24f, 130f), new Vector2(96f, 96f));
         var soundOff = UiKit.Picture(sound.transform, "Off", UiKit.Art("settings/off-sign"), UiKit.Center, Vector2.Zero, new Vector2(96f, 96f));
         sound.gameObject.AddComponent<BtnSound>().offSign = soundOff.gameObject;
@@ -90,9 +93,10 @@ public static class MenuPages
         var setting = gear.gameObject.AddComponent<BtnSetting>();
         setting.btnMusic = music.gameObject;
         setting.btnSound = sound.gameObject;
+        setting.btnMore = more.gameObject;
         var tray = trayImage.gameObject.AddComponent<SettingsTray>();
         tray.gear = gear.gameObject.rectTransform;
-        tray.topButton = music.gameObject.rectTransform;
+        tray.topButton = more.gameObject.rectTransform;
         tray.image = trayImage;
         return setting;
     }

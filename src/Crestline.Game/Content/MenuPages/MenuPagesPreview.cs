@@ -14,9 +14,9 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// Scenes for looking at the menu pages without clicking through them: each builds the real scene and, a few frames
-/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuShop", "MenuLocked",
-/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
-/// "TitleHowTo1" … "TitleHowTo4", "TitleQuit" (the question the back key asks on the title)). None of them is reachable from the game's own buttons.
+/// in, opens one page ("MenuStages", "MenuStagesLate", "MenuTasks", "MenuItems", "MenuRate", "MenuSettings", "MenuSettingsSound", "MenuSettingsDisplay", "MenuSettingsControls", "MenuShop", "MenuLocked",
+/// "MenuUpgrade", "MenuInfo", "MenuCarLocked", "MenuCar1" … "MenuCar9" (the garage's places in order), "MenuCarShort", "MenuStageShort", "MenuMessage", "MainPause", "MainSettings", "MainTricks" (the air-time and flip texts as a long flight with a flip writes them), "MainStage1" … "MainStage9" (the same on each stage),
+/// "TitleHowTo1" … "TitleHowTo5", "TitleQuit" (the question the back key asks on the title)). None of them is reachable from the game's own buttons.
 /// </summary>
 public static class MenuPagesPreview
 {
@@ -37,6 +37,9 @@ public static class MenuPagesPreview
             GameObject.Find("MenuCanvas")?.transform.FindDeep("BtnRate")?.GetComponent<BtnOpenDialog>()?.Open();
         });
         Add("MenuSettings", MenuScene.Build, () => GameObject.FindObjectOfType<BtnSetting>()?.Toggle());
+        Add("MenuSettingsSound", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.SoundTabName));
+        Add("MenuSettingsDisplay", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.DisplayTabName));
+        Add("MenuSettingsControls", MenuScene.Build, OpenSettings, SettingsTab(SettingsPage.ControlsTabName));
         Add("MenuStages", MenuScene.Build, StageTab);
         Add("MenuStagesLate", () =>
         {
@@ -63,6 +66,11 @@ public static class MenuPagesPreview
         Add("MenuCarShort", MenuScene.Build, () => LookAtVehicle(4), () => GameObject.FindObjectOfType<CarPanelBtnStart>()?.StartGame());
         Add("MenuMessage", MenuScene.Build, () => DialogController.ShowDialog("Get Coin x" + BtnFreeAd.COIN_REWARD_VIDEOADS));
         Add("MainPause", MainScene.Build, () => GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause());
+        Add("MainSettings", MainScene.Build, () =>
+        {
+            GameObject.FindObjectOfType<BtnPauseInGame>()?.Pause();
+            OpenSettings();
+        });
         Add("MainTricks", MainScene.Build, ShowTrickTexts);
         for (var stage = 1; stage <= StagePlaces; stage++)
         {
@@ -74,7 +82,7 @@ public static class MenuPagesPreview
             }, ShowTrickTexts);
         }
         Add("TitleQuit", TitleScene.Build, () => GameObject.FindObjectOfType<TitleQuitAsk>()?.OnBackCallCatch());
-        for (var page = 1; page <= HowToPlayPages.Pictures.Length; page++)
+        for (var page = 1; page <= HowToPlayPages.PageCount; page++)
         {
             var turns = page - 1;
             Add("TitleHowTo" + page, TitleScene.Build, () =>
@@ -87,6 +95,19 @@ public static class MenuPagesPreview
                 for (var k = 0; k < turns; k++) pages.NextPage();
             });
         }
+    }
+
+    private static void OpenSettings() => FindSettingsPage()?.Show();
+
+    /// <summary>Turns one of the settings page's tabs on (once its tabs have started).</summary>
+    private static Action SettingsTab(string tab) => () =>
+        FindSettingsPage()?.GetComponentsInChildren<TabBtn>().FirstOrDefault(t => t.gameObject.name == tab)?.SetOn();
+
+    private static SettingsPanel? FindSettingsPage()
+    {
+        foreach (var name in new[] { "MenuCanvas", PauseDialog.SettingsCanvasName })
+            if (GameObject.Find(name)?.GetComponentInChildren<SettingsPanel>(includeInactive: true) is { } page) return page;
+        return null;
     }
 
     private static void ShowTrickTexts()

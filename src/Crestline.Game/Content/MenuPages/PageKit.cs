@@ -1,6 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Content.Ui;
+using Crestline.Game.Menu.Settings;
 
 namespace Crestline.Game.Content.MenuPages;
 
@@ -93,6 +94,21 @@ public static class PageKit
         label.verticalOverflow = VerticalWrapMode.Overflow;
         label.raycastTarget = false;
         return label;
+    }
+
+    /// <summary>A sliding on/off switch (on at first), its track centred at a point of its parent.</summary>
+    public static BtnOnOff OnOffSwitch(Transform parent, string name, Vector2 position)
+    {
+        var track = UiKit.Place(parent, name, UiKit.Center, position, new Vector2(180f, 70f));
+        var image = track.gameObject.AddComponent<Image>();
+        image.sprite = UiKit.Art("settings/switch-track");
+        var on = UiKit.Picture(track, "On", UiKit.Art("settings/switch-on"), UiKit.Center, new Vector2(BtnOnOff.KnobX, 0f), new Vector2(86f, 64f));
+        var off = UiKit.Picture(track, "Off", UiKit.Art("settings/switch-off"), UiKit.Center, new Vector2(BtnOnOff.KnobX, 0f), new Vector2(86f, 64f));
+        off.color = new Color(1f, 1f, 1f, 0f);
+        var sw = track.gameObject.AddComponent<BtnOnOff>();
+        sw.picOn = on.gameObject;
+        sw.picOff = off.gameObject;
+        return sw;
     }
 
     /// <summary>A darkening full-screen backing that swallows taps behind a dialog.</summary>

@@ -6,23 +6,27 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// The run's pause button and the pause dialog's template (its own screen root): music and sound switches, the way
-/// back to the menu and the close button that resumes the run.
+/// back to the menu, the button to the settings page and the close button that resumes the run.
 /// </summary>
 public static class PauseDialog
 {
     public const string DialogName = "PauseDialog";
     public const int SortingOrder = 6;
 
-    /// <summary>Puts the pause button under the fuel gauge and makes the dialog template it opens.</summary>
+    /// <summary>The screen root of the run's settings page, which opens over the pause dialog.</summary>
+    public const string SettingsCanvasName = "SettingsCanvas";
+
+    /// <summary>Puts the pause button under the fuel gauge and makes the dialog template it opens, with the settings page it leads to.</summary>
     public static BtnPauseInGame Build(Transform hud)
     {
         var button = UiKit.ArtButton(hud, "BtnPause", "settings/btn-pause", UiKit.TopLeft, new Vector2(30f, -100f), new Vector2(84f, 84f));
         var pause = button.gameObject.AddComponent<BtnPauseInGame>();
-        pause.dialogPause = Template();
+        var settings = SettingsPage.Build(UiKit.SceneCanvas(SettingsCanvasName, SortingOrder + 1).transform);
+        pause.dialogPause = Template(settings);
         return pause;
     }
 
-    private static GameObject Template()
+    private static GameObject Template(SettingsPanel settings)
     {
         var canvas = UiKit.SceneCanvas(DialogName, SortingOrder);
         var root = canvas.transform;
@@ -39,6 +43,7 @@ public static class PauseDialog
         closer.btnSound = sound;
         var menu = UiKit.ArtButton(panel, "BtnMenu", "ui/btn_orange", UiKit.BottomCenter, new Vector2(-130f, 30f), new Vector2(200f, 90f), "MENU", 36);
         menu.gameObject.AddComponent<ResumeAndLeave>().sceneName = BtnTransCall.MenuScene;
+        PageKit.Action(panel, "BtnSettings", "settings/btn-sliders", UiKit.TopLeft, new Vector2(-22f, 22f), new Vector2(84f, 84f), settings.Show);
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }
@@ -47,15 +52,6 @@ public static class PauseDialog
     {
         UiKit.Picture(panel, name + "Icon", UiKit.Art(icon), UiKit.Center, position + new Vector2(-180f, 0f), new Vector2(72f, 72f));
         UiKit.Label(panel, name + "Caption", caption, 34, Color.white, UiKit.Center, position + new Vector2(-60f, 0f), new Vector2(140f, 50f));
-        var track = UiKit.Place(panel, name, UiKit.Center, position + new Vector2(130f, 0f), new Vector2(180f, 70f));
-        var image = track.gameObject.AddComponent<Crestline.Engine.UI.Image>();
-        image.sprite = UiKit.Art("settings/switch-track");
-        var on = UiKit.Picture(track, "On", UiKit.Art("settings/switch-on"), UiKit.Center, new Vector2(40f, 0f), new Vector2(86f, 64f));
-        var off = UiKit.Picture(track, "Off", UiKit.Art("settings/switch-off"), UiKit.Center, new Vector2(40f, 0f), new Vector2(86f, 64f));
-        off.color = new Color(1f, 1f, 1f, 0f);
-        var sw = track.gameObject.AddComponent<BtnOnOff>();
-        sw.picOn = on.gameObject;
-        sw.picOff = off.gameObject;
-        return sw;
+        return PageKit.OnOffSwitch(panel, name, position + new Vector2(130f, 0f));
     }
 }

@@ -4,8 +4,9 @@ using Crestline.Game.Util;
 namespace Crestline.Game.Menu.Settings;
 
 /// <summary>
-/// The settings button that unfolds the music and sound buttons: they rest folded behind it and slide out (or back)
-/// over 0.2 seconds each time it is tapped. A tap mid-slide restarts the slide from the far end of its direction.
+/// The settings button that unfolds the music and sound buttons, and the button to the settings page above them when
+/// there is one: they rest folded behind it and slide out (or back) over 0.2 seconds each time it is tapped. A tap
+/// mid-slide restarts the slide from the far end of its direction.
 /// </summary>
 public sealed class BtnSetting : Behaviour, IPointerClickHandler
 {
@@ -14,9 +15,13 @@ public sealed class BtnSetting : Behaviour, IPointerClickHandler
     public GameObject? btnMusic;
     public GameObject? btnSound;
 
+    /// <summary>The button to the settings page (may be empty).</summary>
+    public GameObject? btnMore;
+
     private bool _isOpen;
     private ValueTimeExecuter? _musicEntry;
     private ValueTimeExecuter? _soundEntry;
+    private ValueTimeExecuter? _moreEntry;
 
     public bool isOpen => _isOpen;
 
@@ -24,6 +29,7 @@ public sealed class BtnSetting : Behaviour, IPointerClickHandler
     {
         _musicEntry = Fold(btnMusic);
         _soundEntry = Fold(btnSound);
+        _moreEntry = Fold(btnMore);
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -37,6 +43,7 @@ public sealed class BtnSetting : Behaviour, IPointerClickHandler
         _isOpen = !_isOpen;
         if (_musicEntry is not null) _musicEntry.elapsed = 0f;
         if (_soundEntry is not null) _soundEntry.elapsed = 0f;
+        if (_moreEntry is not null) _moreEntry.elapsed = 0f;
     }
 
     private ValueTimeExecuter? Fold(GameObject? button)

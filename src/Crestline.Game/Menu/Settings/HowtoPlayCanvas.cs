@@ -5,7 +5,10 @@ using Crestline.Game.State;
 
 namespace Crestline.Game.Menu.Settings;
 
-/// <summary>The how-to-play pages: one picture at a time with its page number; next and last wrap around.</summary>
+/// <summary>
+/// The how-to-play pages: one picture at a time with its page number; next and last wrap around. A page may show a
+/// sheet of its own instead of a picture (<see cref="sheets"/>, the controls).
+/// </summary>
 public sealed class HowtoPlayCanvas : Behaviour
 {
     public const string HomePlacement = "Home";
@@ -14,6 +17,9 @@ public sealed class HowtoPlayCanvas : Behaviour
     public Text? pageText;
     public List<Sprite?> guidePics = new();
     public int _currentNumberPage;
+
+    /// <summary>Objects shown only on one page each, keyed by page index.</summary>
+    public Dictionary<int, GameObject> sheets = new();
 
     protected override void Start() => ShowPage();
 
@@ -56,6 +62,11 @@ public sealed class HowtoPlayCanvas : Behaviour
         }
         _currentNumberPage = Math.Clamp(_currentNumberPage, 0, guidePics.Count - 1);
         if (pageText is not null) pageText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currentNumberPage + 1, guidePics.Count);
-        if (guidePic is not null) guidePic.sprite = guidePics[_currentNumberPage];
+        if (guidePic is not null)
+        {
+            guidePic.sprite = guidePics[_currentNumberPage];
+            guidePic.enabled = guidePic.sprite is not null;
+        }
+        foreach (var (page, sheet) in sheets) sheet.SetActive(page == _currentNumberPage);
     }
 }
