@@ -1,4 +1,5 @@
 using Crestline.Engine.Rendering;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Effects;
 
@@ -34,20 +35,20 @@ public sealed class CameraShake : Behaviour
         _main = GetComponent<Camera>();
         gameObject.GetComponentsInChildren(false, _cameras);
         // The settings are read here, at the scene's start, not at the first hard landing mid-drive.
-        _ = EffectSettings.Current.screenShake;
+        _ = PlayerSettings.Current.screenShake;
     }
 
     /// <summary>Starts a shake of a strength from 0 to 1; a stronger shake running already is not weakened.</summary>
     public void Shake(float amount)
     {
-        if (!(amount > 0f) || !EffectSettings.Current.screenShake) return;
+        if (!(amount > 0f) || !PlayerSettings.Current.screenShake) return;
         strength = MathF.Max(strength, MathF.Min(amount, 1f));
     }
 
     protected override void LateUpdate()
     {
         var dt = Time.unscaledDeltaTime;
-        if (strength <= 0f || !EffectSettings.Current.screenShake)
+        if (strength <= 0f || !PlayerSettings.Current.screenShake)
         {
             strength = 0f;
             SetShift(Vector2.Zero);

@@ -132,7 +132,7 @@ public class FeedbackTests
     {
         using var run = new MainSceneFixture(1, 1);
         run.Seconds(0.5f);
-        EffectSettings.Current.SetScreenShake(shakeOn);
+        PlayerSettings.Current.screenShake = shakeOn;
         GameManager.SaveDataPlayerPref();
 
         run.Vehicle.GetComponentInChildren<PlayerHeadHit>()!.GameEndCall();
@@ -141,9 +141,9 @@ public class FeedbackTests
         Assert.Equal(shakeOn, Camera.main!.viewShift != Vector2.Zero);
         Assert.Equal(shakeOn, run.Camera.GetComponent<CameraShake>()!.strength > 0f);
         var stored = new PreferenceStore(run.Host.Host.DataDirectory);
-        Assert.Equal(shakeOn ? 1 : 0, stored.GetInt(EffectSettings.ScreenShakeKey, -1));
+        Assert.Equal(shakeOn ? 1 : 0, stored.GetInt(PlayerSettings.ScreenShakeKey, 1));
         string[] gameKeys = ["ShowAdsType", "rted", "INSTALLDATE", "Total_played_game_", "DAY_7", "DAY_14", "DAY_21", "DAY_28", "TYPE_USER", "COUNT_TYPE_USER"];
-        Assert.DoesNotContain(EffectSettings.ScreenShakeKey, gameKeys.Concat(Enumerable.Range(1, 20).Select(n => n.ToString())));
+        Assert.DoesNotContain(PlayerSettings.ScreenShakeKey, gameKeys.Concat(Enumerable.Range(1, 20).Select(n => n.ToString())));
     }
 
     [Fact]
