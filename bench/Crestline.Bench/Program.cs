@@ -22,6 +22,11 @@ public static class Program
             Run.RepeatedRunsMemoryMeasure.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == Simulation.SimulationSpeedMeasure.Switch)
+        {
+            Simulation.SimulationSpeedMeasure.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
