@@ -108,9 +108,13 @@ public sealed class EngineCore
     /// <summary>The system of a type if it was made.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Whether the frame being run draws (a frame without a drawing callback, as headless ones are, does not).</summary>
+    internal bool FrameDraws { get; private set; } = true;
+
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds; <paramref name="draw"/> runs at the drawing point.</summary>
     public void RunFrame(float realDeltaTime, Action? draw = null)
     {
+        FrameDraws = draw is not null;
         Input.BeginFrame();
         var steps = Time.BeginFrame(realDeltaTime);
         Lifecycle.RunPendingStarts();

@@ -8,6 +8,7 @@ namespace Crestline.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    internal int visibilityListeners;   // awoken behaviours here that hear OnBecameVisible/OnBecameInvisible
     private bool _activeSelf = true;
     private Transform _transform;
 

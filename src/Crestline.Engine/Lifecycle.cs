@@ -11,7 +11,7 @@ internal sealed class Lifecycle
 {
     private readonly EngineCore _core;
     private readonly PhaseList[] _phases = { new(Phase.FixedUpdate), new(Phase.Update), new(Phase.LateUpdate) };
-    private readonly Dictionary<Type, PhaseMask> _phaseMasks = new();
+    private readonly Dictionary<Type, Callbacks> _callbacks = new();
     private Behaviour?[] _live = new Behaviour?[256];
     private int _liveCount;
     private int _holes;
@@ -66,6 +66,7 @@ internal sealed class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
+            if ((CallbacksOf(b.GetType()) & Callbacks.Visibility) != 0) b.gameObject.visibilityListeners++;
             try { b.Awake(); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -78,7 +79,7 @@ internal sealed class Lifecycle
         if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
         b.liveIndex = _liveCount;
         _live[_liveCount++] = b;
-        var phases = PhasesOf(b.GetType());
+        var phases = CallbacksOf(b.GetType());
         for (var p = 0; p < _phases.Length; p++)
             if (((int)phases & (1 << p)) != 0) _phases[p].Add(b);
         if (!b.started) _startQueue.Add(b);
@@ -164,17 +165,26 @@ internal sealed class Lifecycle
 
     public enum Phase { FixedUpdate, Update, LateUpdate }
 
+    /// <summary>The callbacks of a behaviour type that are worth calling: the update phases, and the visibility pair.</summary>
     [Flags]
-    private enum PhaseMask { None = 0, FixedUpdate = 1 << Phase.FixedUpdate, Update = 1 << Phase.Update, LateUpdate = 1 << Phase.LateUpdate }
-
-    /// <summary>The update phases a behaviour type overrides, found by reflection on its first use in this engine.</summary>
-    private PhaseMask PhasesOf(Type type)
+    private enum Callbacks
     {
-        if (_phaseMasks.TryGetValue(type, out var mask)) return mask;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= PhaseMask.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.Update))) mask |= PhaseMask.Update;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= PhaseMask.LateUpdate;
-        _phaseMasks[type] = mask;
+        None = 0,
+        FixedUpdate = 1 << Phase.FixedUpdate,
+        Update = 1 << Phase.Update,
+        LateUpdate = 1 << Phase.LateUpdate,
+        Visibility = 1 << 3,
+    }
+
+    /// <summary>The callbacks a behaviour type overrides, found by reflection on its first use in this engine.</summary>
+    private Callbacks CallbacksOf(Type type)
+    {
+        if (_callbacks.TryGetValue(type, out var mask)) return mask;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= Callbacks.FixedUpdate;
+        if (Overrides(type, nameof(Behaviour.Update))) mask |= Callbacks.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= Callbacks.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible))) mask |= Callbacks.Visibility;
+        _callbacks[type] = mask;
         return mask;
     }
 
@@ -309,6 +319,7 @@ internal sealed class Lifecycle
         Disable(b);
         b.IsDestroyed = true;
         b.IsDestroyPending = false;
+        if (b.awoken && (CallbacksOf(b.GetType()) & Callbacks.Visibility) != 0) b.gameObject.visibilityListeners--;
         if (b.awoken)
         {
             try { b.OnDestroy(); }
