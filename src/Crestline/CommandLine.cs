@@ -27,6 +27,8 @@ public sealed class CommandLine
     public int Frames { get; private set; } = 60;
     public float? SimulateSeconds { get; private set; }
     public string? BalancePath { get; private set; }
+    /// <summary>--drive-worker: run headless drives read from standard input, one JSON line each (the balance report's workers).</summary>
+    public bool DriveWorker { get; private set; }
     public int Stage { get; private set; } = 1;
     public int Vehicle { get; private set; } = 1;
     public int? Level { get; private set; }
@@ -102,6 +104,7 @@ public sealed class CommandLine
         Frames = result.GetValue(options.frames) ?? Frames;
         SimulateSeconds = result.GetValue(options.simulate);
         BalancePath = result.GetValue(options.balance);
+        DriveWorker = result.GetValue(options.driveWorker);
         Stage = result.GetValue(options.stage) ?? Stage;
         Vehicle = result.GetValue(options.vehicle) ?? Vehicle;
         Level = result.GetValue(options.level);
@@ -169,13 +172,15 @@ public sealed class CommandLine
         public readonly Option<int?> level = Value<int?>("--level", "L", "an upgrade level", "upgrade level for --simulate", WholeNumber);
         public readonly Option<int?> seed = Value<int?>("--seed", "S", "a whole number", "random seed for --simulate", WholeNumber);
         public readonly Option<string?> balance = Text("--balance", "FILE.md", "a file", "drive every vehicle on every stage headless and write the balance report");
+        // The balance report starts its own workers with this; a player has no use for it, so --help leaves it out.
+        public readonly Option<bool> driveWorker = new("--drive-worker") { Arity = ArgumentArity.Zero, Hidden = true };
 
         public OptionSet()
         {
             // The program has no version or completion of its own to offer: the root keeps only --help.
             foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
             root.Directives.Clear();
-            foreach (var option in new Option[] { dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance })
+            foreach (var option in new Option[] { dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, driveWorker })
                 root.Options.Add(option);
         }
 
