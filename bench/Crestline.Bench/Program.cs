@@ -27,6 +27,11 @@ public static class Program
             Simulation.SimulationSpeedMeasure.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == Driving.FrameAllocationMeasure.Switch)
+        {
+            Driving.FrameAllocationMeasure.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

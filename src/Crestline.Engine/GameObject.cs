@@ -258,6 +258,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The same search into a caller's list (cleared first), allocating nothing once the list has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        EngineCore.Current.Scenes.ForEachRoot(ref results, static (ref List<T> into, GameObject root) => root.CollectInChildren(false, into));
+    }
+
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
     internal Vector3 debugPosition => _transform.position;
 }

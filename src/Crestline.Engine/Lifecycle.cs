@@ -165,6 +165,8 @@ internal sealed class Lifecycle
 
     public enum Phase { FixedUpdate, Update, LateUpdate }
 
+    private static readonly string[] PhaseNames = { "FixedUpdate", "Update", "LateUpdate" };
+
     /// <summary>The callbacks of a behaviour type that are worth calling: the update phases, and the visibility pair.</summary>
     [Flags]
     private enum Callbacks
@@ -209,10 +211,12 @@ internal sealed class Lifecycle
         var list = _phases[(int)phase];
         var count = list.Count;
         var live = list.Items;
+        var tally = _core.Allocations;
         for (var i = 0; i < count; i++)
         {
             var b = live[i];
             if (b is null || !b.live || !b.started) continue;
+            var mark = tally is null ? 0 : AllocationTally.Now();
             try
             {
                 switch (phase)
@@ -223,6 +227,7 @@ internal sealed class Lifecycle
                 }
             }
             catch (Exception e) { Debug.LogException(e); }
+            tally?.Add(PhaseNames[(int)phase], b.GetType(), mark);
             live = list.Items; // the array may have grown
         }
     }
