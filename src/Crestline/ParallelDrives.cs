@@ -18,6 +18,13 @@ internal static class ParallelDrives
     /// <summary>A worker that fails this many times in a row is given up, and its drives run here.</summary>
     public const int WorkerStartsAllowed = 3;
 
+    /// <summary>
+    /// Drives one worker takes before a fresh one replaces it. A process that has run many drives holds on to some
+    /// 12 MB more for each (measured: 207 MB after 9 drives, 576 MB after 36), so workers are recycled well before that
+    /// adds up; the first drive of a worker pays its compilation, which eight drives share.
+    /// </summary>
+    public const int DrivesPerWorker = 8;
+
     public static IReadOnlyList<SimulationResult> Run(IReadOnlyList<SimulationOptions> drives)
     {
         var executable = Environment.ProcessPath;
@@ -31,11 +38,22 @@ internal static class ParallelDrives
             Directory.CreateDirectory(folder);
             WorkerProcess? process = null;
             var failures = 0;
+            var driven = 0;
             for (var i = Interlocked.Increment(ref next); i < drives.Count; i = Interlocked.Increment(ref next))
             {
                 if (failures >= WorkerStartsAllowed) continue;
-                process ??= WorkerProcess.Start(executable, folder);
+                if (process is not null && driven >= DrivesPerWorker)
+                {
+                    process.Dispose();
+                    process = null;
+                }
+                if (process is null)
+                {
+                    process = WorkerProcess.Start(executable, folder);
+                    driven = 0;
+                }
                 results[i] = process?.Drive(drives[i]);
+                driven++;
                 if (results[i] is not null)
                 {
                     failures = 0;
