@@ -15,6 +15,8 @@ public static class Program
         [Run.RepeatedRunsMemoryMeasure.Switch] = Run.RepeatedRunsMemoryMeasure.Run,
         [Host.RevivedRunWindowMeasure.Switch] = Host.RevivedRunWindowMeasure.Run,
         [Fuzz.FuzzMeasure.Switch] = Fuzz.FuzzMeasure.Run,
+        [Simulation.SimulationSpeedMeasure.Switch] = Simulation.SimulationSpeedMeasure.Run,
+        [Driving.FrameAllocationMeasure.Switch] = Driving.FrameAllocationMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
     };

@@ -23,6 +23,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool live;            // in the engine's update list: awoken, enabled, active in hierarchy
     internal int liveIndex = -1;
+    internal PhaseSlots phaseSlots = PhaseSlots.None;      // where it sits in each update phase it overrides
     internal List<Coroutine>? coroutines;
 
     /// <summary>Enabled behaviours receive updates while their object is active in the hierarchy.</summary>
@@ -96,6 +97,7 @@ public abstract class Behaviour : Component
         started = false;
         live = false;
         liveIndex = -1;
+        phaseSlots = PhaseSlots.None;
         coroutines = null;
     }
 }

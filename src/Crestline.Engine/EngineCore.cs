@@ -140,28 +140,46 @@ public sealed class EngineCore
     /// <summary>The system of a type if it was made.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>When set, every frame sums what it allocates by source into it (for finding garbage; costs time).</summary>
+    public AllocationTally? Allocations { get; set; }
+
+    /// <summary>Whether the frame being run draws (a frame without a drawing callback, as headless ones are, does not).</summary>
+    internal bool FrameDraws { get; private set; } = true;
+
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds; <paramref name="draw"/> runs at the drawing point.</summary>
     public void RunFrame(float realDeltaTime, Action? draw = null)
     {
+        FrameDraws = draw is not null;
+        var tally = Allocations;
+        var mark = tally is null ? 0 : AllocationTally.Now();
         Input.BeginFrame();
         var steps = Time.BeginFrame(realDeltaTime);
         Lifecycle.RunPendingStarts();
+        tally?.Add("input and starts", null, mark);
 
         for (var s = 0; s < steps; s++)
         {
             Time.inFixedTimeStep = true;
             Time.fixedTimeDouble += Time.fixedDeltaTime;
+            if (tally is not null) mark = AllocationTally.Now();
             Lifecycle.RunPendingStarts();
+            tally?.Add("input and starts", null, mark);
             Lifecycle.RunPhase(Lifecycle.Phase.FixedUpdate);
             for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, dt) => sys.OnFixedStep(dt), Time.fixedDeltaTime);
+            if (tally is not null) mark = AllocationTally.Now();
             Coroutines.Step(fixedStep: true);
+            tally?.Add("coroutines", null, mark);
             Time.inFixedTimeStep = false;
         }
 
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnBeforeUpdate(), 0f);
+        if (tally is not null) mark = AllocationTally.Now();
         Lifecycle.RunPendingStarts();
+        tally?.Add("input and starts", null, mark);
         Lifecycle.RunPhase(Lifecycle.Phase.Update);
+        if (tally is not null) mark = AllocationTally.Now();
         Coroutines.Step(fixedStep: false);
+        tally?.Add("coroutines", null, mark);
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnAfterUpdate(), 0f);
         Lifecycle.RunPhase(Lifecycle.Phase.LateUpdate);
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnAfterLateUpdate(), 0f);
@@ -172,16 +190,21 @@ public sealed class EngineCore
             catch (Exception e) { Debug.LogException(e); }
         }
 
+        if (tally is not null) mark = AllocationTally.Now();
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();
         Lifecycle.Compact();
+        tally?.Add("destroys and loads", null, mark);
         for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static (sys, _) => sys.OnEndOfFrame(), 0f);
     }
 
-    private static void Guard(EngineSystem system, Action<EngineSystem, float> call, float dt)
+    private void Guard(EngineSystem system, Action<EngineSystem, float> call, float dt)
     {
+        var tally = Allocations;
+        var mark = tally is null ? 0 : AllocationTally.Now();
         try { call(system, dt); }
         catch (Exception e) { Debug.LogException(e); }
+        tally?.Add("system", system.GetType(), mark);
     }
 
     /// <summary>Loads a scene at once (outside a frame): the start of a program or a test.</summary>

@@ -8,6 +8,7 @@ namespace Crestline.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    internal int visibilityListeners;   // awoken behaviours here that hear OnBecameVisible/OnBecameInvisible
     private bool _activeSelf = true;
     private Transform _transform;
 
@@ -255,6 +256,13 @@ public sealed class GameObject : EngineObject
             list.AddRange(part);
         }
         return list.ToArray();
+    }
+
+    /// <summary>The same search into a caller's list (cleared first), allocating nothing once the list has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        EngineCore.Current.Scenes.ForEachRoot(ref results, static (ref List<T> into, GameObject root) => root.CollectInChildren(false, into));
     }
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;

@@ -4,10 +4,14 @@ namespace Crestline.Engine;
 /// Runs the behaviours of one engine instance: the list of live behaviours updated each frame, Awake/OnEnable/Start,
 /// OnDisable and deferred destroys. Iteration never allocates: removed entries leave a hole that is compacted at
 /// the end of the frame, and behaviours added during a phase wait for the next one.
+/// Each update phase keeps its own list of the live behaviours that override it (found once per type), so a
+/// behaviour that only draws or only reacts to contacts costs no call in FixedUpdate, Update or LateUpdate.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly EngineCore _core;
+    private readonly PhaseList[] _phases = { new(Phase.FixedUpdate), new(Phase.Update), new(Phase.LateUpdate) };
+    private readonly Dictionary<Type, Callbacks> _callbacks = new();
     private Behaviour?[] _live = new Behaviour?[256];
     private int _liveCount;
     private int _holes;
@@ -62,6 +66,7 @@ internal sealed class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
+            if ((CallbacksOf(b.GetType()) & Callbacks.Visibility) != 0) b.gameObject.visibilityListeners++;
             try { b.Awake(); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -74,6 +79,9 @@ internal sealed class Lifecycle
         if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
         b.liveIndex = _liveCount;
         _live[_liveCount++] = b;
+        var phases = CallbacksOf(b.GetType());
+        for (var p = 0; p < _phases.Length; p++)
+            if (((int)phases & (1 << p)) != 0) _phases[p].Add(b);
         if (!b.started) _startQueue.Add(b);
         try { b.OnEnable(); }
         catch (Exception e) { Debug.LogException(e); }
@@ -89,6 +97,8 @@ internal sealed class Lifecycle
             _holes++;
         }
         b.liveIndex = -1;
+        for (var p = 0; p < _phases.Length; p++)
+            if (b.phaseSlots[p] >= 0) _phases[p].Remove(b);
         try { b.OnDisable(); }
         catch (Exception e) { Debug.LogException(e); }
     }
@@ -155,15 +165,58 @@ internal sealed class Lifecycle
 
     public enum Phase { FixedUpdate, Update, LateUpdate }
 
-    /// <summary>Calls one update phase on every behaviour that was live and started when the phase began.</summary>
+    private static readonly string[] PhaseNames = { "FixedUpdate", "Update", "LateUpdate" };
+
+    /// <summary>The callbacks of a behaviour type that are worth calling: the update phases, and the visibility pair.</summary>
+    [Flags]
+    private enum Callbacks
+    {
+        None = 0,
+        FixedUpdate = 1 << Phase.FixedUpdate,
+        Update = 1 << Phase.Update,
+        LateUpdate = 1 << Phase.LateUpdate,
+        Visibility = 1 << 3,
+    }
+
+    /// <summary>The callbacks a behaviour type overrides, found by reflection on its first use in this engine.</summary>
+    private Callbacks CallbacksOf(Type type)
+    {
+        if (_callbacks.TryGetValue(type, out var mask)) return mask;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= Callbacks.FixedUpdate;
+        if (Overrides(type, nameof(Behaviour.Update))) mask |= Callbacks.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= Callbacks.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible))) mask |= Callbacks.Visibility;
+        _callbacks[type] = mask;
+        return mask;
+    }
+
+    /// <summary>True when a class between <paramref name="type"/> and <see cref="Behaviour"/> overrides the parameterless method.</summary>
+    internal static bool Overrides(Type type, string methodName)
+    {
+        const System.Reflection.BindingFlags declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(declared))
+                if (method.Name == methodName && method.IsVirtual && method.GetParameters().Length == 0
+                    && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
+        }
+        return false;
+    }
+
+    /// <summary>Calls one update phase on every behaviour that overrides it and was live and started when the phase began.</summary>
     public void RunPhase(Phase phase)
     {
-        var count = _liveCount;
-        var live = _live;
+        var list = _phases[(int)phase];
+        var count = list.Count;
+        var live = list.Items;
+        var tally = _core.Allocations;
         for (var i = 0; i < count; i++)
         {
             var b = live[i];
             if (b is null || !b.live || !b.started) continue;
+            var mark = tally is null ? 0 : AllocationTally.Now();
             try
             {
                 switch (phase)
@@ -174,7 +227,8 @@ internal sealed class Lifecycle
                 }
             }
             catch (Exception e) { Debug.LogException(e); }
-            live = _live; // the array may have grown
+            tally?.Add(PhaseNames[(int)phase], b.GetType(), mark);
+            live = list.Items; // the array may have grown
         }
     }
 
@@ -270,6 +324,7 @@ internal sealed class Lifecycle
         Disable(b);
         b.IsDestroyed = true;
         b.IsDestroyPending = false;
+        if (b.awoken && (CallbacksOf(b.GetType()) & Callbacks.Visibility) != 0) b.gameObject.visibilityListeners--;
         if (b.awoken)
         {
             try { b.OnDestroy(); }
@@ -280,6 +335,7 @@ internal sealed class Lifecycle
     /// <summary>Closes the holes left by disabled behaviours, keeping the order of the rest.</summary>
     public void Compact()
     {
+        foreach (var list in _phases) list.Compact();
         if (_holes == 0) return;
         var write = 0;
         for (var read = 0; read < _liveCount; read++)

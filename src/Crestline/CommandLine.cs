@@ -31,6 +31,8 @@ public sealed class CommandLine
     public int Frames { get; private set; } = 60;
     public float? SimulateSeconds { get; private set; }
     public string? BalancePath { get; private set; }
+    /// <summary>--drive-worker: run headless drives read from standard input, one JSON line each (the balance report's workers).</summary>
+    public bool DriveWorker { get; private set; }
     public int Stage { get; private set; } = 1;
     public int Vehicle { get; private set; } = 1;
     public int? Level { get; private set; }
@@ -119,6 +121,7 @@ public sealed class CommandLine
         BalancePath = result.GetValue(options.balance);
         ReplayPath = result.GetValue(options.replay);
         RecordPath = result.GetValue(options.record);
+        DriveWorker = result.GetValue(options.driveWorker);
         Stage = result.GetValue(options.stage) ?? Stage;
         Vehicle = result.GetValue(options.vehicle) ?? Vehicle;
         Level = result.GetValue(options.level);
@@ -191,6 +194,8 @@ public sealed class CommandLine
         public readonly Option<string?> balance = Text("--balance", "FILE.md", "a file", "drive every vehicle on every stage headless and write the balance report");
         public readonly Option<string?> replay = Text("--replay", "FILE", "a replay file", "drive a recorded run again headless; prints the --simulate summary and whether it matched the recording");
         public readonly Option<string?> record = Text("--record", "FILE", "a file", "with --simulate: keep the autopilot's run as a replay file");
+        // The balance report starts its own workers with this; a player has no use for it, so --help leaves it out.
+        public readonly Option<bool> driveWorker = new("--drive-worker") { Arity = ArgumentArity.Zero, Hidden = true };
 
         public OptionSet()
         {
@@ -198,7 +203,7 @@ public sealed class CommandLine
             // like the others, and there is no completion to offer: the root keeps only --help of its own.
             foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
             root.Directives.Clear();
-            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, replay, record })
+            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, replay, record, driveWorker })
                 root.Options.Add(option);
         }
 

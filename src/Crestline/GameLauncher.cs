@@ -6,6 +6,7 @@ internal static class GameLauncher
     public static int Run(CommandLine options)
     {
         Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
+        if (options.DriveWorker) return DriveWorker.Run(Console.In, Console.Out);
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
         if (options.ReplayPath is not null) return SimulationCommand.Replay(options.ReplayPath);

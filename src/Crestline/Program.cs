@@ -33,7 +33,7 @@ public static class Program
     /// <summary>The window and the capture keep the player's data folder, so it must exist somewhere absolute; the headless commands use their own.</summary>
     private static string? CheckFolders(CommandLine options)
     {
-        if (options.ShowHelp || options.ShowVersion) return null;
+        if (options.ShowHelp || options.ShowVersion || options.DriveWorker) return null;
         if (options.BalancePath is not null) return SimulationCommand.CheckReportCanBeWritten(options.BalancePath);
         if (options.SimulateSeconds is not null || options.ReplayPath is not null) return null;
         return DataPaths.TryResolveDataDirectory(options.DataDirectory, out _, out var problem) ? null : problem;

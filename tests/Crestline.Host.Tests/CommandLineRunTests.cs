@@ -10,8 +10,11 @@ public class CommandLineRunTests
         => RunProgram(null, arguments);
 
     private static (int exitCode, string output, string error) RunProgram(Action<IDictionary<string, string?>>? environment, params string[] arguments)
+        => RunProgramWithInput(environment, null, arguments);
+
+    private static (int exitCode, string output, string error) RunProgramWithInput(Action<IDictionary<string, string?>>? environment, string? input, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input is not null, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Crestline.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         environment?.Invoke(start.Environment);
@@ -21,6 +24,11 @@ public class CommandLineRunTests
         start.Environment.Remove("SDL_VIDEODRIVER");
         start.Environment["ALSOFT_DRIVERS"] = "null";
         using var process = Process.Start(start)!;
+        if (input is not null)
+        {
+            process.StandardInput.Write(input);
+            process.StandardInput.Close();
+        }
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
@@ -159,5 +167,26 @@ public class CommandLineRunTests
         Assert.Equal(240, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
         // The log goes to the chosen data folder.
         Assert.Contains("Wrote " + png, File.ReadAllText(Path.Combine(data, "crestline.log")));
+    }
+
+    /// <summary>A run's summary without the keys that measure this machine's speed.</summary>
+    private static string WithoutTimings(string json) =>
+        System.Text.RegularExpressions.Regex.Replace(json.Trim(), "\"(speedup|allocatedBytesPerFrame)\":[0-9.eE+-]+,?", "");
+
+    [Fact]
+    public void A_drive_worker_answers_each_drive_as_a_run_of_its_own_would_and_refuses_a_bad_line()
+    {
+        const string drive = "{\"seconds\":3,\"stageId\":7,\"vehicleId\":2,\"seed\":5}";
+        var (code, output, _) = RunProgramWithInput(null, drive + "\nnot a drive\n" + drive + "\n", "--drive-worker");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("error ", lines[1]);
+
+        var (alone, single, _) = RunProgram("--simulate", "3", "--stage", "7", "--vehicle", "2", "--seed", "5");
+        Assert.Equal(0, alone);
+        // The second drive in the same worker starts as afresh as a process of its own.
+        Assert.Equal(WithoutTimings(single), WithoutTimings(lines[0]["result ".Length..]));
+        Assert.Equal(WithoutTimings(single), WithoutTimings(lines[2]["result ".Length..]));
     }
 }

@@ -9,6 +9,9 @@ public sealed class AllocationSampler : EventListener
 
     public readonly Dictionary<string, int> samples = new();
 
+    /// <summary>Samples are kept only while this is set (all of them when never cleared).</summary>
+    public volatile bool counting = true;
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
@@ -16,7 +19,7 @@ public sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+        if (!counting || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
         var index = e.PayloadNames.IndexOf("TypeName");
         if (index < 0 || e.Payload?[index] is not string type) return;
         lock (samples) samples[type] = samples.GetValueOrDefault(type) + 1;

@@ -123,7 +123,10 @@ public sealed class PhysicsWorld2D : EngineSystem
     {
         if (_pendingJoints.Count > 0) ResolvePendingJoints();
         BeforeStep(deltaTime);
+        var tally = EngineCore.CurrentOrNull?.Allocations;
+        var mark = tally is null ? 0 : AllocationTally.Now();
         _world.Step(deltaTime);
+        tally?.Add("physics solver", null, mark);
         AfterStep();
         CollectContacts();
         DispatchContacts();
@@ -409,9 +412,11 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static void DeliverTo(GameObject go, Collider2D other, Collision2D collision, ContactEventKind kind, bool trigger)
     {
         var list = go.components;
+        var tally = EngineCore.CurrentOrNull?.Allocations;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
+            var mark = tally is null ? 0 : AllocationTally.Now();
             try
             {
                 switch (kind)
@@ -425,6 +430,7 @@ public sealed class PhysicsWorld2D : EngineSystem
                 }
             }
             catch (Exception e) { Debug.LogException(e); }
+            tally?.Add(trigger ? "trigger" : "collision", b.GetType(), mark);
         }
     }
 

@@ -67,6 +67,7 @@ public sealed class RenderList
     {
         var system = core.GetSystem<RenderingSystem>();
         var list = system.drawList;
+        system.FillCameraLists();
         list.Fill(system);
         return list;
     }

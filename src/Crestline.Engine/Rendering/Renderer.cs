@@ -7,6 +7,9 @@ namespace Crestline.Engine.Rendering;
 /// object's behaviours as <c>OnBecameVisible</c> / <c>OnBecameInvisible</c>. Disabling a visible renderer (or its
 /// object) makes it invisible; the callback is sent if the object is still active.
 /// Drawing order: <see cref="sortingLayer"/>, then <see cref="sortingOrder"/>, then farther from the camera first.
+/// In a frame that draws nothing (headless), the pass only works out the renderers something can observe: those on an
+/// object with a behaviour that hears the visibility callbacks, and those whose <see cref="isVisible"/> has been read
+/// (a first read is answered on the spot).
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -14,6 +17,10 @@ public abstract class Renderer : Behaviour
     internal long sequence;
     internal bool notifiedVisible;
     internal Bounds cachedBounds;
+    internal RenderingSystem? visibilitySystem;
+    internal bool visibilityRead;
+    internal int registeredAfterPass, evaluatedPass;
+    private bool _isVisible;
     private Material? _material;
     private bool _ownsMaterial;
 
@@ -24,7 +31,16 @@ public abstract class Renderer : Behaviour
     public int sortingLayer { get; set; }
 
     /// <summary>Whether a camera saw it in the last visibility pass.</summary>
-    public bool isVisible { get; internal set; }
+    public bool isVisible
+    {
+        get
+        {
+            visibilityRead = true;
+            visibilitySystem?.EvaluateIfSkipped(this);
+            return _isVisible;
+        }
+        internal set => _isVisible = value;
+    }
 
     /// <summary>The box around what it draws, in world coordinates (empty at the object's position when nothing is drawn).</summary>
     public Bounds bounds => TryGetWorldBounds(out var b) ? b : new Bounds(transform.position, System.Numerics.Vector3.Zero);
@@ -67,7 +83,10 @@ public abstract class Renderer : Behaviour
         base.OnCloned();
         registryIndex = -1;
         notifiedVisible = false;
-        isVisible = false;
+        _isVisible = false;
+        visibilitySystem = null;
+        visibilityRead = false;
+        registeredAfterPass = evaluatedPass = 0;
         _ownsMaterial = false;
     }
 }

@@ -5,7 +5,8 @@ namespace Crestline.Engine.Rendering;
 /// <summary>
 /// The engine's drawing state: the enabled cameras and renderers, the particle simulation (after Update) and the
 /// visibility pass (after LateUpdate), and the debug lines. Lists are kept between frames, so a steady frame
-/// allocates nothing.
+/// allocates nothing. In a frame that draws nothing the pass works out only what can be observed (see
+/// <see cref="Renderer"/>), and each camera's list of what it sees is filled when a draw list asks for it.
 /// </summary>
 internal sealed class RenderingSystem : EngineSystem
 {
@@ -13,6 +14,8 @@ internal sealed class RenderingSystem : EngineSystem
     private Renderer[] _renderers = new Renderer[256];
     private int _rendererCount;
     private long _sequence;
+    private int _pass;
+    private bool _cameraListsSkipped;
     private readonly List<Renderer> _disabledWhileVisible = new();
     private readonly List<(Renderer renderer, bool visible)> _notices = new();
     private Camera[] _cameraOrder = new Camera[4];
@@ -50,6 +53,8 @@ internal sealed class RenderingSystem : EngineSystem
         if (_rendererCount == _renderers.Length) Array.Resize(ref _renderers, _renderers.Length * 2);
         renderer.registryIndex = _rendererCount;
         renderer.sequence = ++_sequence;
+        renderer.visibilitySystem = this;
+        renderer.registeredAfterPass = _pass;
         _renderers[_rendererCount++] = renderer;
     }
 
@@ -100,11 +105,19 @@ internal sealed class RenderingSystem : EngineSystem
             if (_renderers[i] is ParticleSystem particles) particles.Simulate(dt);
     }
 
-    protected internal override void OnAfterLateUpdate() => UpdateVisibility();
+    protected internal override void OnAfterLateUpdate() => UpdateVisibility(EngineCore.Current.FrameDraws);
 
     /// <summary>Finds what every camera sees and tells each renderer's object about changes.</summary>
-    public void UpdateVisibility()
+    public void UpdateVisibility() => UpdateVisibility(forDrawing: true);
+
+    /// <summary>
+    /// The visibility pass. Without <paramref name="forDrawing"/> nothing will be drawn from it: renderers nothing can
+    /// observe are left out, and the cameras' lists wait for <see cref="FillCameraLists"/>.
+    /// </summary>
+    private void UpdateVisibility(bool forDrawing)
     {
+        _pass++;
+        _cameraListsSkipped = !forDrawing;
         foreach (var camera in _cameras)
         {
             camera.PrepareFrustum();
@@ -113,19 +126,8 @@ internal sealed class RenderingSystem : EngineSystem
         for (var i = 0; i < _rendererCount; i++)
         {
             var renderer = _renderers[i];
-            var visible = false;
-            if (renderer.TryGetWorldBounds(out var box))
-            {
-                renderer.cachedBounds = box;
-                var layerBit = 1 << (renderer.gameObject.layer & 31);
-                foreach (var camera in _cameras)
-                {
-                    if ((camera.cullingMask & layerBit) == 0 || !camera.Sees(box)) continue;
-                    camera.visibleRenderers.Add(renderer);
-                    visible = true;
-                }
-            }
-            renderer.isVisible = visible;
+            if (!forDrawing && !renderer.visibilityRead && renderer.gameObject.visibilityListeners == 0) continue;
+            var visible = Evaluate(renderer, forDrawing);
             if (visible != renderer.notifiedVisible) _notices.Add((renderer, visible));
         }
         foreach (var renderer in _disabledWhileVisible)
@@ -143,6 +145,50 @@ internal sealed class RenderingSystem : EngineSystem
             Notify(go, visible);
         }
         _notices.Clear();
+    }
+
+    /// <summary>Whether any camera sees the renderer now; with <paramref name="fillLists"/> it joins their lists too.</summary>
+    private bool Evaluate(Renderer renderer, bool fillLists)
+    {
+        var visible = false;
+        if (renderer.TryGetWorldBounds(out var box))
+        {
+            if (fillLists) renderer.cachedBounds = box;
+            var layerBit = 1 << (renderer.gameObject.layer & 31);
+            foreach (var camera in _cameras)
+            {
+                if ((camera.cullingMask & layerBit) == 0 || !camera.Sees(box)) continue;
+                visible = true;
+                if (fillLists) camera.visibleRenderers.Add(renderer);
+                else break;
+            }
+        }
+        renderer.isVisible = visible;
+        renderer.evaluatedPass = _pass;
+        return visible;
+    }
+
+    /// <summary>A renderer the last pass left out is worked out when its visibility is asked for.</summary>
+    internal void EvaluateIfSkipped(Renderer renderer)
+    {
+        if (renderer.registryIndex < 0 || renderer.evaluatedPass == _pass || renderer.registeredAfterPass >= _pass) return;
+        Evaluate(renderer, fillLists: false);
+    }
+
+    /// <summary>Fills the cameras' lists of what they see when the last pass, in a frame that drew nothing, left them empty.</summary>
+    internal void FillCameraLists()
+    {
+        if (!_cameraListsSkipped) return;
+        _cameraListsSkipped = false;
+        for (var i = 0; i < _rendererCount; i++)
+        {
+            var renderer = _renderers[i];
+            if (!renderer.TryGetWorldBounds(out var box)) continue;
+            renderer.cachedBounds = box;
+            var layerBit = 1 << (renderer.gameObject.layer & 31);
+            foreach (var camera in _cameras)
+                if ((camera.cullingMask & layerBit) != 0 && camera.Sees(box)) camera.visibleRenderers.Add(renderer);
+        }
     }
 
     private static void Notify(GameObject go, bool visible)

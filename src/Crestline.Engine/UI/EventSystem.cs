@@ -13,6 +13,8 @@ namespace Crestline.Engine.UI;
 /// and counts as a click when it happens over the same click handler. Moving the pressed pointer more than
 /// <see cref="pixelDragThreshold"/> starts a drag on the nearest drag handler, which then no longer clicks.
 /// The mouse (pointer id −1) and each touch (its finger id) are pointers alike; a host feeds one or the other.
+/// A mouse that has not moved, pressed, released or scrolled since the last pass, and was over nothing, is not cast
+/// again: what appears under a still pointer is found when it next moves or presses.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -23,6 +25,8 @@ public sealed class EventSystem : EngineSystem
     private readonly PointerState _mouse = new(PointerEventData.MousePointerId);
     private readonly Dictionary<int, PointerState> _touches = new();
     private readonly List<int> _endedTouches = new();
+    private bool _mouseCast;
+    private Vector2 _mouseCastAt;
 
     private sealed class PointerState
     {
@@ -156,6 +160,13 @@ public sealed class EventSystem : EngineSystem
     {
         var input = EngineCore.Current.Input;
         var data = _mouse.data;
+        if (MouseUnchanged(input))
+        {
+            data.delta = Vector2.Zero;
+            return;
+        }
+        _mouseCast = true;
+        _mouseCastAt = input.pointerPosition;
         data.ResetUsed();
         data.button = 0;
         data.position = input.pointerPosition;
@@ -172,6 +183,11 @@ public sealed class EventSystem : EngineSystem
         if (data.scrollDelta != Vector2.Zero && hit is not null)
             Send<IScrollHandler>(FindHandler<IScrollHandler>(hit.gameObject), data, static (h, e) => h.OnScroll(e));
     }
+
+    /// <summary>True when a pass over the mouse could change nothing: still, no button or wheel, over nothing, not pressed.</summary>
+    private bool MouseUnchanged(InputState input) =>
+        _mouseCast && !_mouse.pressed && _mouse.data.pointerEnter is null && input.pointerPosition == _mouseCastAt
+        && input.scrollDelta == 0f && !input.GetMouseButtonDown(0) && !input.GetMouseButtonUp(0);
 
     private void ProcessTouches()
     {

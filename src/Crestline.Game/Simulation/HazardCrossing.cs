@@ -18,6 +18,7 @@ public abstract class HazardCrossing<T> where T : Behaviour
     private const float PullAway = 4f, CrossingSpeed = 8f;
 
     private readonly List<T> _ahead = new();
+    private readonly List<T> _found = new();
     private int _refresh;
     private float _waited;
 
@@ -49,7 +50,8 @@ public abstract class HazardCrossing<T> where T : Behaviour
         {
             _refresh = RefreshSteps;
             _ahead.Clear();
-            foreach (var hazard in GameObject.FindObjectsOfType<T>())
+            GameObject.FindObjectsOfType(_found);
+            foreach (var hazard in _found)
                 if (TryGetReference(hazard, out var at) && at > x - WatchBehind && at < x + LookAhead) _ahead.Add(hazard);
         }
         foreach (var hazard in _ahead)

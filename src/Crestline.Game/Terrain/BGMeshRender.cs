@@ -18,17 +18,21 @@ public sealed class BGMeshRender : Behaviour
     public float lastOrthoSize;
     private Mesh? _mesh;
 
-    private static Vector3[] ScreenCorners() => new[]
+    /// <summary>The screen's corners (top left, top right, bottom left, bottom right) into an array of four, made once.</summary>
+    private static void FillScreenCorners(ref Vector3[] corners)
     {
-        new Vector3(0f, Screen.height, 0f), new Vector3(Screen.width, Screen.height, 0f),
-        new Vector3(0f, 0f, 0f), new Vector3(Screen.width, 0f, 0f),
-    };
+        if (corners.Length != 4) corners = new Vector3[4];
+        corners[0] = new Vector3(0f, Screen.height, 0f);
+        corners[1] = new Vector3(Screen.width, Screen.height, 0f);
+        corners[2] = new Vector3(0f, 0f, 0f);
+        corners[3] = new Vector3(Screen.width, 0f, 0f);
+    }
 
     protected override void Start()
     {
         startZ = transform.position.Z;
         _myMeshFilter = GetComponent<MeshFilter>();
-        screenCorners = ScreenCorners();
+        FillScreenCorners(ref screenCorners);
         var cam = Camera.main;
         for (var i = 0; i < 4; i++)
         {
@@ -53,7 +57,7 @@ public sealed class BGMeshRender : Behaviour
         if (cam.orthographicSize != lastOrthoSize || screenCorners.Length != 4 || screenCorners[3].X != Screen.width || screenCorners[0].Y != Screen.height)
         {
             lastOrthoSize = cam.orthographicSize;
-            screenCorners = ScreenCorners();
+            FillScreenCorners(ref screenCorners);
             for (var i = 0; i < 4; i++)
             {
                 var w = cam.ScreenToWorldPoint(screenCorners[i]) - camPos;

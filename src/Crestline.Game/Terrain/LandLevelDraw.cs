@@ -25,45 +25,38 @@ public sealed class LandLevelDraw : Behaviour
     public Vector3 screenTopPoint = new(0f, Screen.height, 0f);
     public Vector3 screenRightPoint = new(Screen.width, 0f, 0f);
     public int startIndex;
-    public Vector3[] vertices = Array.Empty<Vector3>();
-    public Vector2[] uvs = Array.Empty<Vector2>();
 
-    // Kept between frames: a window of the same size rebuilds without allocating.
+    // Sized for the widest window seen so far: the window's size changes by a point or two as the view moves, and
+    // each frame's mesh is the first part of these arrays, so steady driving allocates nothing.
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector2[] _uvs = Array.Empty<Vector2>();
     private int[] _triangles = Array.Empty<int>();
     private Vector3[] _bandVertices = Array.Empty<Vector3>();
     private Vector2[] _bandUvs = Array.Empty<Vector2>();
     private int[] _bandTriangles = Array.Empty<int>();
+    private int _vertexCount;
 
-    /// <summary>The window's size changes by a point or two as the view moves: each size keeps its arrays.</summary>
-    private readonly Dictionary<int, Buffers> _buffers = new();
+    /// <summary>The body's vertices of the last rebuild: edge and lower point of each column in turn.</summary>
+    public ReadOnlySpan<Vector3> vertices => _vertices.AsSpan(0, _vertexCount);
 
-    private sealed class Buffers
-    {
-        public Buffers(int count, bool ceiling)
-        {
-            vertices = new Vector3[count];
-            uvs = new Vector2[count];
-            triangles = ceiling ? CeilingTriangles(count) : LandBand.ColumnTriangles(count);
-            bandVertices = new Vector3[count];
-            bandUvs = new Vector2[count];
-            bandTriangles = LandBand.ColumnTriangles(count);
-        }
+    /// <summary>The body's texture coordinates of the last rebuild (world units, one per vertex).</summary>
+    public ReadOnlySpan<Vector2> uvs => _uvs.AsSpan(0, _vertexCount);
 
-        public readonly Vector3[] vertices, bandVertices;
-        public readonly Vector2[] uvs, bandUvs;
-        public readonly int[] triangles, bandTriangles;
-    }
+    private static int TriangleIndexCount(int vertexCount) => Math.Max(0, 3 * vertexCount - 6);
 
     private void UseBuffers(int count)
     {
-        if (vertices.Length == count && _triangles.Length == Math.Max(0, 3 * count - 6)) return;
-        if (!_buffers.TryGetValue(count, out var b)) _buffers[count] = b = new Buffers(count, isUpSide);
-        vertices = b.vertices;
-        uvs = b.uvs;
-        _triangles = b.triangles;
-        _bandVertices = b.bandVertices;
-        _bandUvs = b.bandUvs;
-        _bandTriangles = b.bandTriangles;
+        _vertexCount = count;
+        if (_vertices.Length >= count) return;
+        // Both triangle lists are filled column by column, so a longer list starts with every shorter one. The window
+        // never holds more than the whole piece, so a piece sizes its arrays once.
+        var capacity = Math.Max(count, 2 * (edgeCollider?.pointCount ?? 0));
+        _vertices = new Vector3[capacity];
+        _uvs = new Vector2[capacity];
+        _triangles = isUpSide ? CeilingTriangles(capacity) : LandBand.ColumnTriangles(capacity);
+        _bandVertices = new Vector3[capacity];
+        _bandUvs = new Vector2[capacity];
+        _bandTriangles = LandBand.ColumnTriangles(capacity);
     }
 
     /// <summary>The band child sits this far in front of the body.</summary>
@@ -143,17 +136,17 @@ public sealed class LandLevelDraw : Behaviour
         for (var k = 0; k < n; k++)
         {
             var p = points[startIndex + k];
-            vertices[2 * k] = new Vector3(p.X, p.Y, 0f);
-            uvs[2 * k] = p;
+            _vertices[2 * k] = new Vector3(p.X, p.Y, 0f);
+            _uvs[2 * k] = p;
             var clamp = isUpSide ? p.Y > refY : p.Y < refY;
             var lower = clamp ? new Vector2(p.X, p.Y) : new Vector2(p.X, refY);
-            vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
-            uvs[2 * k + 1] = lower;
+            _vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
+            _uvs[2 * k + 1] = lower;
         }
         landMesh.Clear();
-        landMesh.vertices = vertices;
-        landMesh.uv = uvs;
-        landMesh.triangles = _triangles;
+        landMesh.SetVertices(vertices);
+        landMesh.SetUVs(uvs);
+        landMesh.SetTriangles(_triangles.AsSpan(0, TriangleIndexCount(_vertexCount)));
         landMesh.RecalculateBounds();
         _myMeshFilter!.mesh = landMesh;
         UpdateLandUp();
@@ -182,26 +175,26 @@ public sealed class LandLevelDraw : Behaviour
     /// <summary>Lays the band along the drawn edge; the thicker side faces the filled side.</summary>
     public void UpdateLandOnUpMesh(float repeat, float above, float below)
     {
-        if (landUpObject is null || landUpMesh is null || landUpFilter is null || vertices.Length < 4) return;
-        var b0 = vertices[0];
+        if (landUpObject is null || landUpMesh is null || landUpFilter is null || _vertexCount < 4) return;
+        var b0 = _vertices[0];
         var z = landUpObject.transform.localPosition.Z;
         landUpObject.transform.localPosition = new Vector3(b0.X, b0.Y, z);
         var (a, b) = isUpSide ? (below, above) : (above, below);
         var v = _bandVertices;
         var uv = _bandUvs;
-        for (var k = 0; 2 * k + 1 < vertices.Length; k++)
+        for (var k = 0; 2 * k + 1 < _vertexCount; k++)
         {
-            var e = vertices[2 * k];
+            var e = _vertices[2 * k];
             v[2 * k] = new Vector3(e.X - b0.X, e.Y + a - b0.Y, 0f);
             v[2 * k + 1] = new Vector3(e.X - b0.X, e.Y - b - b0.Y, 0f);
-            var u = uvs[2 * k].X / repeat;
+            var u = _uvs[2 * k].X / repeat;
             uv[2 * k] = new Vector2(u, isUpSide ? 0f : 1f);
             uv[2 * k + 1] = new Vector2(u, isUpSide ? 1f : 0f);
         }
         landUpMesh.Clear();
-        landUpMesh.vertices = v;
-        landUpMesh.uv = uv;
-        landUpMesh.triangles = _bandTriangles;
+        landUpMesh.SetVertices(v.AsSpan(0, _vertexCount));
+        landUpMesh.SetUVs(uv.AsSpan(0, _vertexCount));
+        landUpMesh.SetTriangles(_bandTriangles.AsSpan(0, TriangleIndexCount(_vertexCount)));
         landUpMesh.RecalculateBounds();
         landUpFilter.mesh = landUpMesh;
     }

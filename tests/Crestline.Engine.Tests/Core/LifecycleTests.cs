@@ -163,4 +163,56 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private abstract class Stepper : Behaviour
+    {
+        public List<string> log = new();
+        protected internal override void Update() => log.Add(GetType().Name + ".Update");
+    }
+
+    /// <summary>Overrides nothing itself: its Update comes from the class it derives from.</summary>
+    private sealed class InheritsUpdate : Stepper { }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> log = new();
+        protected internal override void LateUpdate() => log.Add("LateOnly.LateUpdate");
+    }
+
+    /// <summary>Hides Update with a method of its own, which the engine never calls (it is not an override).</summary>
+    private sealed class HidesUpdate : Behaviour
+    {
+        public List<string> log = new();
+        public new void Update() => log.Add("HidesUpdate.Update");
+    }
+
+    [Fact]
+    public void Each_update_phase_reaches_the_behaviours_that_override_it_in_the_order_they_went_live()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var go = new GameObject("a");
+        go.AddComponent<LateOnly>().log = log;
+        var inherited = go.AddComponent<InheritsUpdate>();
+        inherited.log = log;
+        go.AddComponent<HidesUpdate>().log = log;
+        var recorder = Add(go, log, "r");
+
+        host.Step(0.02f);
+        log.RemoveAll(e => e is "r.Awake" or "r.OnEnable" or "r.Start");
+        Assert.Equal(new[] { "r.FixedUpdate", "InheritsUpdate.Update", "r.Update", "LateOnly.LateUpdate", "r.LateUpdate" }, log);
+
+        // Going live again puts a behaviour at the end of each phase it takes part in.
+        log.Clear();
+        inherited.enabled = false;
+        inherited.enabled = true;
+        host.Step(0.02f);
+        Assert.Equal(new[] { "r.FixedUpdate", "r.Update", "InheritsUpdate.Update", "LateOnly.LateUpdate", "r.LateUpdate" }, log);
+
+        log.Clear();
+        recorder.enabled = false;
+        host.Step(0.02f);
+        Assert.Equal(new[] { "r.OnDisable", "InheritsUpdate.Update", "LateOnly.LateUpdate" }, log);
+    }
 }
+

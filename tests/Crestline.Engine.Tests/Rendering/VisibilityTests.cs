@@ -125,4 +125,34 @@ public class VisibilityTests
         Assert.Empty(outOfView.GetComponent<VisibilityRecorder>()!.calls);
         Assert.False(template.GetComponent<SpriteRenderer>()!.isVisible);
     }
+
+    [Fact]
+    public void In_frames_that_draw_nothing_visibility_is_still_right_wherever_it_can_be_seen()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var camera = OrthoCamera(size: 5f); // view x from −8.89 to 8.89
+        var watched = Square(Vector3.Zero, "watched");
+        var recorder = watched.gameObject.AddComponent<VisibilityRecorder>();
+        var unwatched = Square(new Vector3(20f, 0f, 0f), "unwatched");
+
+        host.Step();
+        Assert.Equal(new[] { "visible" }, recorder.calls);
+
+        // Nothing read the far square while it came into view: asked now, it answers as the last pass saw it.
+        camera.transform.position = new Vector3(20f, 0f, -10f);
+        host.Step();
+        Assert.Equal(new[] { "visible", "invisible" }, recorder.calls);
+        Assert.True(unwatched.isVisible);
+        Assert.False(watched.isVisible);
+
+        // A draw list asked for after such a frame still holds what the camera sees.
+        var items = RenderList.Build().GetCamera(0).items;
+        Assert.Equal(1, items.Length);
+
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        host.Step();
+        Assert.False(unwatched.isVisible);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, recorder.calls);
+    }
 }
+
