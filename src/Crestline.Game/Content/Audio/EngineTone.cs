@@ -137,7 +137,7 @@ public sealed record EngineTone
         revSeconds = 1.4f,
         gearSteps = new[] { 1.75f, 1.45f, 1.3f },
         cylinderLevels = new[] { 1f, 0.8f, 0.92f, 0.85f, 0.97f, 0.78f, 0.9f, 0.83f },
-        firingGaps = new[] { 1.1f, 0.9f, 1.06f, 0.94f, 1.1f, 0.9f, 1.06f, 0.94f },
+        firingGaps = new[] { 1.06f, 0.94f, 1.04f, 0.96f, 1.06f, 0.94f, 1.04f, 0.96f },
         idlePulseWidth = 0.6f,
         loadedPulseWidth = 0.35f,
         bodyCutoff = 180f,
