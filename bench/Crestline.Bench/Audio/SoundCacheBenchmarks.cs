@@ -11,7 +11,7 @@ public class SoundCacheBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    [Params("Sound/coin", "Sound/engine", "Sound/Inspiration")]
+    [Params("Sound/coin", "Sound/trampoline", "Sound/Inspiration")]
     public string Name { get; set; } = "";
 
     [GlobalSetup]

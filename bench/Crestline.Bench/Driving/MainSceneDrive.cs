@@ -1,5 +1,6 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.Audio;
+using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
@@ -11,7 +12,8 @@ namespace Crestline.Bench.Driving;
 
 /// <summary>
 /// The driving scene "Main" headless with the gas key held: the shipped tables, art, stages and vehicles, every run
-/// sound as a silent clip (synthesis is not what is measured), and frames of one physics step each. The tank is kept
+/// sound as a silent clip (making them is not what is measured) but the engine, which is synthesized while it plays and
+/// steered every frame as in the game, and frames of one physics step each. The tank is kept
 /// full so a drive of any length stays a drive.
 /// </summary>
 public sealed class MainSceneDrive : IDisposable
@@ -20,7 +22,7 @@ public sealed class MainSceneDrive : IDisposable
 
     private static readonly string[] RunSounds =
     {
-        PlayerControl.EngineSound, PlayerControl.WheelLockSound, PlayerControl.LandingSound, GameManager.SOUND_HIT_BLOCK,
+        PlayerControl.WheelLockSound, PlayerControl.LandingSound, GameManager.SOUND_HIT_BLOCK,
         GameManager.SOUND_BTN_CLICK, GameManager.SOUND_COIN, GameManager.SOUND_DIAMOND, GameManager.SOUND_OIL,
     };
 
@@ -37,6 +39,7 @@ public sealed class MainSceneDrive : IDisposable
             var clip = new AudioClip(sound, new float[16000], 1, 8000);
             Resources.Register(sound, () => clip);
         }
+        SoundLibrary.RegisterSynthesized();
         ArtLibrary.Install();
         StageContent.Register();
         VehicleContent.Register();

@@ -26,6 +26,12 @@ namespace Crestline.Engine.Audio;
 /// Between snapshots the mixer keeps its own sample-exact position, jumping (with a crossfade) to the engine's only
 /// when the game set <see cref="AudioSource.time"/> or the two drift apart by more than <see cref="DriftToleranceSeconds"/>.
 /// </para>
+/// <para>
+/// Synthesized clips (<see cref="AudioSynthVoice"/>) are mixed the same way: their voice renders each block into a
+/// scratch buffer, which then takes the source's volume, fades and bus like a clip's samples. Such a voice has no
+/// position to seek or drift; a paused one that resumes while it still fades out carries on from where the fade has got.
+/// A voice whose render throws falls silent, and the engine logs it on the main thread.
+/// </para>
 /// Rendering allocates nothing once its tables have grown to the number of overlapping sounds, buses and block size.
 /// </summary>
 public sealed class AudioMixer
@@ -78,12 +84,17 @@ public sealed class AudioMixer
     private int _busCount = 1;
     private float[][] _busBuffers = { Array.Empty<float>() };
     private float _limiterEnvelope;
+    private float[] _synthScratch = Array.Empty<float>();
+    private string? _synthFailure;
 
     /// <summary>The running engine's mixer. Read it on the main thread.</summary>
     public static AudioMixer current => EngineCore.Current.GetSystem<AudioSystem>().mixer;
 
     /// <summary>How many voices the last render mixed, those still fading out included.</summary>
     public int voiceCount => _voiceCount + _releasingCount;
+
+    /// <summary>The last synthesized voice's failure since the previous call, to be logged on the main thread; none if none failed.</summary>
+    internal string? TakeSynthFailure() => Interlocked.Exchange(ref _synthFailure, null);
 
     internal void Publish(List<VoiceState> voices, List<AudioMixerGroup> groups, float listenerVolume, bool paused)
     {
@@ -119,19 +130,20 @@ public sealed class AudioMixer
             if (frames == 0 || (_paused && _pauseFade <= 0f)) return;
             var samples = frames * 2;
             PrepareBusBuffers(samples);
+            if (_synthScratch.Length < frames) _synthScratch = new float[frames];
 
             var fadeStep = 1f / (FadeSeconds * sampleRate);
             var volumeStep = 1f / (VolumeGlideSeconds * sampleRate);
             for (var v = 0; v < _voiceCount; v++)
             {
                 ref var voice = ref _voices[v];
-                if (!voice.finished) MixVoice(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
+                if (!voice.finished) Mix(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
             }
             var kept = 0;
             for (var v = 0; v < _releasingCount; v++)
             {
                 ref var voice = ref _releasing[v];
-                if (!voice.finished) MixVoice(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
+                if (!voice.finished) Mix(ref voice, BusOf(voice.group), frames, sampleRate, fadeStep, volumeStep);
                 if (!voice.finished && voice.envelope > 0f) _releasing[kept++] = voice;
             }
             Array.Clear(_releasing, kept, _releasingCount - kept);
@@ -222,6 +234,64 @@ public sealed class AudioMixer
     {
         var delta = target - value;
         return MathF.Abs(delta) <= maxStep ? target : value + MathF.Sign(delta) * maxStep;
+    }
+
+    private void Mix(ref Voice voice, Span<float> output, int frames, int sampleRate, float fadeStep, float volumeStep)
+    {
+        if (voice.synth is null)
+        {
+            MixVoice(ref voice, output, frames, sampleRate, fadeStep, volumeStep);
+            return;
+        }
+        var block = _synthScratch.AsSpan(0, frames);
+        try
+        {
+            voice.synth.Render(block, sampleRate, voice.pitch);
+        }
+        catch (Exception e)
+        {
+            voice.finished = true;
+            Volatile.Write(ref _synthFailure, $"The synthesized sound '{voice.clip.name}' failed and was silenced: {e.GetType().Name}: {e.Message}");
+            return;
+        }
+        MixSynthesized(ref voice, block, output, sampleRate, fadeStep, volumeStep);
+    }
+
+    /// <summary>A synthesized block at the voice's volume and fades; its length runs at the clip's rate like a clip's samples.</summary>
+    private static void MixSynthesized(ref Voice voice, ReadOnlySpan<float> block, Span<float> output, int sampleRate, float fadeStep, float volumeStep)
+    {
+        var length = voice.clip.samplesPerChannel;
+        var step = Math.Max(0.0, voice.clip.frequency * (double)voice.pitch / sampleRate);
+        var gain = voice.currentGain;
+        var target = voice.gain;
+        var envelope = voice.envelope;
+        var envelopeTarget = voice.releasing ? 0f : 1f;
+        var position = voice.position;
+        var tailStart = voice.loop || step <= 0 ? double.MaxValue : length - step / fadeStep;
+        for (var f = 0; f < block.Length; f++)
+        {
+            if (position >= length)
+            {
+                if (!voice.loop) { voice.finished = true; break; }
+                position %= length;
+            }
+            if (gain != target) gain = MoveTowards(gain, target, volumeStep);
+            if (envelope != envelopeTarget)
+            {
+                envelope = MoveTowards(envelope, envelopeTarget, fadeStep);
+                if (envelope <= 0f) { position += step; break; }
+            }
+            var amplitude = gain * envelope;
+            if (position > tailStart) amplitude *= (float)Math.Min(1.0, (length - position) / step * fadeStep);
+            var sample = block[f];
+            if (!float.IsFinite(sample)) sample = 0f;
+            output[2 * f] += sample * amplitude;
+            output[2 * f + 1] += sample * amplitude;
+            position += step;
+        }
+        voice.position = position;
+        voice.currentGain = gain;
+        voice.envelope = envelope;
     }
 
     private static void MixVoice(ref Voice voice, Span<float> output, int frames, int sampleRate, float fadeStep, float volumeStep)
@@ -315,7 +385,7 @@ public sealed class AudioMixer
                 var found = FindVoice(state.id);
                 if (found < 0)
                 {
-                    _spare[i] = Voice.Start(state);
+                    _spare[i] = state.synth is not null && TakeReleasing(state.synth, out var fading) ? fading.Resume(state) : Voice.Start(state);
                     continue;
                 }
                 _spare[i] = _voices[found];
@@ -357,6 +427,22 @@ public sealed class AudioMixer
         _releasingCount++;
     }
 
+    /// <summary>Takes out of the fading voices the one that renders <paramref name="synth"/>, if it is still fading.</summary>
+    private bool TakeReleasing(AudioSynthVoice synth, out Voice voice)
+    {
+        for (var i = 0; i < _releasingCount; i++)
+        {
+            if (!ReferenceEquals(_releasing[i].synth, synth)) continue;
+            voice = _releasing[i];
+            _releasingCount--;
+            _releasing[i] = _releasing[_releasingCount];
+            _releasing[_releasingCount] = default;
+            return true;
+        }
+        voice = default;
+        return false;
+    }
+
     private int FindVoice(long id)
     {
         for (var i = 0; i < _voiceCount; i++)
@@ -378,6 +464,7 @@ public sealed class AudioMixer
         public bool finished;
         public bool releasing;
         public int seekCount;
+        public AudioSynthVoice? synth;
 
         public static Voice Start(in VoiceState state) => new()
         {
@@ -390,13 +477,33 @@ public sealed class AudioMixer
             group = state.group,
             loop = state.loop,
             seekCount = state.seekCount,
+            synth = state.synth,
         };
+
+        /// <summary>A synthesized voice that was fading out sounds again (a pause that ended quickly): the fade turns back up from where it is.</summary>
+        public Voice Resume(in VoiceState state)
+        {
+            var resumed = this;
+            resumed.id = state.id;
+            resumed.releasing = false;
+            resumed.Follow(state, 0f);
+            return resumed;
+        }
 
         /// <summary>Takes the engine's latest state; true when the voice jumped (a seek, a drift or another bus) and starts over faded in.</summary>
         public bool Follow(in VoiceState state, float driftToleranceSeconds)
         {
             pitch = state.pitch;
             gain = state.gain;
+            if (synth is not null)
+            {
+                // Nothing to seek in a sound that is made as it plays; it changes bus where it is.
+                if (state.loop && !loop && finished) finished = false;
+                loop = state.loop;
+                group = state.group;
+                seekCount = state.seekCount;
+                return false;
+            }
             var target = state.time * clip.frequency;
             var length = (double)clip.samplesPerChannel;
             if (state.loop && !loop && finished)

@@ -17,6 +17,7 @@ public class AudioSource : Behaviour
     private int _startFrame = -1;
     private List<OneShotVoice>? _oneShots;
     private bool _registered;
+    private AudioSynthVoice? _synthVoice;
 
     internal long mainVoiceId;
     internal int seekCount;
@@ -59,6 +60,12 @@ public class AudioSource : Behaviour
     /// <summary>Silences the source while it keeps playing (time still advances).</summary>
     public bool mute { get; set; }
 
+    /// <summary>
+    /// The voice rendering the playing clip when that clip is synthesized (each <see cref="Play"/> makes a new one and
+    /// keeps it through <see cref="Pause"/>); none otherwise. Game code steers the sound through it.
+    /// </summary>
+    public AudioSynthVoice? synthVoice => _mainPlaying ? _synthVoice : null;
+
     /// <summary>Starts the clip each time the source becomes enabled.</summary>
     public bool playOnAwake { get; set; }
 
@@ -99,6 +106,7 @@ public class AudioSource : Behaviour
         _time = 0;
         _startFrame = Time.frameCount;
         mainVoiceId = AudioSystem.NextVoiceId();
+        _synthVoice = _clip.CreateVoice();
         Register();
     }
 
@@ -139,6 +147,7 @@ public class AudioSource : Behaviour
             clip = oneShotClip,
             volumeScale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale),
             startFrame = Time.frameCount,
+            synth = oneShotClip.CreateVoice(),
         });
         _paused = false;
         Register();
@@ -160,6 +169,7 @@ public class AudioSource : Behaviour
         _oneShots = null;
         _registered = false;
         mainVoiceId = 0;
+        _synthVoice = null;
     }
 
     private void StopMain()
@@ -167,6 +177,7 @@ public class AudioSource : Behaviour
         _mainPlaying = false;
         _time = 0;
         mainVoiceId = 0;
+        _synthVoice = null;
     }
 
     private void Register()
@@ -221,10 +232,10 @@ public class AudioSource : Behaviour
         var gain = mute ? 0f : _volume;
         var group = outputGroup?.index ?? -1;
         if (_mainPlaying && _clip is not null)
-            into.Add(new VoiceState(mainVoiceId, _clip, _time, _pitch, gain, loop, seekCount, group));
+            into.Add(new VoiceState(mainVoiceId, _clip, _time, _pitch, gain, loop, seekCount, group, _synthVoice));
         if (_oneShots is { Count: > 0 } shots)
             foreach (var shot in shots)
-                into.Add(new VoiceState(shot.id, shot.clip, shot.time, _pitch, gain * shot.volumeScale, false, 0, group));
+                into.Add(new VoiceState(shot.id, shot.clip, shot.time, _pitch, gain * shot.volumeScale, false, 0, group, shot.synth));
     }
 
     private struct OneShotVoice
@@ -234,5 +245,6 @@ public class AudioSource : Behaviour
         public double time;
         public float volumeScale;
         public int startFrame;
+        public AudioSynthVoice? synth;
     }
 }

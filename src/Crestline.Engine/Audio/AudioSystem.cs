@@ -43,6 +43,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var frame = Time.frameCount;
         var dt = Time.unscaledDeltaTime;
+        if (mixer.TakeSynthFailure() is { } failure) Debug.LogError(failure);
         foreach (var group in _groups) group.Advance(dt);
         if (!listenerPaused)
         {

@@ -1,7 +1,7 @@
 namespace Crestline.Engine.Audio;
 
 /// <summary>One sounding clip as the engine sees it at the end of a frame: what the mixer must play and from where.</summary>
-internal readonly struct VoiceState(long id, AudioClip clip, double time, float pitch, float gain, bool loop, int seekCount, int group)
+internal readonly struct VoiceState(long id, AudioClip clip, double time, float pitch, float gain, bool loop, int seekCount, int group, AudioSynthVoice? synth = null)
 {
     public readonly long id = id;
     public readonly AudioClip clip = clip;
@@ -18,4 +18,7 @@ internal readonly struct VoiceState(long id, AudioClip clip, double time, float 
 
     /// <summary>The <see cref="AudioMixerGroup.index"/> the voice sounds through, or -1 for straight to the master bus.</summary>
     public readonly int group = group;
+
+    /// <summary>The voice that renders a synthesized clip; none for a clip of samples.</summary>
+    public readonly AudioSynthVoice? synth = synth;
 }

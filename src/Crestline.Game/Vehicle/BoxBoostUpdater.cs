@@ -8,7 +8,7 @@ public sealed class BoxBoostUpdater : Behaviour
     public RotatePointer? needle;
     public bool lastPedalHeld;
 
-    /// <summary>The dial's current target (1 while a pedal is held, else 0), read by the engine sound's pitch.</summary>
+    /// <summary>The dial's current target (1 while a pedal is held, else 0).</summary>
     public static float value;
 
     protected override void Awake() => value = 0f;

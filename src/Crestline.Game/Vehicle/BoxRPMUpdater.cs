@@ -11,7 +11,7 @@ public sealed class BoxRPMUpdater : Behaviour
     public RotatePointer? needle;
     public float lastWheelSpeed;
 
-    /// <summary>The dial's current target (0..1), read by the engine sound's pitch.</summary>
+    /// <summary>The dial's current target (0..1).</summary>
     public static float value;
 
     protected override void Awake() => value = 0f;

@@ -14,8 +14,8 @@ namespace Crestline.Game.Vehicle;
 /// record and upgrade level into physics values and starts the engine sound. Every physics step it judges whether
 /// the vehicle is on the ground or flying, drives the wheels from the pedals by setting their spin directly, turns
 /// the body in the air, switches the gravity scales, watches for a vehicle stuck on its roof or held where the gas
-/// makes no headway, scores air time and flips, sets the engine pitch and publishes the first wheel's spin for the
-/// gauges.
+/// makes no headway, scores air time and flips, and publishes the first wheel's spin for the gauges (the engine's
+/// note follows the wheels in <see cref="EngineNote"/>).
 /// Angles in degrees (counter-clockwise), spins in degrees per second: a wheel turning clockwise (negative) drives
 /// the vehicle forward, to the right.
 /// </summary>
@@ -259,7 +259,6 @@ public sealed partial class PlayerControl : Behaviour
         CheckHeadway(dt);
         ApplyGravityScales();
         Drive(dt);
-        SetEnginePitch();
         GameManager.WHEEL_SPEED = FirstWheelSpin();
     }
 
@@ -383,13 +382,6 @@ public sealed partial class PlayerControl : Behaviour
             }
             if (isFlying && carBody is not null) carBody.angularVelocity = airRotation * direction;
         }
-    }
-
-    private void SetEnginePitch()
-    {
-        if (_audioEngine is null) return;
-        var boost = BoxBoostUpdater.value;
-        _audioEngine.pitch = boost > 0f ? boost * 1.3f + 1f : MathF.Max(0.4f, BoxRPMUpdater.value);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)

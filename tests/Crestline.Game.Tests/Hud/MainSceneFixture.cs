@@ -17,7 +17,7 @@ namespace Crestline.Game.Tests.Hud;
 
 /// <summary>
 /// The driving scene "Main" headless, with the shipped tables, art, stage objects, stages and vehicles, silent clips
-/// for every sound, and frames of exactly one physics step. It drives exactly the vehicle and stage it is given.
+/// for every sound but the engine (which is synthesized as it plays, as in the game), and frames of exactly one physics step. It drives exactly the vehicle and stage it is given.
 /// </summary>
 internal sealed class MainSceneFixture : IDisposable
 {
@@ -55,6 +55,7 @@ internal sealed class MainSceneFixture : IDisposable
     {
         host.Host.FrameTime = Step;
         foreach (var sound in RunSounds) Clips.Register(sound, clipSeconds);
+        SoundLibrary.RegisterSynthesized();
         ArtLibrary.Install();
         // The stages place these (bridges, platforms, traps, stones, pickups); without them a stage is bare ground.
         ObjectsContent.Register();

@@ -224,26 +224,6 @@ public class PlayerControlTests
         Assert.False(car._audioEngine.loop);
         Assert.Equal(probe.spins[1], probe.spins[^1], 1);
     }
-
-    [Fact]
-    public void The_engine_pitch_follows_the_pedal_dial_and_else_the_wheel_speed_dial()
-    {
-        using var scene = new VehicleScene(Tables.Join(Tables.CarHeader, VehicleScene.CarRow(1)));
-        var car = scene.Spawn(1, new Vector2(0f, 50f));
-        BoxBoostUpdater.value = 1f;
-        scene.StepFixed();
-        Assert.Equal(2.3f, car._audioEngine!.pitch, 4);
-
-        BoxBoostUpdater.value = 0f;
-        BoxRPMUpdater.value = 0.1f;
-        scene.StepFixed();
-        Assert.Equal(0.4f, car._audioEngine.pitch, 4);
-
-        BoxRPMUpdater.value = 0.8f;
-        scene.StepFixed();
-        Assert.Equal(0.8f, car._audioEngine.pitch, 4);
-        BoxRPMUpdater.value = 0f;
-    }
 }
 
 /// <summary>Records the body's spin after the vehicle controller's step.</summary>

@@ -5,12 +5,6 @@ internal static class SoundEffects
 {
     private const float Rate = SynthMath.SampleRate;
 
-    /// <summary>Frames in one cycle of the engine loop at pitch 1: one firing, 65.6 times a second.</summary>
-    public const int EngineCycleSamples = 672;
-
-    /// <summary>Cycles in the engine loop (a whole number, so the loop repeats seamlessly).</summary>
-    public const int EngineCycles = 64;
-
     /// <summary>A short, soft tick for buttons.</summary>
     public static float[] Button()
     {
@@ -139,61 +133,6 @@ internal static class SoundEffects
         return Finish(s, 0.7f);
     }
 
-    /// <summary>
-    /// The engine: a seamless loop of <see cref="EngineCycles"/> firings. Each firing rings the exhaust's two resonances;
-    /// the four cylinders differ a little and every firing wavers, so it rumbles at idle (pitch 0.4) and howls at full
-    /// revs (pitch 2.3) rather than buzzing.
-    /// </summary>
-    public static float[] Engine()
-    {
-        var length = EngineCycleSamples * EngineCycles;
-        var s = new float[length];
-        var noise = new NoiseSource(109);
-        float[] cylinder = { 1f, 0.86f, 0.95f, 0.8f };
-        var burst = SynthMath.Samples(0.03f);
-        for (var c = 0; c < EngineCycles; c++)
-        {
-            var amplitude = cylinder[c % 4] * (1f + 0.12f * noise.Next());
-            var jitter = (int)(noise.Next() * 12);
-            var start = c * EngineCycleSamples + jitter;
-            for (var k = 0; k < burst; k++)
-            {
-                var t = k / Rate;
-                var v = MathF.Sin(2 * MathF.PI * 170f * t) * MathF.Exp(-t / 0.0045f)
-                    + 0.45f * MathF.Sin(2 * MathF.PI * 480f * t) * MathF.Exp(-t / 0.0025f)
-                    + 0.6f * (1f - MathF.Exp(-t / 0.0008f)) * MathF.Exp(-t / 0.006f) * -1f;
-                var at = ((start + k) % length + length) % length;
-                s[at] += v * amplitude;
-            }
-        }
-        // A steady low throb at the firing rate and half of it, the way one bank of cylinders pulls against the other.
-        for (var i = 0; i < length; i++)
-        {
-            var cycle = i / (double)EngineCycleSamples;
-            s[i] += 0.35f * MathF.Sin((float)(2 * Math.PI * cycle)) + 0.2f * MathF.Sin((float)(Math.PI * cycle + 0.6));
-        }
-        // Mechanical hiss that pulses with the firings.
-        var hiss = new float[length];
-        for (var i = 0; i < length; i++)
-        {
-            var inCycle = i % EngineCycleSamples / Rate;
-            hiss[i] = noise.Next() * (0.25f + MathF.Exp(-inCycle / 0.004f));
-        }
-        var band = BiquadFilter.BandPass(900f, 0.8f);
-        AroundTheLoop(hiss, ref band, 0.35f, s);
-        var warm = BiquadFilter.LowPass(2600f, 0.6f);
-        var copy = (float[])s.Clone();
-        Array.Clear(s);
-        AroundTheLoop(copy, ref warm, 1f, s);
-        var dc = BiquadFilter.HighPass(20f);
-        copy = (float[])s.Clone();
-        Array.Clear(s);
-        AroundTheLoop(copy, ref dc, 1f, s, passes: 4);
-        // Quieter than the effects: it runs under everything else for the whole drive.
-        SynthMath.Normalize(s, 0.4f);
-        return s;
-    }
-
     /// <summary>The trampoline: a springy boing whose pitch leaps and wobbles as it settles.</summary>
     public static float[] Trampoline()
     {
@@ -291,14 +230,6 @@ internal static class SoundEffects
             var f = vibrato ? hertz * (1f + 0.006f * MathF.Sin(2 * MathF.PI * 6f * t)) : hertz;
             into[i] += osc.Next(shape, f / Rate) * env * level;
         }
-    }
-
-    /// <summary>Runs a filter round a loop several times so its state at the end carries into the start: no seam.</summary>
-    private static void AroundTheLoop(float[] input, ref BiquadFilter filter, float gain, float[] addInto, int passes = 2)
-    {
-        for (var pass = 0; pass < passes - 1; pass++)
-            for (var i = 0; i < input.Length; i++) filter.Process(input[i]);
-        for (var i = 0; i < input.Length; i++) addInto[i] += filter.Process(input[i]) * gain;
     }
 
     private static float[] Finish(float[] s, float peak)

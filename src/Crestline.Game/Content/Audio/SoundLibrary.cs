@@ -8,6 +8,7 @@ namespace Crestline.Game.Content.Audio;
 /// loaded. Each sound is synthesized once and kept in the cache folder's "sound-cache" folder, so later starts only
 /// read files. When a window is open a worker thread meanwhile prepares them all, the title music first: the effects
 /// and the title music into memory, the stage songs into the cache only, so a song costs memory once it is played.
+/// The engine is the exception: it is synthesized while it plays (<see cref="SynthesizedNames"/>).
 /// </summary>
 public static class SoundLibrary
 {
@@ -31,7 +32,6 @@ public static class SoundLibrary
         Effect("Sound/oil", SoundEffects.Oil),
         Effect("Sound/hit_block", SoundEffects.HitBlock),
         Effect("Sound/se_level_up", SoundEffects.LevelUp),
-        new("Sound/engine", SoundEffects.Engine, 1, loops: true),
         Effect("Sound/trampoline", SoundEffects.Trampoline),
         Effect("Sound/Break", SoundEffects.Break),
         Effect("Sound/stone", SoundEffects.Stone),
@@ -45,13 +45,19 @@ public static class SoundLibrary
         Music("Sound/Rush", MusicTracks.Rush),
     };
 
-    /// <summary>Every registered path.</summary>
+    /// <summary>The engine: synthesized while it plays, steered by the vehicle (see <see cref="EngineVoice"/>).</summary>
+    public const string EngineSound = Vehicle.PlayerControl.EngineSound;
+
+    /// <summary>Every path of a sound made ahead of use and kept in the sound cache (every registered path but the synthesized ones).</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.name).ToArray();
+
+    /// <summary>The paths of the sounds made while they play, block by block: nothing to cache, nothing to prepare.</summary>
+    public static IReadOnlyList<string> SynthesizedNames { get; } = new[] { EngineSound };
 
     /// <summary>The paths of the songs (stereo loops) — the menu theme and the stage music.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = Recipes.Where(r => r.channels == 2).Select(r => r.name).ToArray();
 
-    /// <summary>True for sounds meant to play looped: the songs and the engine.</summary>
+    /// <summary>True for the cached sounds meant to play looped: the songs.</summary>
     public static bool IsLoop(string name) => FindRecipe(name)?.loops ?? false;
 
     /// <summary>
@@ -66,6 +72,7 @@ public static class SoundLibrary
         TakeOverCacheInDataFolder(cacheFolder);
         var bank = new SoundBank(new SoundCache(cacheFolder));
         _bank = bank;
+        RegisterSynthesized();
         foreach (var recipe in Recipes)
         {
             Resources.Register(recipe.name, () =>
@@ -81,6 +88,9 @@ public static class SoundLibrary
             Application.quitting += bank.Stop;
         }
     }
+
+    /// <summary>Registers only the sounds made while they play (<see cref="SynthesizedNames"/>); <see cref="Register"/> includes them.</summary>
+    public static void RegisterSynthesized() => Resources.Register(EngineSound, () => EngineVoice.CreateClip(EngineSound));
 
     /// <summary>
     /// Earlier versions kept the cache in the data folder (on Windows in the roaming profile). When the cache now lives

@@ -23,6 +23,9 @@ public sealed record VehicleDescription
 
     public required float bodyMass { get; init; }
 
+    /// <summary>The kind of engine it carries, which gives it its note.</summary>
+    public required EngineFamily engine { get; init; }
+
     /// <summary>The body's own gravity scale before its first flight.</summary>
     public float bodyGravityScale { get; init; } = 1f;
 

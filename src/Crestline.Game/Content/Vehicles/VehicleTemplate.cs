@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Content.Audio;
 using Crestline.Game.Effects;
 using Crestline.Game.Vehicle;
 
@@ -63,6 +64,7 @@ public static class VehicleTemplate
         body.centerOfMass = Centroid(d.hull) + lift;
         var control = root.AddComponent<PlayerControl>();
         control.carBody = body;
+        root.AddComponent<EngineNote>().tone = EngineTone.For(d.engine);
 
         if (d.cabin.Length > 0) Art(root, "Cabin", lift, VehicleArt.CabinPath(d.id), CabinOrder);
         Art(root, "Hull", lift, VehicleArt.HullPath(d.id), HullOrder);

@@ -33,7 +33,7 @@ public class SoundLibraryTests
         };
         using var host = new HeadlessHost();
         SoundLibrary.Register(prepareInBackground: false);
-        Assert.Equal(expected.Order(), SoundLibrary.Names.Order());
+        Assert.Equal(expected.Order(), SoundLibrary.Names.Concat(SoundLibrary.SynthesizedNames).Order());
         Assert.All(expected, name => Assert.True(Resources.Exists<AudioClip>(name), name));
     }
 
@@ -108,7 +108,6 @@ public class SoundLibraryTests
     [InlineData("Sound/diamond", 1800, 22050, 0.9)]
     [InlineData("Sound/btn", 700, 22050, 0.9)]
     [InlineData("Sound/hit_block", 0, 300, 0.85)]
-    [InlineData("Sound/engine", 0, 1000, 0.9)]
     [InlineData("Sound/Break", 1000, 5000, 0.85)]
     [InlineData("Sound/oil", 200, 2000, 0.8)]
     [InlineData("Sound/se_level_up", 400, 6000, 0.9)]
@@ -164,41 +163,6 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [InlineData(0.4f)]
-    [InlineData(1f)]
-    [InlineData(2.3f)]
-    public void The_engine_fires_at_a_rate_that_follows_its_pitch(float pitch)
-    {
-        using var host = new HeadlessHost();
-        var clip = Load("Sound/engine");
-        var source = new GameObject("car").AddComponent<AudioSource>();
-        source.clip = clip;
-        source.loop = true;
-        source.pitch = pitch;
-        source.Play();
-        host.Step();
-
-        var stereo = new float[Rate * 2 * 2];
-        AudioMixer.current.Render(stereo, Rate);
-        var left = Channel(stereo, 2, 0);
-
-        var firing = Rate / (double)SoundEffects.EngineCycleSamples * pitch;
-        Assert.InRange(FundamentalHertz(left, firing * 0.7, firing * 1.6), firing * 0.93, firing * 1.07);
-        Assert.True(Rms(left) > 0.05f);
-    }
-
-    [Fact]
-    public void The_engine_brightens_as_it_revs()
-    {
-        using var host = new HeadlessHost();
-        var clip = Load("Sound/engine");
-        var idle = Resample(clip.samples, 0.4f);
-        var full = Resample(clip.samples, 2.3f);
-
-        Assert.True(Centroid(full) > 3 * Centroid(idle));
-    }
-
-    [Theory]
     [InlineData("Sound/Forest Frolic Loop", 7, "major")]
     [InlineData("Sound/Nomadic Sunset", 2, "phrygian dominant")]
     [InlineData("Sound/Experimental Test Subject", 4, "dorian")]
@@ -244,20 +208,6 @@ public class SoundLibraryTests
         for (var i = 1; i < s.Length; i++)
             if ((s[i - 1] < 0) != (s[i] < 0)) count++;
         return count;
-    }
-
-    private static float[] Resample(float[] loop, float pitch)
-    {
-        var result = new float[Rate];
-        double position = 0;
-        for (var i = 0; i < result.Length; i++)
-        {
-            var index = (int)position;
-            var fraction = (float)(position - index);
-            result[i] = loop[index % loop.Length] * (1 - fraction) + loop[(index + 1) % loop.Length] * fraction;
-            position += pitch;
-        }
-        return result;
     }
 
     /// <summary>Share of the pitched energy (80 Hz to 2 kHz) in each of the twelve pitch classes, C = 0.</summary>
