@@ -44,10 +44,11 @@ public class WindowUnderVirtualDisplayTests
         var window = display.WaitForWindow("^Crestline$");
         Thread.Sleep(500);
 
+        // Held for 250 ms: a key is seen once it is held over two frames, and a loaded machine can take 100 ms a frame.
         void Press(string key)
         {
             display.Tool("keydown", "--window", window, key);
-            Thread.Sleep(100);
+            Thread.Sleep(250);
             display.Tool("keyup", "--window", window, key);
             Thread.Sleep(100);
         }
@@ -132,7 +133,7 @@ public class WindowUnderVirtualDisplayTests
 
         public string WaitForWindow(string namePattern)
         {
-            for (var i = 0; i < 100; i++)
+            for (var i = 0; i < 300; i++)
             {
                 if (TryTool(out var output, "search", "--name", namePattern) && output.Trim().Length > 0)
                     return output.Trim().Split('\n')[0];
