@@ -5,6 +5,7 @@ internal static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        var startup = new StartupTimeline();
         Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
         if (options.DriveWorker) return DriveWorker.Run(Console.In, Console.Out);
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
@@ -21,13 +22,13 @@ internal static class GameLauncher
         using var signals = ExitSignals.Listen();
         try
         {
-            using var game = new CrestlineGame(options)
+            using var game = new CrestlineGame(options, startup)
             {
                 ExitSignals = signals,
                 StartScene = core =>
                 {
                     if (options.Autopilot) Crestline.Game.Simulation.Autopilot.DriveEveryRun();
-                    SceneStartup.Start(core, options.Scene);
+                    SceneStartup.Start(core, options.Scene, startup);
                 },
             };
             game.Run();
