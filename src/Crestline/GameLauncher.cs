@@ -11,6 +11,8 @@ internal static class GameLauncher
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
         if (options.ReplayPath is not null) return SimulationCommand.Replay(options.ReplayPath);
+        // The drawing library's first use overlaps opening the window instead of delaying the first frame.
+        _ = Task.Run(Crestline.Engine.Art.SvgPicture.WarmUp);
         if (options.ScreenshotPath is not null)
         {
             NativeEnvironment.UseOffscreenVideoIfNoDisplay();
