@@ -19,6 +19,8 @@ public static class Program
         [Driving.FrameAllocationMeasure.Switch] = Driving.FrameAllocationMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
+        [Host.StartupMeasure.Switch] = Host.StartupMeasure.Run,
+        [Host.StartupMeasure.BareSwitch] = Host.StartupMeasure.RunBare,
     };
 
     public static void Main(string[] args)
