@@ -280,7 +280,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (_framesRun == 1)
         {
             _startup.Mark("first frame");
-            _startup.WriteOnce();
+            if (!_offscreen || _options.Frames > 1) _startup.WriteOnce();
         }
         _settledCollector.Frame(_core.Scenes.Active);
         AfterFrame?.Invoke(this);
@@ -371,6 +371,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             SaveCapture(path);
             CaptureWritten = true;
+            _startup.Mark("capture written");
+            _startup.WriteOnce();
             Debug.Log($"Wrote {path} after {_framesRun} frames ({_core.ScreenWidth}×{_core.ScreenHeight}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -381,12 +383,23 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread).</summary>
+    /// <summary>
+    /// Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread). Encoded by the art's
+    /// native drawing library: the window library's own managed encoder takes some 0.4 s for one busy 1280×720 frame.
+    /// </summary>
     public void SaveCapture(string path)
     {
-        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
-        using var file = File.Create(path);
-        target.SaveAsPng(file, target.Width, target.Height);
+        var pixels = ReadCapture(out var width, out var height);
+        var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SkiaSharp.SKPixmap(info, handle.AddrOfPinnedObject(), width * 4);
+            using var file = File.Create(path);
+            if (!pixmap.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100))
+                throw new InvalidOperationException($"the frame ({width}×{height}) could not be encoded as PNG");
+        }
+        finally { handle.Free(); }
     }
 
     /// <summary>The last offscreen frame as RGBA bytes, top row first (offscreen runs only, on the game's thread).</summary>
