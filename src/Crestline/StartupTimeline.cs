@@ -1,6 +1,6 @@
+using System.Text;
 using Process = System.Diagnostics.Process;
 using Stopwatch = System.Diagnostics.Stopwatch;
-using System.Text;
 
 namespace Crestline;
 
