@@ -20,6 +20,8 @@ public static class Program
         [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
+        [Host.StartupMeasure.Switch] = Host.StartupMeasure.Run,
+        [Host.StartupMeasure.BareSwitch] = Host.StartupMeasure.RunBare,
     };
 
     public static void Main(string[] args)

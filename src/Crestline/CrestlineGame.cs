@@ -36,6 +36,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private readonly FramePacer _pacer = new();
     private readonly RenderScaleSetting _renderScale = new();
     private readonly SettledSceneCollector _settledCollector = new();
+    private readonly StartupTimeline _startup;
     private WindowSettings _window;
     private PlayerSettings _settings;
     private int _shownDisplay;
@@ -51,8 +52,10 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     /// <summary>Real seconds between the commits of changed progress while the game runs.</summary>
     public const double AutoSaveSeconds = 3;
 
-    public CrestlineGame(CommandLine options)
+    /// <param name="startup">Where the start-up phases are marked (the launcher's, begun as the program starts).</param>
+    public CrestlineGame(CommandLine options, StartupTimeline? startup = null)
     {
+        _startup = startup ?? new StartupTimeline();
         _options = options;
         _offscreen = options.ScreenshotPath is not null;
         _engineOptions = new EngineOptions
@@ -67,6 +70,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             AutoSaveSeconds = AutoSaveSeconds,
         };
         _core = EngineCore.Start(_engineOptions);
+        _startup.Mark("engine");
         _settings = PlayerSettings.Of(_core);
         _window = WindowSettings.Load(_core.Preferences);
         if (options.Width is int w && options.Height is int h) _window = _window with { Width = w, Height = h };
@@ -96,6 +100,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _input = MakeInput(_core);
         _drawFrame = DrawEngineFrame;
         if (options.Stats) _stats = new FrameStats();
+        _startup.Mark("settings and window");
     }
 
     /// <summary>Frames the engine has run.</summary>
@@ -183,6 +188,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _startup.Mark("graphics device");
         // The window opens at the platform's default size; ask for ours before the first frame is laid out.
         if (!_offscreen && !_graphics.IsFullScreen && (Window.ClientBounds.Width != _window.Width || Window.ClientBounds.Height != _window.Height))
         {
@@ -192,12 +198,14 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer = new FrameRenderer(GraphicsDevice);
         _audio = OpenAudio(_core);
+        _startup.Mark("renderer and sound");
         SyncScreenSize();
         var audio = _audio;
         audio.BeginGameCode(queueIsFresh: true);
         try { StartScene?.Invoke(_core); }
         catch (Exception e) { Debug.LogException(e); }
         finally { audio.EndGameCode(); }
+        _startup.Mark("first scene");
     }
 
     protected override void Update(GameTime gameTime)
@@ -269,6 +277,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (_offscreen) GraphicsDevice.SetRenderTarget(null);
         _renderer?.EndFrame();
         _framesRun++;
+        if (_framesRun == 1)
+        {
+            _startup.Mark("first frame");
+            if (!_offscreen || _options.Frames > 1) _startup.WriteOnce();
+        }
         _settledCollector.Frame(_core.Scenes.Active);
         AfterFrame?.Invoke(this);
         if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
@@ -358,6 +371,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             SaveCapture(path);
             CaptureWritten = true;
+            _startup.Mark("capture written");
+            _startup.WriteOnce();
             Debug.Log($"Wrote {path} after {_framesRun} frames ({_core.ScreenWidth}×{_core.ScreenHeight}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -368,12 +383,23 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread).</summary>
+    /// <summary>
+    /// Writes the last offscreen frame as a PNG file (offscreen runs only, on the game's thread). Encoded by the art's
+    /// native drawing library: the window library's own managed encoder takes some 0.4 s for one busy 1280×720 frame.
+    /// </summary>
     public void SaveCapture(string path)
     {
-        var target = _captureTarget ?? throw new InvalidOperationException("Only an offscreen run keeps its frames.");
-        using var file = File.Create(path);
-        target.SaveAsPng(file, target.Width, target.Height);
+        var pixels = ReadCapture(out var width, out var height);
+        var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SkiaSharp.SKPixmap(info, handle.AddrOfPinnedObject(), width * 4);
+            using var file = File.Create(path);
+            if (!pixmap.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100))
+                throw new InvalidOperationException($"the frame ({width}×{height}) could not be encoded as PNG");
+        }
+        finally { handle.Free(); }
     }
 
     /// <summary>The last offscreen frame as RGBA bytes, top row first (offscreen runs only, on the game's thread).</summary>

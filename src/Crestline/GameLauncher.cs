@@ -5,11 +5,14 @@ internal static class GameLauncher
 {
     public static int Run(CommandLine options)
     {
+        var startup = new StartupTimeline();
         Crestline.Engine.Native.NativePlayer.simulatedAdsChoice = options.SimulatedAds;
         if (options.DriveWorker) return DriveWorker.Run(Console.In, Console.Out);
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
         if (options.ReplayPath is not null) return SimulationCommand.Replay(options.ReplayPath);
+        // The drawing library's first use overlaps opening the window instead of delaying the first frame.
+        _ = Task.Run(Crestline.Engine.Art.SvgPicture.WarmUp);
         if (options.ScreenshotPath is not null)
         {
             NativeEnvironment.UseOffscreenVideoIfNoDisplay();
@@ -21,13 +24,13 @@ internal static class GameLauncher
         using var signals = ExitSignals.Listen();
         try
         {
-            using var game = new CrestlineGame(options)
+            using var game = new CrestlineGame(options, startup)
             {
                 ExitSignals = signals,
                 StartScene = core =>
                 {
                     if (options.Autopilot) Crestline.Game.Simulation.Autopilot.DriveEveryRun();
-                    SceneStartup.Start(core, options.Scene);
+                    SceneStartup.Start(core, options.Scene, startup);
                 },
             };
             game.Run();

@@ -11,10 +11,12 @@ internal static class SceneStartup
     /// <summary>The scene a player starts in.</summary>
     public const string FirstScene = "Title";
 
-    public static void Start(EngineCore core, string? requested)
+    /// <param name="timeline">Where the phases of this start are marked, when measured.</param>
+    public static void Start(EngineCore core, string? requested, StartupTimeline? timeline = null)
     {
         GameContent.Install();
         HostDemoScene.Register();
+        timeline?.Mark("content registered");
         // The store is read before any of this (the window's size is kept in it): what it found damaged was logged
         // before anything could show it, so the store keeps it for the first scene.
         core.Preferences.Load();
@@ -25,6 +27,7 @@ internal static class SceneStartup
         Debug.messageLogged += collect;
         try { GM.Instance(); }
         finally { Debug.messageLogged -= collect; }
+        timeline?.Mark("game start-up");
         var first = SceneManager.HasScene(FirstScene) ? FirstScene : HostDemoScene.Name;
         if (requested is not null)
         {

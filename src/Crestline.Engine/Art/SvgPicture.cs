@@ -100,6 +100,26 @@ public sealed class SvgPicture : IDisposable
         return pixels;
     }
 
+    /// <summary>A small document using the elements the game's art is made of (gradients, shapes, paths, groups).</summary>
+    private const string WarmUpDocument =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\"><defs>" +
+        "<linearGradient id=\"a\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"8\" gradientUnits=\"userSpaceOnUse\"><stop offset=\"0\" stop-color=\"#4fb3f0\"/><stop offset=\"1\" stop-color=\"#d4f0fb\"/></linearGradient>" +
+        "<radialGradient id=\"b\" cx=\"4\" cy=\"4\" r=\"3\" gradientUnits=\"userSpaceOnUse\"><stop offset=\"0\" stop-color=\"#fff\" stop-opacity=\"0.5\"/><stop offset=\"1\" stop-color=\"#fff\" stop-opacity=\"0\"/></radialGradient></defs>" +
+        "<g opacity=\"0.9\" transform=\"translate(0.5 0.5)\"><rect width=\"8\" height=\"8\" rx=\"1\" fill=\"url(#a)\"/><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"url(#b)\" stroke=\"#f7b733\" stroke-width=\"0.5\"/>" +
+        "<ellipse cx=\"2\" cy=\"2\" rx=\"1\" ry=\"0.5\" fill=\"#a9cde6\"/><path d=\"M0 8 L2 5 Q4 3 6 5 C7 6 8 7 8 8 Z\" fill=\"#3d8b3d\" stroke-linejoin=\"round\"/>" +
+        "<polygon points=\"1,1 2,1 2,2\" fill=\"#000\"/><polyline points=\"0,0 1,1\" stroke=\"#000\" fill=\"none\"/><line x1=\"0\" y1=\"0\" x2=\"8\" y2=\"8\" stroke=\"#000\"/></g></svg>";
+
+    /// <summary>
+    /// Parses and draws a tiny document of the kinds of element the art uses, so that the drawing library's first
+    /// use (loading its code and native parts, about a tenth of a second) is paid here instead of by the first picture
+    /// a frame waits for. Meant for a worker thread at start-up; draws none of the game's art.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var picture = FromText("warm-up", WarmUpDocument);
+        picture?.Rasterize(1f);
+    }
+
     private SKPicture? LoadPicture()
     {
         if (_svg?.Picture is { } loaded) return loaded;

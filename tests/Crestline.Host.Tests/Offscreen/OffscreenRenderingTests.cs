@@ -50,6 +50,34 @@ public class OffscreenRenderingTests
     }
 
     [OffscreenFact]
+    public void A_saved_capture_reads_back_as_the_drawn_frame()
+    {
+        var file = Path.Combine(TestEnvironment.Folder, "saved-capture.png");
+        byte[]? drawn = null;
+        OffscreenGame.Render(() =>
+            {
+                MakeCamera();
+                var sprite = new GameObject("Sprite");
+                sprite.transform.position = new Vector3(-0.4f, 0.2f, 0f);
+                sprite.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Solid("half-red", 30, 20, 255, 0, 0, 128), 100f);
+            },
+            frames: 2,
+            afterFrame: (game, frame) =>
+            {
+                if (frame < 2) return;
+                drawn = game.ReadCapture(out _, out _);
+                game.SaveCapture(file);
+            });
+
+        using var saved = SkiaSharp.SKBitmap.Decode(file);
+        Assert.NotNull(saved);
+        Assert.Equal((OffscreenGame.Width, OffscreenGame.Height), (saved.Width, saved.Height));
+        using var straight = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(saved.Width, saved.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        Assert.True(saved.CopyTo(straight, SkiaSharp.SKColorType.Rgba8888));
+        Assert.Equal(drawn, straight.Bytes);
+    }
+
+    [OffscreenFact]
     public void A_scene_of_sprite_repeating_mesh_filled_image_and_text_draws_where_the_model_says()
     {
         var image = OffscreenGame.Render(() =>
