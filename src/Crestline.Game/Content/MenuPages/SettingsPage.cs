@@ -103,17 +103,18 @@ public static class SettingsPage
     private static void DisplayRows(Transform page)
     {
         static PlayerSettings S() => PlayerSettings.Current;
-        Stepper(page, "WindowMode", "Window", 150f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
+        Stepper(page, "WindowMode", "Window", 168f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
             i => i == 1 ? "Borderless full screen" : "Windowed");
-        Stepper(page, "Display", "Display", 90f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
+        Stepper(page, "Display", "Display", 112f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
             i => S().display = i, i => i < S().displays.Count ? S().displays[i] : "");
-        Switch(page, "VerticalSync", "Vertical sync", 30f, () => S().verticalSync, on => S().verticalSync = on);
-        Stepper(page, "FrameRateCap", "Frame-rate cap", -30f, () => PlayerSettings.FrameRateCaps.Length,
+        Switch(page, "VerticalSync", "Vertical sync", 56f, () => S().verticalSync, on => S().verticalSync = on);
+        Stepper(page, "FrameRateCap", "Frame-rate cap", 0f, () => PlayerSettings.FrameRateCaps.Length,
             () => Array.IndexOf(PlayerSettings.FrameRateCaps, S().frameRateCap), i => S().frameRateCap = PlayerSettings.FrameRateCaps[i],
             i => string.Format(CultureInfo.InvariantCulture, "{0} fps", PlayerSettings.FrameRateCaps[i]));
-        Switch(page, "ScreenShake", "Screen shake", -90f, () => S().screenShake, on => S().screenShake = on);
-        Stepper(page, "UiScale", "UI size", -150f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
+        Switch(page, "ScreenShake", "Screen shake", -56f, () => S().screenShake, on => S().screenShake = on);
+        Stepper(page, "UiScale", "UI size", -112f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
             i => S().uiScale = PlayerSettings.UiScales[i], i => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(PlayerSettings.UiScales[i] * 100f)));
+        Switch(page, "Ghost", "Ghost of the best run", -168f, () => S().ghost, on => S().ghost = on);
     }
 
     private static void Stepper(Transform page, string name, string caption, float y, Func<int> count, Func<int> current, Action<int> choose, Func<int, string> label)

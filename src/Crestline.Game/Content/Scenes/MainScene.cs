@@ -50,7 +50,8 @@ public static class MainScene
         start.AddComponent<GameStartInit>();
         var freeze = start.AddComponent<RunFreeze>();
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
-        start.AddComponent<RunRecorder>();
+        var recorder = start.AddComponent<RunRecorder>();
+        start.AddComponent<RunGhost>().recorder = recorder;
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;
