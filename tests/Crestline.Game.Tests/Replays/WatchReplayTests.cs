@@ -82,13 +82,12 @@ public class WatchReplayTests
         Assert.Equal(shown, (Shown<TravelTextUpdate>(GameOver()!).text, Shown<RewardTextUpdater>(GameOver()!).text));
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
 
+        // Leaving the watch (here for a new run) puts the progress back as the played run left it, read from the
+        // store (which keeps the record to a few decimals), and the clock back to normal speed.
         host.LoadScene(MainScene.Name);
-        host.Step();
         Assert.Equal(1f, Time.playbackSpeed);
-        // The progress is read back from the store (which keeps the record to a few decimals).
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(record, GameManager.STAGE_RECORD[0], 3);
-        GameManager.SaveDataPlayerPref();
-        Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
+        Assert.False(EngineCore.Current.Preferences.isHeld);
     }
 }
