@@ -69,6 +69,33 @@ public sealed class PreferenceStore
     /// <summary>Reads the store now, if it was not read yet (the first use of any value does the same).</summary>
     public void Load() => EnsureLoaded();
 
+    /// <summary>The values as they were when <see cref="Hold"/> was called; null when the store is not held.</summary>
+    private Dictionary<string, PreferenceValue>? _held;
+
+    /// <summary>True between <see cref="Hold"/> and <see cref="Release"/>.</summary>
+    public bool isHeld => _held is not null;
+
+    /// <summary>
+    /// Keeps the values as they are now: until <see cref="Release"/>, values still change in memory, but every commit
+    /// (asked for or automatic) writes the kept values, and the release puts them back. For play that must leave no
+    /// trace, such as watching a recorded run. Holding a held store keeps the first hold.
+    /// </summary>
+    public void Hold()
+    {
+        EnsureLoaded();
+        _held ??= new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts back the values kept by <see cref="Hold"/> (every change since is dropped) and ends the hold.</summary>
+    public void Release()
+    {
+        if (_held is not { } held) return;
+        _held = null;
+        _values.Clear();
+        foreach (var pair in held) _values[pair.Key] = pair.Value;
+        _dirty = true;
+    }
+
     private void EnsureLoaded()
     {
         if (_loaded) return;
@@ -373,8 +400,10 @@ public sealed class PreferenceStore
 
     private byte[] Serialize()
     {
-        var keys = new string[_values.Count];
-        _values.Keys.CopyTo(keys, 0);
+        // While held, what reaches the disk is the store as it was when the hold began.
+        var values = _held ?? _values;
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
         Array.Sort(keys, StringComparer.Ordinal);
         var buffer = new ArrayBufferWriter<byte>(64 * keys.Length + 16);
         using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
@@ -382,7 +411,7 @@ public sealed class PreferenceStore
             writer.WriteStartObject();
             foreach (var key in keys)
             {
-                var value = _values[key];
+                var value = values[key];
                 writer.WriteStartObject(key);
                 writer.WriteString("t", value.Kind switch { PreferenceKind.Int => "i", PreferenceKind.Float => "f", _ => "s" });
                 writer.WriteString("v", value.Text);

@@ -35,6 +35,16 @@ public static class Time
         set => S.timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// How fast a recorded run is watched, on top of <see cref="timeScale"/> (which the game itself sets for pauses
+    /// and slow motion): 1 normal, 0 held still. Game time and the fixed steps run at the product of the two.
+    /// </summary>
+    public static float playbackSpeed
+    {
+        get => S.playbackSpeed;
+        set => S.playbackSpeed = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
     /// <summary>Game seconds since start-up.</summary>
     public static float time => S.time;
 

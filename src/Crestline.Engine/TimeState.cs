@@ -4,6 +4,7 @@ namespace Crestline.Engine;
 internal sealed class TimeState
 {
     public float timeScale = 1f;
+    public float playbackSpeed = 1f;
     public float fixedDeltaTime = Time.DefaultFixedDeltaTime;
     public float frameDeltaTime;
     public float unscaledDeltaTime;
@@ -25,11 +26,11 @@ internal sealed class TimeState
         realtimeSinceStartupDouble += realDeltaTime;
         unscaledTimeDouble += realDeltaTime;
         var clamped = MathF.Min(realDeltaTime, Time.MaximumDeltaTime);
-        frameDeltaTime = clamped * timeScale;
+        frameDeltaTime = clamped * timeScale * playbackSpeed;
         timeDouble += frameDeltaTime;
         frameCount++;
 
-        if (timeScale <= 0f) return 0;
+        if (timeScale <= 0f || playbackSpeed <= 0f) return 0;
         fixedAccumulator += frameDeltaTime;
         var steps = 0;
         // A small tolerance so that 0.02 s frames owe exactly one step despite float rounding.

@@ -4,6 +4,7 @@ using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Scenes;
 using Crestline.Game.Content.Stages;
 using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Replays;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;
@@ -28,7 +29,8 @@ public sealed class MainSceneDrive : IDisposable
 
     private readonly string _dataDirectory;
 
-    public MainSceneDrive(int vehicleId = 1, int stageId = 1)
+    /// <summary>With <paramref name="ghost"/>, the stage has a best run of five minutes first, which drives along as the ghost.</summary>
+    public MainSceneDrive(int vehicleId = 1, int stageId = 1, bool ghost = false)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "crestline-bench-" + Guid.NewGuid().ToString("N"));
         Debug.echoToConsole = false;
@@ -47,6 +49,7 @@ public sealed class MainSceneDrive : IDisposable
         GM.Instance();
         GameManager.ID_CAR = vehicleId - 1;
         GameManager.ID_STAGE = stageId - 1;
+        if (ghost) ReplayStore.Keep(BestRun(vehicleId, stageId));
         Host.LoadScene(MainScene.Name);
         Host.PressKey(KeyCode.RightArrow);
         Host.Step();
@@ -54,6 +57,24 @@ public sealed class MainSceneDrive : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>A best run that rolls along at 10 units a second for five minutes.</summary>
+    private static Replay BestRun(int vehicleId, int stageId)
+    {
+        const int steps = 15000;
+        var best = new Replay
+        {
+            gameVersion = Application.version,
+            tablesHash = TablesFingerprint.Compute(),
+            stageId = stageId,
+            vehicleId = vehicleId,
+            steps = steps,
+            result = new ReplayResult { distance = steps * 0.2, coins = 0, endedBy = "fuel" },
+        };
+        for (var i = 0; i < steps; i++) best.AddStep(true, false);
+        for (var i = 0; i <= steps / Replay.PoseInterval; i++) best.poses.Add(new ReplayPose(i, 1f, 0f));
+        return best;
+    }
 
     public MainCameraPlayerFollow Camera { get; }
 

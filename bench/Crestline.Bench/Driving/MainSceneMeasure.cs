@@ -8,7 +8,8 @@ namespace Crestline.Bench.Driving;
 /// A measured drive of the scene "Main" without the benchmark harness, for a quick number:
 /// <c>dotnet run -c Release --project bench/Crestline.Bench -- --main-drive [seconds] [vehicle] [off] [allocations] [warm-up frames]</c>.
 /// Prints simulated seconds per wall-clock second and bytes allocated per frame after a warm-up. <c>off</c> switches
-/// a part of the scene off to see what it costs ("hud", "land" or "renderers"; "none" keeps everything);
+/// a part of the scene off to see what it costs ("hud", "land" or "renderers"; "none" keeps everything), or with
+/// "ghost" adds a best run of the stage that drives along as the ghost;
 /// <c>allocations</c> also lists what allocated, by type.
 /// </summary>
 public static class MainSceneMeasure
@@ -19,8 +20,9 @@ public static class MainSceneMeasure
     {
         var seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 120f;
         var vehicle = args.Length > 2 && int.TryParse(args[2], out var v) ? v : 1;
-        using var drive = new MainSceneDrive(vehicle);
-        if (args.Length > 3) SwitchOff(args[3]);
+        var ghost = args.Length > 3 && args[3] == "ghost";
+        using var drive = new MainSceneDrive(vehicle, ghost: ghost);
+        if (args.Length > 3 && !ghost) SwitchOff(args[3]);
         drive.Drive(args.Length > 5 && int.TryParse(args[5], out var warm) ? warm : 1500);
         var frames = (int)(seconds / MainSceneDrive.FrameTime);
         using var sampler = args.Length > 4 ? new AllocationSampler() : null;

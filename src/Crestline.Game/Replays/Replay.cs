@@ -24,6 +24,12 @@ public sealed class Replay
     public int screenWidth = 1280;
     public int screenHeight = 720;
 
+    /// <summary>
+    /// The stage's goal level when the run started (its goals pay coins and fuel), or -1 when unknown. Only a run
+    /// recorded in this session knows it; the file does not keep it.
+    /// </summary>
+    public int goalLevel = -1;
+
     /// <summary>Fixed steps the run lasted, up to its final end.</summary>
     public int steps;
 

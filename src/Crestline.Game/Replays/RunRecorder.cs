@@ -85,6 +85,7 @@ public sealed class RunRecorder : Behaviour
         replay.vehicleId = GameManager.ID_CAR + 1;
         replay.upgradeLevel = GameManager.ID_CAR >= 0 && GameManager.ID_CAR < GameManager.CAR_LEVEL.Length ? GameManager.CAR_LEVEL[GameManager.ID_CAR] : 0;
         replay.boostItems = GameManager.GAME_ITEM.currentDiamond;
+        replay.goalLevel = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length ? GameManager.STAGE_LEVEL[GameManager.ID_STAGE] : -1;
         replay.screenWidth = Screen.width;
         replay.screenHeight = Screen.height;
         // The camera made the first vehicle when it started, before this.
@@ -214,6 +215,7 @@ public sealed class RunRecorder : Behaviour
             vehicleId = replay.vehicleId,
             upgradeLevel = replay.upgradeLevel,
             boostItems = replay.boostItems,
+            goalLevel = replay.goalLevel,
             screenWidth = replay.screenWidth,
             screenHeight = replay.screenHeight,
             result = endStep >= 0 ? replay.result : RunOutcome.Result(follow, "time"),

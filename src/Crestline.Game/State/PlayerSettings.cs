@@ -12,6 +12,7 @@ namespace Crestline.Game.State;
 public sealed class PlayerSettings : EngineSystem
 {
     public const string ScreenShakeKey = "settings.screenShake";
+    public const string GhostKey = "settings.display.ghost";
     public const string FullScreenKey = "settings.display.fullScreen";
     public const string DisplayKey = "settings.display.index";
     public const string VerticalSyncKey = "settings.display.verticalSync";
@@ -37,6 +38,7 @@ public sealed class PlayerSettings : EngineSystem
 
     private EngineCore? _core;
     private bool _screenShake = true;
+    private bool _ghost = true;
     private bool _fullScreen;
     private int _display;
     private bool _verticalSync = true;
@@ -67,6 +69,13 @@ public sealed class PlayerSettings : EngineSystem
     {
         get => _screenShake;
         set { if (Change(ref _screenShake, value)) Prefs.SetInt(ScreenShakeKey, value ? 1 : 0); }
+    }
+
+    /// <summary>Whether a stage's best run drives along as a see-through ghost, with a post at its distance.</summary>
+    public bool ghost
+    {
+        get => _ghost;
+        set { if (Change(ref _ghost, value)) Prefs.SetInt(GhostKey, value ? 1 : 0); }
     }
 
     /// <summary>Borderless full screen on <see cref="display"/> (true) or a window.</summary>
@@ -192,6 +201,7 @@ public sealed class PlayerSettings : EngineSystem
         _core = core;
         var prefs = core.Preferences;
         _screenShake = prefs.GetInt(ScreenShakeKey, 1) != 0;
+        _ghost = prefs.GetInt(GhostKey, 1) != 0;
         _fullScreen = prefs.HasKey(FullScreenKey) ? prefs.GetInt(FullScreenKey) != 0 : prefs.GetInt(EarlierFullScreenKey, 0) != 0;
         _verticalSync = prefs.GetInt(VerticalSyncKey, 1) != 0;
         _display = prefs.GetInt(DisplayKey, 0);

@@ -31,6 +31,30 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_held_store_commits_only_its_held_values_and_puts_them_back_on_release()
+    {
+        Restart();
+        PlayerPrefs.SetInt("coins", 10);
+        var store = EngineCore.Current.Preferences;
+        store.Hold();
+        PlayerPrefs.SetInt("coins", 99);
+        PlayerPrefs.SetString("new", "x");
+        Assert.Equal(99, PlayerPrefs.GetInt("coins"));
+        PlayerPrefs.Save();
+        store.AutoSave(inBackground: false);
+        Assert.Equal(10, new PreferenceStore(_dir).GetInt("coins"));
+        Assert.False(new PreferenceStore(_dir).HasKey("new"));
+
+        store.Release();
+        Assert.False(store.isHeld);
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        Assert.False(PlayerPrefs.HasKey("new"));
+        PlayerPrefs.SetInt("coins", 12);
+        PlayerPrefs.Save();
+        Assert.Equal(12, new PreferenceStore(_dir).GetInt("coins"));
+    }
+
+    [Fact]
     public void Committed_values_survive_a_restart_with_their_types()
     {
         Restart();

@@ -24,6 +24,21 @@ public class TimeTests
         Assert.Equal(1f, Time.realtimeSinceStartup, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 4f, 200)]
+    [InlineData(0.5f, 2f, 50)]
+    [InlineData(1f, 0f, 0)]
+    public void Fixed_steps_follow_the_playback_speed_times_the_time_scale(float timeScale, float playbackSpeed, int expectedSteps)
+    {
+        using var host = new HeadlessHost();
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        Time.timeScale = timeScale;
+        Time.playbackSpeed = playbackSpeed;
+        host.Step(60, 1f / 60f);
+        Assert.Equal(expectedSteps, counter.steps);
+        Assert.Equal(timeScale * playbackSpeed, Time.time, 3);
+    }
+
     [Fact]
     public void A_stalled_frame_owes_only_a_few_steps()
     {

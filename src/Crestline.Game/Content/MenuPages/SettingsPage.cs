@@ -103,20 +103,21 @@ public static class SettingsPage
     private static void DisplayRows(Transform page)
     {
         static PlayerSettings S() => PlayerSettings.Current;
-        Stepper(page, "WindowMode", "Window", 162f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
+        Stepper(page, "WindowMode", "Window", 175f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
             i => i == 1 ? "Borderless full screen" : "Windowed");
-        Stepper(page, "Display", "Display", 108f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
+        Stepper(page, "Display", "Display", 125f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
             i => S().display = i, i => i < S().displays.Count ? S().displays[i] : "");
-        Switch(page, "VerticalSync", "Vertical sync", 54f, () => S().verticalSync, on => S().verticalSync = on);
-        Stepper(page, "FrameRateCap", "Frame-rate cap", 0f, () => PlayerSettings.FrameRateCaps.Length,
+        Switch(page, "VerticalSync", "Vertical sync", 75f, () => S().verticalSync, on => S().verticalSync = on);
+        Stepper(page, "FrameRateCap", "Frame-rate cap", 25f, () => PlayerSettings.FrameRateCaps.Length,
             () => Array.IndexOf(PlayerSettings.FrameRateCaps, S().frameRateCap), i => S().frameRateCap = PlayerSettings.FrameRateCaps[i],
             i => string.Format(CultureInfo.InvariantCulture, "{0} fps", PlayerSettings.FrameRateCaps[i]));
-        Stepper(page, "RenderScale", "Render scale", -54f, () => PlayerSettings.RenderScales.Length,
+        Stepper(page, "RenderScale", "Render scale", -25f, () => PlayerSettings.RenderScales.Length,
             () => Array.IndexOf(PlayerSettings.RenderScales, S().renderScale), i => S().renderScale = PlayerSettings.RenderScales[i],
             i => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(PlayerSettings.RenderScales[i] * 100f)));
-        Switch(page, "ScreenShake", "Screen shake", -108f, () => S().screenShake, on => S().screenShake = on);
-        Stepper(page, "UiScale", "UI size", -162f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
+        Switch(page, "ScreenShake", "Screen shake", -75f, () => S().screenShake, on => S().screenShake = on);
+        Stepper(page, "UiScale", "UI size", -125f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
             i => S().uiScale = PlayerSettings.UiScales[i], i => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(PlayerSettings.UiScales[i] * 100f)));
+        Switch(page, "Ghost", "Ghost of the best run", -175f, () => S().ghost, on => S().ghost = on);
     }
 
     private static void Stepper(Transform page, string name, string caption, float y, Func<int> count, Func<int> current, Action<int> choose, Func<int, string> label)

@@ -1,6 +1,7 @@
 using Crestline.Engine.Animation;
 using Crestline.Game.Content.Ui;
 using Crestline.Game.Menu;
+using Crestline.Game.Replays;
 using Crestline.Game.Run;
 
 namespace Crestline.Game.Content.Run;
@@ -56,6 +57,10 @@ public static class GameOverDialogBuilder
         var drive = SceneButton(panel, "BtnDrive", RunArt.GreenButton, RunArt.RetryIcon, "DRIVE", new Vector2(0f, 40f), RunUi.GreenInk, BtnTransCall.MainScene);
         drive.AddComponent<Pulse>();
         SceneButton(panel, "BtnTitle", RunArt.PurpleButton, RunArt.HomeIcon, "TITLE", new Vector2(250f, 40f), RunUi.PurpleInk, BtnTransCall.TitleScene);
+        // Under the panel: the run just ended, driven again.
+        var watch = RunUi.IconButton(panel, "BtnWatchReplay", RunArt.OrangeButton, RunArt.FlagIcon, "Watch replay", UiKit.BottomCenter, new Vector2(0f, -62f),
+            new Vector2(320f, 76f), RunUi.RedInk, 28);
+        watch.gameObject.AddComponent<BtnWatchReplay>();
         return root.gameObject;
     }
 

@@ -50,7 +50,16 @@ public static class MainScene
         start.AddComponent<GameStartInit>();
         var freeze = start.AddComponent<RunFreeze>();
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
-        start.AddComponent<RunRecorder>();
+        var recorder = start.AddComponent<RunRecorder>();
+        start.AddComponent<RunGhost>().recorder = recorder;
+        // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
+        var watched = ReplayWatchRequest.Current.Take();
+        ReplayWatch? watch = null;
+        if (watched is not null)
+        {
+            watch = start.AddComponent<ReplayWatch>();
+            watch.Begin(watched, recorder);
+        }
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;
@@ -84,6 +93,7 @@ public static class MainScene
         RunContent.AttachToMain(hud, follow);
         AddFeedback(cameraObject, hud.canvas);
         LoadRunSounds();
+        if (watch is not null) ReplayWatchBarBuilder.Build(watch);
     }
 
     /// <summary>Pops and sparkles are drawn over the vehicle and the pickups, under the HUD.</summary>
