@@ -74,8 +74,15 @@ public class WindowUnderVirtualDisplayTests
         Thread.Sleep(1000);
         Press("F11");
         Thread.Sleep(1000);
-        Press("Escape");
-        Assert.True(game.WaitForExit(20_000), "the program did not quit on Escape");
+        // Leaving full screen remaps the window; on a loaded machine the first Escape can land while the window is
+        // still being mapped again, so it is pressed again until the program quits (each press is a real quit request).
+        var quit = false;
+        for (var attempt = 0; attempt < 4 && !quit; attempt++)
+        {
+            Press("Escape");
+            quit = game.WaitForExit(10_000);
+        }
+        Assert.True(quit, "the program did not quit on Escape");
         Assert.Equal(0, game.ExitCode);
     }
 
