@@ -1,5 +1,6 @@
 using Crestline.Devices;
 using Crestline.Drawing;
+using Crestline.Game.Settings;
 using Crestline.Game.State;
 using Crestline.Sound;
 using Microsoft.Xna.Framework;

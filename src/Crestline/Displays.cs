@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Crestline.Game.Audio;
 using Microsoft.Xna.Framework;
 
 namespace Crestline;

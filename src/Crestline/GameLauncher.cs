@@ -1,3 +1,6 @@
+using Crestline.Game.Replays;
+using Crestline.Game.Simulation;
+
 namespace Crestline;
 
 /// <summary>Opens the window (or the offscreen capture) for the parsed options.</summary>

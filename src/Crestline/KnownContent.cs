@@ -1,6 +1,6 @@
 using Crestline.Demo;
+using Crestline.Game;
 using Crestline.Game.Config;
-using Crestline.Game.Content;
 
 namespace Crestline;
 

@@ -1,5 +1,6 @@
 using Crestline.Demo;
-using Crestline.Game.Content;
+using Crestline.Game;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 

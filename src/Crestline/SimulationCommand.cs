@@ -1,3 +1,4 @@
+using Crestline.Game;
 using Crestline.Game.Config;
 using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
@@ -48,7 +49,7 @@ internal static class SimulationCommand
         {
             using (new HeadlessHost())
             {
-                Crestline.Game.Content.GameContent.Install();
+                Crestline.Game.GameContent.Install();
                 refused = ReplayCompatibility.Problem(replay!);
             }
         }
@@ -93,7 +94,7 @@ internal static class SimulationCommand
         List<int> vehicles, stages;
         using (new HeadlessHost())
         {
-            Crestline.Game.Content.GameContent.Install();
+            Crestline.Game.GameContent.Install();
             vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Keys.OrderBy(k => k).ToList();
             stages = GameConfig._dictionaryVehicle<STAGE>().Keys.OrderBy(k => k).ToList();
         }

@@ -1,8 +1,9 @@
+using Crestline.Game.Audio;
 namespace Crestline;
 
 /// <summary>
 /// The window's size, remembered in the preference store between starts (full screen, the display and vertical sync
-/// are the player's settings, <see cref="Crestline.Game.State.PlayerSettings"/>).
+/// are the player's settings, <see cref="Crestline.Game.Settings.PlayerSettings"/>).
 /// </summary>
 public readonly record struct WindowSettings(int Width, int Height)
 {

@@ -1,3 +1,5 @@
+using Crestline.Game.Simulation;
+
 namespace Crestline.Host.Tests;
 
 /// <summary>The command line as the parser reads it: every good form gives the options it always gave, every bad one one plain line.</summary>

@@ -1,5 +1,7 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
+using Crestline.Game.State;
 
 namespace Crestline.Host.Tests;
 

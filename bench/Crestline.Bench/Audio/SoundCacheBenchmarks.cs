@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crestline.Engine.Audio;
-using Crestline.Game.Content.Audio;
+using Crestline.Game.Audio;
 
 namespace Crestline.Bench.Audio;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Crestline.Game.Content.Audio;
+using Crestline.Game.Audio;
 
 namespace Crestline.Bench.Audio;
 

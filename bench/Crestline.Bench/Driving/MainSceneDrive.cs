@@ -1,10 +1,9 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.Audio;
-using Crestline.Game.Content.Audio;
-using Crestline.Game.Content.Scenes;
-using Crestline.Game.Content.Stages;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Audio;
 using Crestline.Game.Replays;
+using Crestline.Game.Run;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Crestline.Game.Audio;
 
 namespace Crestline.Bench.Fuzz;
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using Crestline.Engine.Art;
 using Crestline.Engine.Physics;
 using Crestline.Game.Config;
-using Crestline.Game.Content.Objects;
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Objects;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
+using Crestline.Game.Terrain;
 using Crestline.Game.Terrain.Courses;
 
 namespace Crestline.Bench.Fuzz;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Objects;
+using Crestline.Game.Objects;
 using Crestline.Game.Terrain;
 
 namespace Crestline.Bench.Objects;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Run;
 
 namespace Crestline.Bench.Run;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Run;
+using Crestline.Game.Dialogs;
+using Crestline.Game.Hud;
 using Crestline.Game.Menu;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

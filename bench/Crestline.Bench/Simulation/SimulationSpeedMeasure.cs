@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Crestline.Game.Audio;
 using Crestline.Game.Simulation;
 
 namespace Crestline.Bench.Simulation;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Crestline.Game.Content;
+using Crestline.Game;
 using Crestline.Game.State;
 
 namespace Crestline.Bench.Storage;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

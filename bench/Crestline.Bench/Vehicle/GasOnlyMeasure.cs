@@ -1,8 +1,9 @@
 using System.Globalization;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game;
+using Crestline.Game.Audio;
+using Crestline.Game.Hud;
 using Crestline.Game.Replays;
+using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Stages;
 
 namespace Crestline.Game.Ads;
 

@@ -1,4 +1,5 @@
 using Crestline.Engine.Rendering;
+using Crestline.Game.Settings;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Effects;

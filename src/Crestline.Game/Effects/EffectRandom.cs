@@ -1,3 +1,4 @@
+using Crestline.Game.Audio;
 namespace Crestline.Game.Effects;
 
 /// <summary>

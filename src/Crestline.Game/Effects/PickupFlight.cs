@@ -1,6 +1,9 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Audio;
+using Crestline.Game.Run;
 using Crestline.Game.Terrain;
+using Crestline.Game.Ui;
 
 namespace Crestline.Game.Effects;
 
@@ -88,8 +91,8 @@ public sealed class PickupFlight : Behaviour
     {
         _camera = GetComponent<Camera>();
         sparkles?.Reserve();
-        _coin = Resources.Load<Sprite>(Content.Run.RunArt.CoinIcon);
-        _diamond = Resources.Load<Sprite>(Content.Run.RunArt.DiamondIcon);
+        _coin = Resources.Load<Sprite>(Run.RunArt.CoinIcon);
+        _diamond = Resources.Load<Sprite>(Run.RunArt.DiamondIcon);
         if (canvas is null)
         {
             Debug.LogError("PickupFlight: no HUD canvas was given; pickups pop without flying to the counters.");

@@ -1,5 +1,7 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Dialogs;
 using Crestline.Game.State;
+using Crestline.Game.Title;
 
 namespace Crestline.Game.Menu;
 

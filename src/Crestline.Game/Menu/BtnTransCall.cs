@@ -1,4 +1,7 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Dialogs;
+using Crestline.Game.Run;
+using Crestline.Game.Title;
 
 namespace Crestline.Game.Menu;
 

@@ -1,3 +1,4 @@
+using Crestline.Game.Dialogs;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Menu;

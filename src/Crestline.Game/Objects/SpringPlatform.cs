@@ -1,4 +1,5 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.Audio;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 

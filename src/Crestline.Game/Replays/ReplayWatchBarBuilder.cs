@@ -1,7 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Run;
-using Crestline.Game.Content.Ui;
+using Crestline.Game.Run;
+using Crestline.Game.Ui;
 
 namespace Crestline.Game.Replays;
 

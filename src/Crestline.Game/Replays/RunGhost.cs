@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Settings;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

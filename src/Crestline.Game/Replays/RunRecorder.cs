@@ -1,3 +1,4 @@
+using Crestline.Game.Hud;
 using Crestline.Game.Menu;
 using Crestline.Game.Run;
 using Crestline.Game.State;

@@ -1,4 +1,6 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Audio;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 

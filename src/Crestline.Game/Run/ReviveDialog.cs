@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Shop;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 using Crestline.Game.Vehicle;

@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 

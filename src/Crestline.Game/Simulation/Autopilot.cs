@@ -1,5 +1,7 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.Hud;
 using Crestline.Game.Objects;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;
@@ -64,7 +66,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Puts an autopilot in every driving scene that loads from now on (to watch or capture the game).</summary>
     public static void DriveEveryRun() => SceneManager.sceneLoaded += scene =>
     {
-        if (scene.name != Content.Scenes.MainScene.Name) return;
+        if (scene.name != Run.MainScene.Name) return;
         Attach();
     };
 

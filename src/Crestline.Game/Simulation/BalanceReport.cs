@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Crestline.Game.Config;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Simulation;
 
@@ -46,7 +47,7 @@ public static class BalanceReport
         {
             var runs = cell.Select(x => x.r).ToList();
             var (vehicle, level, stage) = cell.Key;
-            var name = Crestline.Game.Content.Vehicles.VehicleCatalog.Get(vehicle)?.name ?? ("vehicle " + vehicle);
+            var name = Vehicle.VehicleCatalog.Get(vehicle)?.name ?? ("vehicle " + vehicle);
             var row = new Row(vehicle, name, level ?? 0, stage,
                 Median(runs.Select(r => r.distance)),
                 Median(runs.Select(r => r.coins / Math.Max(1.0 / 60.0, r.seconds / 60.0))),

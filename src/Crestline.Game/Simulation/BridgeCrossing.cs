@@ -1,4 +1,3 @@
-using Crestline.Game.Content.Objects;
 using Crestline.Game.Objects;
 
 namespace Crestline.Game.Simulation;

@@ -1,3 +1,5 @@
+using Crestline.Game.Replays;
+
 namespace Crestline.Game.Simulation;
 
 /// <summary>What a headless run drives: a stage and vehicle by id (from 1), an upgrade level, a seed and a length.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Crestline.Game.Replays;
 
 namespace Crestline.Game.Simulation;
 

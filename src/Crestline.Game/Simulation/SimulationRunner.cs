@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Replays;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 using Stopwatch = System.Diagnostics.Stopwatch;

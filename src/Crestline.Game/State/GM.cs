@@ -1,3 +1,4 @@
+using Crestline.Game.Settings;
 namespace Crestline.Game.State;
 
 /// <summary>

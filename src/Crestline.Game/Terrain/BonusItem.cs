@@ -1,6 +1,8 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Audio;
 using Crestline.Game.Effects;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 using Crestline.Game.Vehicle;

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Vehicle;

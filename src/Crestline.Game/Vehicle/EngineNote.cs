@@ -1,6 +1,7 @@
 using Crestline.Engine.Audio;
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Audio;
+using Crestline.Game.Audio;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Vehicle;

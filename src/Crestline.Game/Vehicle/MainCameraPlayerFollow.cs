@@ -1,6 +1,8 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Audio;
 using Crestline.Game.Config;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 

@@ -3,7 +3,9 @@ using System.Text;
 using Crestline.Engine.Audio;
 using Crestline.Engine.Physics;
 using Crestline.Engine.UI;
+using Crestline.Game.Audio;
 using Crestline.Game.Config;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Crestline.Game.Audio;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;

@@ -1,5 +1,6 @@
 using Crestline.Engine.Native;
 using Crestline.Game.Ads;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Tests.Ads;
 

@@ -1,8 +1,9 @@
 using Crestline.Game.Config;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Run;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Tests.Hud;
+using Crestline.Game.Vehicle;
 using static Crestline.Game.Tests.Fixtures.Tables;
 
 namespace Crestline.Game.Tests.Config;

@@ -1,11 +1,13 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
-using Crestline.Game.Content.Garage;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Dialogs;
+using Crestline.Game.Garage;
 using Crestline.Game.Menu;
+using Crestline.Game.Shop;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Garage;
 

@@ -1,6 +1,6 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
-using Crestline.Game.Content.Garage;
+using Crestline.Game.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 

@@ -1,8 +1,8 @@
 using Crestline.Engine.Art;
-using Crestline.Game.Content.Garage;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Garage;
 

@@ -1,5 +1,5 @@
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Garage;
+using Crestline.Game.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 

@@ -1,5 +1,6 @@
 using Crestline.Engine.Animation;
 using Crestline.Engine.UI;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;

@@ -1,6 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;
 

@@ -1,6 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Hud;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

@@ -1,5 +1,4 @@
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Objects;
 using Crestline.Game.Run;
 using Crestline.Game.State;

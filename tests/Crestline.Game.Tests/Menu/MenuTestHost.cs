@@ -1,4 +1,6 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Ads;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
@@ -20,7 +22,7 @@ public sealed class MenuTestHost : IDisposable
         // The shipped tables: every vehicle and stage they list has its pictures.
         foreach (var table in new[] { "car", "stage", "levelReward", "levelUp", "task" })
             t.Game.RegisterTable(table, File.ReadAllText(Path.Combine(Application.dataPath, "config", table + ".tsv")));
-        Crestline.Game.Content.GameContent.Install();
+        Crestline.Game.GameContent.Install();
         Crestline.Game.State.GM.Instance();
         Crestline.Game.State.GameManager.IS_FIRST_PLAY = firstPlay;
         t.Host.Core.SetScreenSize(width, height);

@@ -1,8 +1,9 @@
 using Crestline.Engine.UI;
-using Crestline.Game.Content;
-using Crestline.Game.Content.MenuPages;
+using Crestline.Game.Ads;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
+using Crestline.Game.Title;
 
 namespace Crestline.Game.Tests.Menu;
 

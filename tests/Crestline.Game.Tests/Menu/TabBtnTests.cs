@@ -1,5 +1,6 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 
 namespace Crestline.Game.Tests.Menu;

@@ -1,5 +1,5 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Objects;
+using Crestline.Game.Objects;
 
 namespace Crestline.Game.Tests.Objects;
 

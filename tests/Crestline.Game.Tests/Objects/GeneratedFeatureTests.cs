@@ -1,3 +1,5 @@
+using Crestline.Game.State;
+
 namespace Crestline.Game.Tests.Objects;
 
 public class GeneratedFeatureTests

@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Objects;
+using Crestline.Game.Audio;
+using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;

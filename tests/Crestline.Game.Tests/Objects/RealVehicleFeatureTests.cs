@@ -1,4 +1,4 @@
-using Crestline.Game.Content.Objects;
+using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;

@@ -1,5 +1,4 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Objects;
 using Crestline.Game.Objects;
 using Crestline.Game.Terrain;
 using Crestline.Game.Util;

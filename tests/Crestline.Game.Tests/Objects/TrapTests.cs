@@ -1,6 +1,5 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Objects;
 using Crestline.Game.Objects;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;

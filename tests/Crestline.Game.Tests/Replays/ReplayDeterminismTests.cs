@@ -1,5 +1,3 @@
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Replays;
 using Crestline.Game.Run;
 using Crestline.Game.Simulation;

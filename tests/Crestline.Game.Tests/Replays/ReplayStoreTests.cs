@@ -1,4 +1,3 @@
-using Crestline.Game.Content;
 using Crestline.Game.Replays;
 using Crestline.Game.State;
 

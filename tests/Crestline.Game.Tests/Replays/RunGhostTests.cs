@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Replays;
+using Crestline.Game.Settings;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Hud;
 using Crestline.Game.Vehicle;

@@ -1,5 +1,4 @@
 using Crestline.Game.Config;
-using Crestline.Game.Content.Run;
 using Crestline.Game.Menu;
 using Crestline.Game.Run;
 using Crestline.Game.State;

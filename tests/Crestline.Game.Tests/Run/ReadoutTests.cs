@@ -1,6 +1,7 @@
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Run;
+using Crestline.Game.Hud;
 using Crestline.Game.Run;
+using Crestline.Game.Shop;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

@@ -1,4 +1,4 @@
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Hud;
 using Crestline.Game.Util;

@@ -1,6 +1,6 @@
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Run;
 using Crestline.Game.Run;
+using Crestline.Game.Shop;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Tests.Run;

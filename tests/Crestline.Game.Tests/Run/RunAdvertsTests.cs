@@ -1,5 +1,4 @@
 using Crestline.Engine.Art;
-using Crestline.Game.Content.Run;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Ads;

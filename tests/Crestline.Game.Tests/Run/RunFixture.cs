@@ -1,6 +1,7 @@
 using Crestline.Engine.Art;
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Run;
+using Crestline.Game.Dialogs;
+using Crestline.Game.Hud;
 using Crestline.Game.Menu;
 using Crestline.Game.Run;
 using Crestline.Game.State;

@@ -1,9 +1,8 @@
 using Crestline.Engine.Native;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
-using Crestline.Game.Content.Run;
+using Crestline.Game.Hud;
 using Crestline.Game.Menu;
-using Crestline.Game.Menu.Settings;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Ads;

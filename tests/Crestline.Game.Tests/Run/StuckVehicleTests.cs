@@ -1,6 +1,5 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Run;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Hud;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
-using Crestline.Game.Content.Run;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;

@@ -1,3 +1,5 @@
+using Crestline.Game.Audio;
+using Crestline.Game.Settings;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Tests.Hud;

@@ -1,3 +1,4 @@
+using Crestline.Game.Audio;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 

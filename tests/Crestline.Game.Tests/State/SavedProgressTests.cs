@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Crestline.Game.Config;
-using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.State;
 

@@ -1,4 +1,5 @@
 using Crestline.Engine.Audio;
+using Crestline.Game.Audio;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;

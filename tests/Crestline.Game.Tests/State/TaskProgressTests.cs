@@ -1,5 +1,6 @@
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Tasks;
 using Crestline.Game.Tests.Fixtures;
 using static Crestline.Game.Tests.Fixtures.Tables;
 

@@ -1,4 +1,5 @@
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Objects;
+using Crestline.Game.Stages;
 using Crestline.Game.Terrain;
 using Crestline.Game.Terrain.Courses;
 using Crestline.Game.Tests.Fixtures;
@@ -68,7 +69,7 @@ public class StageCourseBoundsTests
     {
         using var game = new GameTestHost();
         Crestline.Engine.Art.ArtLibrary.Install();
-        Crestline.Game.Content.Objects.ObjectsContent.Register();
+        Crestline.Game.Objects.ObjectsContent.Register();
         // Built in code, past the reader's limits: the builder itself still counts the row in whole pickups.
         var course = new StageCourse { source = "t" };
         var piece = new CoursePiece { name = "a" };

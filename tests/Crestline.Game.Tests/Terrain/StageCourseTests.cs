@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Objects;
+using Crestline.Game.Stages;
 using Crestline.Game.Terrain;
 using Crestline.Game.Terrain.Courses;
 using Crestline.Game.Tests.Fixtures;
@@ -95,7 +96,7 @@ public class StageCoursePickupTests
     {
         using var game = new GameTestHost();
         Crestline.Engine.Art.ArtLibrary.Install();
-        Crestline.Game.Content.Objects.ObjectsContent.Register();
+        Crestline.Game.Objects.ObjectsContent.Register();
         const string text = "piece a 0 0\npoints -5,0 10,2\npickups coin50 0 3\npickups fuel 20 20\nzone win 8 2 1 2\n";
         Assert.True(StageCourseReader.TryRead(text, "t", out var course, out var error), error);
         var root = Resources.BuildTemplate(() => StageCourseBuilder.Build(course, 8));

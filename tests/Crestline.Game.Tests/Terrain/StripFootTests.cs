@@ -1,5 +1,5 @@
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Stages;
+using Crestline.Game.Stages;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
 

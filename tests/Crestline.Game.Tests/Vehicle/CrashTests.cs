@@ -1,6 +1,5 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Vehicles;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;

@@ -1,6 +1,5 @@
 using Crestline.Engine.Audio;
-using Crestline.Game.Content.Audio;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Audio;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

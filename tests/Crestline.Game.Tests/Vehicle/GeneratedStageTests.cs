@@ -1,6 +1,5 @@
 using Crestline.Engine.Rendering;
-using Crestline.Game.Content.Stages;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

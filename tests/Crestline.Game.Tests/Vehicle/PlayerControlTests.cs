@@ -1,4 +1,5 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;

@@ -1,7 +1,7 @@
 using Crestline.Engine.Audio;
 using Crestline.Engine.Physics;
 using Crestline.Engine.UI;
-using Crestline.Game.Content.Vehicles;
+using Crestline.Game.Audio;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;

@@ -1,4 +1,5 @@
 using Crestline.Engine.Audio;
+using Crestline.Game.Audio;
 using Crestline.Sound;
 
 namespace Crestline.Host.Tests.Offscreen;
@@ -44,7 +45,7 @@ public class SoundOutputTests
     {
         var recorded = RecordWhilePlaying(() =>
         {
-            Crestline.Game.Content.Audio.SoundLibrary.Register(prepareInBackground: false);
+            Crestline.Game.Audio.SoundLibrary.Register(prepareInBackground: false);
             PlayLooped("Sound/Forest Frolic Loop", Resources.Load<AudioClip>("Sound/Forest Frolic Loop"), 0.8f);
             PlayLooped("Sound/engine", Resources.Load<AudioClip>("Sound/engine"), 0.5f);
         });

@@ -1,9 +1,0 @@
-namespace Crestline.Game.Content.Vehicles;
-
-/// <summary>One wheel of a vehicle: where its centre sits on the body at rest, its size, weight and spring.</summary>
-public sealed record WheelDescription(
-    Vector2 position,
-    float radius,
-    float mass,
-    float suspensionFrequency,
-    float suspensionDamping);

@@ -1,0 +1,57 @@
+using Crestline.Engine.Animation;
+using Crestline.Engine.UI;
+using Crestline.Game.Ads;
+using Crestline.Game.Audio;
+using Crestline.Game.Config;
+using Crestline.Game.Shop;
+using Crestline.Game.State;
+
+namespace Crestline.Game.Garage;
+
+/// <summary>The upgrade button: buys the selected vehicle's next level with coins (the coin shop opens when short).</summary>
+public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
+{
+    public const string LevelUpSound = "Sound/se_level_up";
+
+    public PartLevelBoxShow? pbs;
+    public GameObject? levelUpEffect;
+
+    public void OnPointerClick(PointerEventData eventData) => LevelUp();
+
+    /// <summary>What the purchase question calls an upgrade.</summary>
+    public const string UpgradeWord = "the next upgrade";
+
+    /// <summary>Buys the next level; a large price asks first, and the confirmed purchase checks again.</summary>
+    public void LevelUp(bool confirmed = false)
+    {
+        var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
+        if (next is null) return;
+        var price = next.GetPrice();
+        if (GameManager.GAME_COIN.currentDiamond < price)
+        {
+            CoinAddBtn.ShortOfCoinsShowCall(price);
+            return;
+        }
+        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, diamond: false))
+        {
+            var vehicle = GameManager.ID_CAR;
+            PurchaseConfirm.Buy(UpgradeWord, price, diamond: false, () =>
+            {
+                // The question was about the vehicle shown when it was asked.
+                if (GameManager.ID_CAR == vehicle && !IsDestroyed) LevelUp(confirmed: true);
+            });
+            return;
+        }
+        GameManager.GAME_COIN.SubtractCurrency(price);
+        GameManager.CAR_LEVEL[GameManager.ID_CAR] += 1;
+        GameManager.SaveDataPlayerPref();
+        pbs?.ShowLevel();
+        if (levelUpEffect is not null)
+        {
+            levelUpEffect.SetActive(true);
+            levelUpEffect.GetComponent<SimpleAnimator>()?.Play(0);
+        }
+        if (Resources.Exists<Engine.Audio.AudioClip>(LevelUpSound)) SM.PlaySound(LevelUpSound);
+        GameLogger.LogCarLevelUp(next.IDCarInGame(), next.GetLevel());
+    }
+}

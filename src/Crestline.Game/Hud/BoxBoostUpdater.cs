@@ -1,0 +1,29 @@
+using Crestline.Game.State;
+
+namespace Crestline.Game.Hud;
+
+/// <summary>The pedal dial: swings to full while either pedal is held and back to zero when both are released.</summary>
+public sealed class BoxBoostUpdater : Behaviour
+{
+    public RotatePointer? needle;
+    public bool lastPedalHeld;
+
+    /// <summary>The dial's current target (1 while a pedal is held, else 0).</summary>
+    public static float value;
+
+    protected override void Awake() => value = 0f;
+
+    protected override void Start() => needle = GetComponent<RotatePointer>();
+
+    protected override void Update()
+    {
+        if (needle is null) return;
+        var held = GameManager.IS_GAS_DOWN || GameManager.IS_BRAKE_DOWN;
+        if (held != lastPedalHeld)
+        {
+            lastPedalHeld = held;
+            needle.SetRotateTargetValue(held ? 1f : 0f);
+        }
+        value = needle.targetValue;
+    }
+}

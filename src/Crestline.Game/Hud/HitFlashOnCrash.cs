@@ -1,0 +1,22 @@
+using Crestline.Game.State;
+
+namespace Crestline.Game.Hud;
+
+/// <summary>
+/// Puts the hit flash over the screen when the run ends by a crash (not by an empty tank or a win), once per end:
+/// a revive arms it again.
+/// </summary>
+public sealed class HitFlashOnCrash : Behaviour
+{
+    public GameObject? hitFlash;
+
+    private bool _wasEnded;
+
+    protected override void Update()
+    {
+        var ended = GameManager.IS_END_GAME;
+        if (ended && !_wasEnded && !GameManager.IS_WIN_GAME && GameManager.OIL_CURRENT > 0f && hitFlash is not null)
+            Instantiate(hitFlash).SetActive(true);
+        _wasEnded = ended;
+    }
+}

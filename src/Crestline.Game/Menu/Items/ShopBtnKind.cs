@@ -1,8 +1,0 @@
-namespace Crestline.Game.Menu.Items;
-
-/// <summary>The shop panel's video buttons: coins or diamonds for a watched video.</summary>
-public enum ShopBtnKind
-{
-    CoinAd = 0,
-    DiamondAd = 1,
-}

@@ -1,9 +1,0 @@
-namespace Crestline.Game.Menu.Settings;
-
-/// <summary>Plain pause and resume of the game clock for buttons.</summary>
-public sealed class BtnPause : Behaviour
-{
-    public void BtnPauseCall() => Time.timeScale = 0f;
-
-    public void BtnResumeCall() => Time.timeScale = 1f;
-}

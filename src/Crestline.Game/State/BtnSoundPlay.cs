@@ -1,8 +1,0 @@
-namespace Crestline.Game.State;
-
-/// <summary>Makes a button's click sound when the button is tapped.</summary>
-public sealed class BtnSoundPlay : Behaviour
-{
-    /// <summary>The tap: the UI layer's click on this object calls it.</summary>
-    public void OnPointerClick() => SM.PlaySound(GameManager.SOUND_BTN_CLICK);
-}

@@ -1,8 +1,0 @@
-namespace Crestline.Game.State;
-
-/// <summary>The two kinds of controls a binding belongs to.</summary>
-public enum ControlDevice
-{
-    Keyboard,
-    Gamepad,
-}
