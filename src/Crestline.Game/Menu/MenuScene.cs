@@ -25,7 +25,7 @@ public static class MenuScene
     public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 0.8f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MusicPlay>().musicResource = SoundLibrary.MenuMusic;
         new GameObject("MenuBackKey").AddComponent<SceneBackCallCatch>().backTransSceneName = BtnTransCall.TitleScene;
 
         // The showcase is set up before the pages, so the garage's first choice of vehicle reaches a live showcase.

@@ -29,7 +29,7 @@ public static class TitleScene
     public static void Build()
     {
         StageBackdrop.Build(BackgroundLook, driftSpeed: 1.2f);
-        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MenuMusicStart>();
+        if (Resources.Exists<AudioClip>(SoundLibrary.MenuMusic)) new GameObject("Music").AddComponent<MusicPlay>().musicResource = SoundLibrary.MenuMusic;
 
         var canvas = UiKit.SceneCanvas("TitleCanvas", UiOrder).transform;
         var logo = UiKit.Picture(canvas, "Logo", UiKit.Art(LogoArt), UiKit.TopCenter, new Vector2(0f, -24f), new Vector2(880f, 384f));

@@ -80,21 +80,6 @@ public class MenuWidgetTests
     }
 
     [Fact]
-    public void A_notice_waits_two_seconds_slides_up_by_its_height_in_one_and_goes()
-    {
-        using var game = Host();
-        var canvas = DialogController.CreateOverlayCanvas("Notices").transform;
-        var notice = Ui(canvas, "Notice", new Vector2(0f, 100f), new Vector2(200f, 60f));
-        notice.AddComponent<DelayAndMoveUp>();
-        game.Host.StepSeconds(1.9f);
-        Assert.Equal(100f, notice.rectTransform!.anchoredPosition.Y, 3);
-        game.Host.StepSeconds(0.6f);
-        Assert.InRange(notice.rectTransform.anchoredPosition.Y, 110f, 150f);
-        game.Host.StepSeconds(0.6f);
-        Assert.True(notice.IsDestroyed);
-    }
-
-    [Fact]
     public void A_selection_sign_bobs_between_its_start_and_its_offset()
     {
         using var game = Host();

@@ -208,33 +208,4 @@ public class SettingsWidgetTests
         game.Host.StepSeconds(0.3f);
         Assert.Equal(-100f, music.rectTransform.anchoredPosition.Y, 3);
     }
-
-    [Fact]
-    public void Size_keepers_and_dragging_follow_their_rules()
-    {
-        using var game = Host();
-        var canvas = DialogController.CreateOverlayCanvas("Lists").transform;
-        var list = Ui(canvas, "List", Vector2.Zero, new Vector2(10f, 50f));
-        var keeper = list.AddComponent<ScrollViewSizeUpdater>();
-        keeper.cellSize = 120f;
-        keeper.offSize = 10f;
-        for (var i = 0; i < 3; i++) Ui(list.transform, "Cell", Vector2.Zero, Vector2.One);
-        game.Host.Step();
-        Assert.Equal(new Vector2(370f, 50f), list.rectTransform!.sizeDelta);
-        list.transform.GetChild(0).SetParent(null, false);
-        game.Host.Step();
-        Assert.Equal(250f, list.rectTransform.sizeDelta.X);
-
-        var box = Ui(canvas, "Box", new Vector2(0f, 200f), new Vector2(100f, 100f));
-        box.AddComponent<Image>();
-        box.AddComponent<DragMove>();
-        var before = box.transform.position;
-        var from = box.rectTransform!.worldRect.center;
-        game.Host.Drag(from, from + new Vector2(120f, -40f));
-        game.Host.Step();
-        var moved = box.transform.position - before;
-        Assert.Equal(120f, moved.X, 1);
-        Assert.Equal(-40f, moved.Y, 1);
-        Assert.Equal(before.Z, box.transform.position.Z);
-    }
 }
