@@ -129,11 +129,7 @@ public sealed class PlayerSettings : EngineSystem
         get => _frameRateCap;
         set
         {
-            if (Array.IndexOf(FrameRateCaps, value) < 0)
-            {
-                Debug.LogError($"A frame-rate cap of {value} is not offered; it stays at {_frameRateCap}.");
-                return;
-            }
+            if (!IsOffered(FrameRateCaps, value, $"A frame-rate cap of {value} is not offered; it stays at {_frameRateCap}.")) return;
             if (Change(ref _frameRateCap, value)) Prefs.SetInt(FrameRateCapKey, value);
             ApplyFrameRate();
         }
@@ -145,11 +141,7 @@ public sealed class PlayerSettings : EngineSystem
         get => _uiScale;
         set
         {
-            if (Array.IndexOf(UiScales, value) < 0)
-            {
-                Debug.LogError($"A UI size of {value.ToString(CultureInfo.InvariantCulture)} is not offered; it stays at {_uiScale:P0}.");
-                return;
-            }
+            if (!IsOffered(UiScales, value, $"A UI size of {value.ToString(CultureInfo.InvariantCulture)} is not offered; it stays at {_uiScale:P0}.")) return;
             if (Change(ref _uiScale, value)) Prefs.SetFloat(UiScaleKey, value);
             if (_core is not null) _core.UiScale = value;
         }
@@ -164,11 +156,7 @@ public sealed class PlayerSettings : EngineSystem
         get => _renderScale;
         set
         {
-            if (Array.IndexOf(RenderScales, value) < 0)
-            {
-                Debug.LogError($"A render scale of {value.ToString(CultureInfo.InvariantCulture)} is not offered; it stays at {_renderScale:P0}.");
-                return;
-            }
+            if (!IsOffered(RenderScales, value, $"A render scale of {value.ToString(CultureInfo.InvariantCulture)} is not offered; it stays at {_renderScale:P0}.")) return;
             if (Change(ref _renderScale, value)) Prefs.SetFloat(RenderScaleKey, value);
         }
     }
@@ -188,6 +176,14 @@ public sealed class PlayerSettings : EngineSystem
     public void StoreControls() => controls.Store(Prefs);
 
     private PreferenceStore Prefs => (_core ?? EngineCore.Current).Preferences;
+
+    /// <summary>Whether a choice is among those on offer; a refused one logs <paramref name="refusal"/>.</summary>
+    private static bool IsOffered<T>(T[] offered, T value, string refusal)
+    {
+        if (Array.IndexOf(offered, value) >= 0) return true;
+        Debug.LogError(refusal);
+        return false;
+    }
 
     private bool Change<T>(ref T field, T value)
     {
