@@ -12,7 +12,7 @@ namespace Crestline.Game.Garage;
 public static class ShowcaseStage
 {
     /// <summary>The layer the set's objects are on; only the showcase camera sees it.</summary>
-    public const int Layer = 12;
+    public const int Layer = GameLayers.Showcase;
 
     /// <summary>Where the set stands in the world: well outside the menu backdrop camera's view.</summary>
     public static readonly Vector3 Origin = new(0f, 1000f, 0f);
@@ -39,7 +39,7 @@ public static class ShowcaseStage
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 80f;
         camera.depth = 5f;
-        camera.cullingMask = 1 << Layer;
+        camera.cullingMask = GameLayers.Only(Layer);
         camera.backgroundColor = Sky;
         camera.rect = new Rect(0.02f, 0.2f, 0.48f, 0.6f);
 

@@ -26,7 +26,7 @@ public static class ObjectsContent
     /// </summary>
     public static void SetStonePlatformCollisions()
     {
-        for (var layer = 0; layer < 32; layer++)
-            Physics2D.IgnoreLayerCollision(LandPhysicCreate.StonePlatformLayer, layer, layer != 0);
+        for (var layer = 0; layer < GameLayers.Count; layer++)
+            Physics2D.IgnoreLayerCollision(LandPhysicCreate.StonePlatformLayer, layer, layer != GameLayers.Default);
     }
 }

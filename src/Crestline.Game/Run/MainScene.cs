@@ -19,7 +19,7 @@ public static class MainScene
     public const string Name = "Main";
 
     /// <summary>The layer the front camera draws over the main camera's picture.</summary>
-    public const int FrontLayer = 8;
+    public const int FrontLayer = GameLayers.Vehicle;
 
     /// <summary>Half the view's height in world units: about ten units of hill in view, the road well ahead readable.</summary>
     public const float CameraSize = 5f;
@@ -69,7 +69,7 @@ public static class MainScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         camera.backgroundColor = Sky;
-        camera.cullingMask = ~(1 << FrontLayer);
+        camera.cullingMask = ~GameLayers.Only(FrontLayer);
 
         var frontObject = new GameObject("Camera2D");
         frontObject.transform.SetParent(cameraObject.transform, worldPositionStays: false);
@@ -77,7 +77,7 @@ public static class MainScene
         front.orthographicSize = CameraSize;
         front.depth = 1f;
         front.clearFlags = CameraClearFlags.Depth;
-        front.cullingMask = 1 << FrontLayer;
+        front.cullingMask = GameLayers.Only(FrontLayer);
 
         var follow = cameraObject.AddComponent<MainCameraPlayerFollow>();
         follow.cam2D = front;

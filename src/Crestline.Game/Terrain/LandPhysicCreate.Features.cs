@@ -44,7 +44,7 @@ public sealed partial class LandPhysicCreate
     }
 
     /// <summary>Physics layer of the short stone platforms.</summary>
-    public const int StonePlatformLayer = 13;
+    public const int StonePlatformLayer = GameLayers.StonePlatform;
 
     /// <summary>Copies of the stone platform made when its pool is first needed.</summary>
     public const int StonePoolSize = 3;

@@ -9,8 +9,8 @@ namespace Crestline.Game.Vehicle;
 /// </summary>
 public static class VehicleLayers
 {
-    public const int CarLayer = 8;
-    public const int DriverLayer = 9;
+    public const int CarLayer = GameLayers.Vehicle;
+    public const int DriverLayer = GameLayers.Driver;
 
     /// <summary>Sets the rule in the running world (the same each time).</summary>
     public static void Apply()
