@@ -9,4 +9,6 @@ public enum Ease
     InCubic, OutCubic, InOutCubic,
     InBack, OutBack,
     InBounce, OutBounce,
+    /// <summary>Overshoots the end and settles back, like a released spring.</summary>
+    Spring,
 }

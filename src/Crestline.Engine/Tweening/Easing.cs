@@ -5,6 +5,9 @@ public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
 
+    /// <summary>The value <paramref name="from"/> + (<paramref name="to"/> − <paramref name="from"/>) × the eased progress at <paramref name="t"/>.</summary>
+    public static float Lerp(Ease ease, float from, float to, float t) => from + (to - from) * Evaluate(ease, t);
+
     /// <summary>Eased progress for time progress <paramref name="t"/> (clamped to 0…1).</summary>
     public static float Evaluate(Ease ease, float t)
     {
@@ -28,6 +31,7 @@ public static class Easing
                 }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
+            case Ease.Spring: return (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(1f - t, 2.2f) + t) * (1f + 1.2f * (1f - t));
             default: return t;
         }
     }

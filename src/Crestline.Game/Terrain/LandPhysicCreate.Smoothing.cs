@@ -1,3 +1,5 @@
+using Crestline.Engine.Tweening;
+
 namespace Crestline.Game.Terrain;
 
 public sealed partial class LandPhysicCreate
@@ -8,7 +10,7 @@ public sealed partial class LandPhysicCreate
     [ThreadStatic] private static List<Vector2>? _smoothScratch;
 
     /// <summary>from + (to − from)(1 − cos πt)/2, in single precision.</summary>
-    public static float EaseInOutSine(float from, float to, float t) => from + (to - from) * (1f - MathF.Cos(MathF.PI * t)) / 2f;
+    public static float EaseInOutSine(float from, float to, float t) => Easing.Lerp(Ease.InOutSine, from, to, t);
 
     /// <summary>Subdivides the polyline in place into points <paramref name="step"/> apart in x, easing y with a half cosine between the input points.</summary>
     public static void SmoothVectors(List<Vector2> points, float step) => SmoothVectors(points, step, _actionComplete ??= EaseInOutSine);

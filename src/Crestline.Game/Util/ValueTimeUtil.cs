@@ -1,9 +1,11 @@
+using Crestline.Engine.Tweening;
+
 namespace Crestline.Game.Util;
 
 /// <summary>
 /// Timed value changes on scene objects. <see cref="Make"/> or <see cref="Create(float, Action{ValueTimeExecuter, float})"/>
 /// an entry, then <see cref="Add"/> it to a target; the runner steps it each frame (or each physics step) until it
-/// finishes. Also the easing curves the callbacks combine with the progress.
+/// finishes. The curves the callbacks combine with the progress are the engine's <see cref="Easing"/> table.
 /// </summary>
 public static class ValueTimeUtil
 {
@@ -79,16 +81,11 @@ public static class ValueTimeUtil
     }
 
     /// <summary>start + (end − start) × t, t clamped to 0..1.</summary>
-    public static float Linear(float start, float end, float t) => start + (end - start) * Math.Clamp(t, 0f, 1f);
+    public static float Linear(float start, float end, float t) => Easing.Lerp(Ease.Linear, start, end, t);
 
-    /// <summary>Sine ease in and out; t is not clamped.</summary>
-    public static float EaseInOutSine(float start, float end, float t) => -(end - start) / 2f * (MathF.Cos(MathF.PI * t) - 1f) + start;
+    /// <summary>Sine ease in and out; t clamped to 0..1.</summary>
+    public static float EaseInOutSine(float start, float end, float t) => Easing.Lerp(Ease.InOutSine, start, end, t);
 
     /// <summary>A spring that overshoots the end and settles back; t clamped to 0..1.</summary>
-    public static float Spring(float start, float end, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        var s = (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(1f - t, 2.2f) + t) * (1f + 1.2f * (1f - t));
-        return start + (end - start) * s;
-    }
+    public static float Spring(float start, float end, float t) => Easing.Lerp(Ease.Spring, start, end, t);
 }
