@@ -9,9 +9,16 @@ public static class Easing
     public static float Lerp(Ease ease, float from, float to, float t) => from + (to - from) * Evaluate(ease, t);
 
     /// <summary>Eased progress for time progress <paramref name="t"/> (clamped to 0…1).</summary>
-    public static float Evaluate(Ease ease, float t)
+    public static float Evaluate(Ease ease, float t) => Curve(ease, Mathf.Clamp01(t));
+
+    /// <summary>
+    /// As <see cref="Lerp"/> with <paramref name="t"/> taken as it is: a curve's formula carried on past its ends (the
+    /// sine curves repeat, the others run on).
+    /// </summary>
+    public static float LerpUnclamped(Ease ease, float from, float to, float t) => from + (to - from) * Curve(ease, t);
+
+    private static float Curve(Ease ease, float t)
     {
-        t = Mathf.Clamp01(t);
         switch (ease)
         {
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;
@@ -81,8 +82,8 @@ public sealed class WheelDust : Behaviour
             i++;
         }
         var look = GameManager.CurrentStage?.GetPicID() ?? 0;
-        _dustColor = GroundSurface.DustColor(look);
-        _gritColor = GroundSurface.GritColor(look);
+        _dustColor = StageCatalog.Look(look).dustColor;
+        _gritColor = StageCatalog.Look(look).gritColor;
         _random = new EffectRandom(RandomSeed);
         dust?.Reserve();
         grit?.Reserve();

@@ -13,10 +13,8 @@ namespace Crestline.Game.Stages;
 /// </summary>
 public static class StageContent
 {
-    public const int LookCount = Config.STAGE.LookCount;
+    public const int LookCount = StageCatalog.LookCount;
 
-    /// <summary>Look of the beach, whose background has a sea.</summary>
-    public const int BeachLook = 4;
 
     /// <summary>Drawing order: sky, far layer, the beach's sea, near layer, then the ground and its bands.</summary>
     public const int SkyOrder = -40, FarOrder = -30, WaterOrder = -25, NearOrder = -20, GroundOrder = 0, LandOnOrder = 1, LandUpOrder = 2;
@@ -50,7 +48,7 @@ public static class StageContent
     public static GameObject BuildLand(int look)
     {
         var root = new GameObject("StageLand" + look) { tag = "Land" };
-        root.AddComponent<EdgeCollider2D>().sharedMaterial = GroundSurface.Material(look);
+        root.AddComponent<EdgeCollider2D>().sharedMaterial = StageCatalog.Look(look).GroundMaterial();
         var generator = root.AddComponent<LandPhysicCreate>();
         root.AddComponent<EdgeDebugOverlay>();
         StartWall.AddGuard(root.transform, LandPhysicCreate.StartFoot);
@@ -99,7 +97,7 @@ public static class StageContent
         skyMesh.textureAspect = SkyTextureAspect;
 
         Strip(root.transform, $"stage/bg{look}_far", "far", FarParallax, FarBottom, 1f, FarOrder);
-        if (look == BeachLook) Water(root.transform);
+        if (StageCatalog.Look(look).hasSea) Water(root.transform);
         Strip(root.transform, $"stage/bg{look}_near", "near", NearParallax, NearBottom, 0f, NearOrder);
         return root;
     }

@@ -1,3 +1,5 @@
+using Crestline.Game.Stages;
+
 namespace Crestline.Game.Terrain;
 
 public sealed partial class LandPhysicCreate
@@ -5,43 +7,33 @@ public sealed partial class LandPhysicCreate
     /// <summary>Difficulty above which plain segments of the feature stages may end in a diamond jump.</summary>
     public const float DiamondJumpDifficulty = 1f;
 
-    public List<Vector2> RandomEdgePointStage1(float difficulty, int segmentNumber, Vector2 start)
-    {
-        if (TerrainProfile.Stage1.IsFeatureSegment(segmentNumber))
-        {
-            var feature = Stage1Feature(start);
-            if (feature is not null) return feature;
-        }
-        return PlainHill(TerrainProfile.Stage1, difficulty, start);
-    }
+    public List<Vector2> RandomEdgePointStage1(float difficulty, int segmentNumber, Vector2 start) =>
+        DrawLandscape(StageCatalog.Landscape(0), difficulty, segmentNumber, start);
 
     public List<Vector2> RandomEdgePointStageDefault(float difficulty, int segmentNumber, Vector2 start) =>
-        PlainHill(TerrainProfile.Default, difficulty, start);
+        DrawLandscape(StageCatalog.DefaultLandscape, difficulty, segmentNumber, start);
 
     public List<Vector2> RandomEdgePointStage2(float difficulty, int segmentNumber, Vector2 start) =>
-        PlainHill(TerrainProfile.Stage2, difficulty, start);
+        DrawLandscape(StageCatalog.Landscape(2), difficulty, segmentNumber, start);
 
-    public List<Vector2> RandomEdgePointStage3(float difficulty, int segmentNumber, Vector2 start)
+    public List<Vector2> RandomEdgePointStage3(float difficulty, int segmentNumber, Vector2 start) =>
+        DrawLandscape(StageCatalog.Landscape(3), difficulty, segmentNumber, start);
+
+    public List<Vector2> RandomEdgePointStage4(float difficulty, int segmentNumber, Vector2 start) =>
+        DrawLandscape(StageCatalog.Landscape(4), difficulty, segmentNumber, start);
+
+    /// <summary>A segment of a landscape: on a feature segment its set piece if it draws one, else a plain hill.</summary>
+    private List<Vector2> DrawLandscape(StageLandscape landscape, float difficulty, int segmentNumber, Vector2 start)
     {
-        if (TerrainProfile.Stage3.IsFeatureSegment(segmentNumber))
+        if (landscape.feature is not null && landscape.profile.IsFeatureSegment(segmentNumber))
         {
-            var feature = Stage3Feature(start);
+            var feature = landscape.feature(this, start);
             if (feature is not null) return feature;
         }
-        return PlainHill(TerrainProfile.Stage3, difficulty, start);
+        return PlainHill(landscape.profile, difficulty, start);
     }
 
-    public List<Vector2> RandomEdgePointStage4(float difficulty, int segmentNumber, Vector2 start)
-    {
-        if (TerrainProfile.Stage4.IsFeatureSegment(segmentNumber))
-        {
-            var feature = Stage4Feature(start);
-            if (feature is not null) return feature;
-        }
-        return PlainHill(TerrainProfile.Stage4, difficulty, start);
-    }
-
-    private List<Vector2>? Stage1Feature(Vector2 start)
+    internal List<Vector2>? Stage1Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage1;
         switch (Random.Range(0, 5))
@@ -62,7 +54,7 @@ public sealed partial class LandPhysicCreate
         }
     }
 
-    private List<Vector2>? Stage3Feature(Vector2 start)
+    internal List<Vector2>? Stage3Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage3;
         switch (Random.Range(0, 5))
@@ -82,7 +74,7 @@ public sealed partial class LandPhysicCreate
         }
     }
 
-    private List<Vector2>? Stage4Feature(Vector2 start)
+    internal List<Vector2>? Stage4Feature(Vector2 start)
     {
         _featureProfile = TerrainProfile.Stage4;
         switch (Random.Range(0, 5))

@@ -1,6 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
-
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Terrain;
@@ -243,13 +243,6 @@ public sealed partial class LandPhysicCreate : Behaviour
     public List<Vector2> InitCreateRandomEdgePoints(float difficulty, int segmentNumber, Vector2 start)
     {
         if (difficulty < 0f) difficulty = 0f;
-        return GameManager.ID_STAGE switch
-        {
-            0 => RandomEdgePointStage1(difficulty, segmentNumber, start),
-            2 => RandomEdgePointStage2(difficulty, segmentNumber, start),
-            3 => RandomEdgePointStage3(difficulty, segmentNumber, start),
-            4 => RandomEdgePointStage4(difficulty, segmentNumber, start),
-            _ => RandomEdgePointStageDefault(difficulty, segmentNumber, start),
-        };
+        return DrawLandscape(StageCatalog.Landscape(GameManager.ID_STAGE), difficulty, segmentNumber, start);
     }
 }

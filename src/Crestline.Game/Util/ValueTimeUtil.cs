@@ -83,8 +83,8 @@ public static class ValueTimeUtil
     /// <summary>start + (end − start) × t, t clamped to 0..1.</summary>
     public static float Linear(float start, float end, float t) => Easing.Lerp(Ease.Linear, start, end, t);
 
-    /// <summary>Sine ease in and out; t clamped to 0..1.</summary>
-    public static float EaseInOutSine(float start, float end, float t) => Easing.Lerp(Ease.InOutSine, start, end, t);
+    /// <summary>Sine ease in and out; t is not clamped.</summary>
+    public static float EaseInOutSine(float start, float end, float t) => Easing.LerpUnclamped(Ease.InOutSine, start, end, t);
 
     /// <summary>A spring that overshoots the end and settles back; t clamped to 0..1.</summary>
     public static float Spring(float start, float end, float t) => Easing.Lerp(Ease.Spring, start, end, t);

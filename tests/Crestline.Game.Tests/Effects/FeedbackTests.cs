@@ -7,6 +7,7 @@ using Crestline.Game.Effects;
 using Crestline.Game.Objects;
 using Crestline.Game.Run;
 using Crestline.Game.Settings;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Ads;
@@ -55,7 +56,7 @@ public class FeedbackTests
         var dust = Dust(run);
         Assert.InRange(dust.dust!.particleCount, 6, TestMost(dust.dust));
         Assert.True(dust.grit!.particleCount > 0);
-        Assert.Equal(GroundSurface.DustColor(GameManager.CurrentStage!.GetPicID()), dust.dustColor);
+        Assert.Equal(StageCatalog.Look(GameManager.CurrentStage!.GetPicID()).dustColor, dust.dustColor);
         // Thrown from where the tyres meet the ground, trailing behind the vehicle, never ahead of its front wheel.
         var wheels = Wheels(run).ToList();
         var rear = wheels.Min(w => w.transform.position.X);

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
+using Crestline.Game.Stages;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Terrain.Courses;
@@ -15,7 +16,7 @@ public static class StageCourseBuilder
         var root = new GameObject("StageLand" + look) { tag = "Land" };
         root.AddComponent<StageLandRevivePoints>();
         root.AddComponent<EdgeDebugOverlay>();
-        var ground = GroundSurface.Material(look);
+        var ground = StageCatalog.Look(look).GroundMaterial();
         var first = FirstFloor(course);
 
         foreach (var piece in course.pieces)
