@@ -95,7 +95,7 @@ public sealed class MainSceneDrive : IDisposable
     {
         var x = DistanceX + metres;
         Camera.revivePoint = new Vector2(x, GroundHeightAt(x));
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
         Camera.RevivePlayer();
     }

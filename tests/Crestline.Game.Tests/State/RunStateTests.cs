@@ -1,4 +1,5 @@
 using Crestline.Game.Audio;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -18,8 +19,7 @@ public class RunStateTests
         using var host = new GameTestHost();
         Tables.RegisterStandard(host);
         GameManager.DISTANCE_PASSED = 321f;
-        GameManager.IS_END_GAME = true;
-        GameManager.IS_WIN_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Win);
         GameManager.COIN_COLLECTED_INGAME = 900;
         GameManager.OIL_CONTAIN = 160f;
         GameManager.OIL_CURRENT = 3f;
