@@ -127,7 +127,7 @@ public class ReadoutTests
         GameSession.Current.Run.Revive();
         run.Frames();
         GameManager.OIL_CURRENT = 0f;
-        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
+        GameSession.Current.Run.TryEnd(RunEndCause.Fuel);
         run.Frames();
         Assert.Equal(0, RunFixture.Count("HitFlash"));
     }

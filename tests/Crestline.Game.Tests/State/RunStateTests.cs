@@ -36,7 +36,8 @@ public class RunStateTests
             GameManager.COIN_COLLECTED_INGAME, GameManager.WARNING_TIME, GameManager.REVIVE_COUNT));
         Assert.Equal((100f, 100f), (GameManager.OIL_CURRENT, GameManager.OIL_CONTAIN));
         Assert.True(GameManager.HAS_END_GIFT);
-        Assert.Equal(2f, GameManager.CAMERA_SIZE);
+        // Nothing else of the run before carries over: the camera asks for its own view when it starts.
+        Assert.Equal(RunSession.DefaultCameraSize, GameManager.CAMERA_SIZE);
     }
 
     [Fact]
