@@ -96,7 +96,6 @@ public sealed class MainSceneDrive : IDisposable
         var x = DistanceX + metres;
         Camera.revivePoint = new Vector2(x, GroundHeightAt(x));
         GameSession.Current.Run.Revive();
-        GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
         Camera.RevivePlayer();
     }
 
