@@ -95,8 +95,7 @@ public sealed class MainSceneDrive : IDisposable
     {
         var x = DistanceX + metres;
         Camera.revivePoint = new Vector2(x, GroundHeightAt(x));
-        GameManager.IS_END_GAME = false;
-        GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+        GameSession.Current.Run.Revive();
         Camera.RevivePlayer();
     }
 

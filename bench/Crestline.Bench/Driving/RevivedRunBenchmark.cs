@@ -51,7 +51,7 @@ public class RevivedRunBenchmark
     {
         GameManager.GAME_DIAMOND.SetCurrency(ReviveDialog.RevivePrices[^1]);
         var head = drive.Camera.player!.transform.parent!.GetComponentInChildren<PlayerHeadHit>(includeInactive: true)!;
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         head.GameEndCall();
         ReviveDialog? offer = null;
         for (var frame = 0; frame < 600 && (offer = drive.Host.FindComponent<ReviveDialog>()) is null; frame++) drive.Drive(1);

@@ -85,7 +85,7 @@ public static class GasOnlyMeasure
                 host.Step(FrameTime);
                 if (GameManager.IS_END_GAME)
                 {
-                    endedBy = RunOutcome.EndCause(pilot.follow);
+                    endedBy = RunOutcome.EndCause();
                     // Which way it went over: a crash with the nose up past the vertical is a tip over backwards.
                     if (pilot.car?.carBody is { } crashed && endedBy is "crash" or "fuel")
                         endedBy += crashed.rotation > upright ? "(back)" : "(front)";

@@ -8,11 +8,6 @@ public sealed class BoxBoostUpdater : Behaviour
     public RotatePointer? needle;
     public bool lastPedalHeld;
 
-    /// <summary>The dial's current target (1 while a pedal is held, else 0).</summary>
-    public static float value;
-
-    protected override void Awake() => value = 0f;
-
     protected override void Start() => needle = GetComponent<RotatePointer>();
 
     protected override void Update()
@@ -24,6 +19,5 @@ public sealed class BoxBoostUpdater : Behaviour
             lastPedalHeld = held;
             needle.SetRotateTargetValue(held ? 1f : 0f);
         }
-        value = needle.targetValue;
     }
 }

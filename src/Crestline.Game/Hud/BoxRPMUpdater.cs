@@ -11,11 +11,6 @@ public sealed class BoxRPMUpdater : Behaviour
     public RotatePointer? needle;
     public float lastWheelSpeed;
 
-    /// <summary>The dial's current target (0..1).</summary>
-    public static float value;
-
-    protected override void Awake() => value = 0f;
-
     protected override void Start() => needle = GetComponent<RotatePointer>();
 
     protected override void Update()
@@ -25,7 +20,6 @@ public sealed class BoxRPMUpdater : Behaviour
         if (w == lastWheelSpeed) return;
         lastWheelSpeed = w;
         needle.SetRotateTargetValue(DialValue(w, GameManager.BOOST_SPEED));
-        value = needle.targetValue;
     }
 
     /// <summary>The dial's value for a wheel spin: w ÷ full scale, at most 1; 0 when not above 0 or when no vehicle has set a full scale.</summary>

@@ -1,3 +1,4 @@
+using Crestline.Game.Run;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Hud;
@@ -14,8 +15,9 @@ public sealed class HitFlashOnCrash : Behaviour
 
     protected override void Update()
     {
-        var ended = GameManager.IS_END_GAME;
-        if (ended && !_wasEnded && !GameManager.IS_WIN_GAME && GameManager.OIL_CURRENT > 0f && hitFlash is not null)
+        var cause = GameSession.Current.Run.endCause;
+        var ended = cause is not null;
+        if (ended && !_wasEnded && cause is not (RunEndCause.Fuel or RunEndCause.Win) && hitFlash is not null)
             Instantiate(hitFlash).SetActive(true);
         _wasEnded = ended;
     }

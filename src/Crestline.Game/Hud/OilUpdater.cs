@@ -1,15 +1,15 @@
 using Crestline.Engine.Animation;
 using Crestline.Engine.UI;
 using Crestline.Game.Audio;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Hud;
 
 /// <summary>
-/// The fuel gauge. Every physics step of a running run it burns fuel at <see cref="useSpeed"/> per second of game
-/// time (per step, so the tank runs dry at the same step whatever the frame rate); an empty tank ends the run and,
-/// two seconds of real time later (paused or not), opens the run-end dialog. Every frame it shows the tank's level,
-/// and below <see cref="LowFuelLevel"/> units the low-fuel sign.
+/// The fuel gauge: every frame it shows the run's tank (the run burns it, see <see cref="RunSession.BurnFuel"/>), and
+/// at or below <see cref="LowFuelLevel"/> units the low-fuel sign. When the run ends on an empty tank it stops the music
+/// and, two seconds of real time later (paused or not), opens its run-end dialog.
 /// </summary>
 public sealed class OilUpdater : Behaviour
 {
@@ -21,8 +21,12 @@ public sealed class OilUpdater : Behaviour
 
     public Image? _oidImg;
 
-    /// <summary>Fuel burned per second of game time; every vehicle set-up and revive sets the normal rate, a stuck vehicle a high one.</summary>
-    public static float useSpeed = 10f;
+    /// <summary>Fuel burned per second of game time by the current run (<see cref="RunSession.fuelBurnRate"/>).</summary>
+    public static float useSpeed
+    {
+        get => GameSession.Current.Run.fuelBurnRate;
+        set => GameSession.Current.Run.fuelBurnRate = value;
+    }
 
     public GameObject? gameOverDialog;
     public GameObject? fuelLowSign;
@@ -30,7 +34,29 @@ public sealed class OilUpdater : Behaviour
     public float gameOverCountdown = GameOverDelay;
     public bool isShowLowSign;
 
+    private RunSession? _run;
+
     protected override void Start() => fuelLowSign?.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        _run = GameSession.Current.Run;
+        _run.ended += OnRunEnded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_run is not null) _run.ended -= OnRunEnded;
+        _run = null;
+    }
+
+    private void OnRunEnded(RunSession run, RunEndCause cause)
+    {
+        if (cause != RunEndCause.Fuel) return;
+        gameOverCountdown = GameOverDelay;
+        isWaitingGameOver = true;
+        SM.GetMusic().Stop();
+    }
 
     protected override void Update()
     {
@@ -50,17 +76,6 @@ public sealed class OilUpdater : Behaviour
         _oidImg ??= GetComponent<Image>();
         if (_oidImg is not null) _oidImg.fillAmount = GameManager.OIL_CONTAIN > 0f ? GameManager.OIL_CURRENT / GameManager.OIL_CONTAIN : 0f;
         ShowLowSign();
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (GameManager.IS_END_GAME) return;
-        GameManager.OIL_CURRENT -= useSpeed * Time.fixedDeltaTime;
-        if (GameManager.OIL_CURRENT > 0f) return;
-        GameManager.IS_END_GAME = true;
-        gameOverCountdown = GameOverDelay;
-        isWaitingGameOver = true;
-        SM.GetMusic().Stop();
     }
 
     private void ShowLowSign()

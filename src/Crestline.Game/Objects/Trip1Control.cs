@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -106,7 +107,7 @@ public sealed class Trip1Control : Behaviour
     {
         if (vehicle.IsDestroyed) return;
         var head = vehicle.GetComponentInChildren<PlayerHeadHit>(includeInactive: true);
-        if (head is not null) head.GameEndCall();
+        if (head is not null) head.GameEndCall(RunEndCause.Trap);
         else Debug.LogError("Trip1Control: the vehicle against the trap has no driver's head; the run goes on.");
     }
 

@@ -1,4 +1,4 @@
-using Crestline.Game.Objects;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -17,22 +17,28 @@ public static class RunOutcome
         return Math.Round(MathF.Max(GameManager.DISTANCE_PASSED, MathF.Max(0f, x)), 1);
     }
 
-    /// <summary>Why the run ended: the flags and objects of the run tell the win, the empty tank, a pit, a trap or a crash apart.</summary>
-    public static string EndCause(MainCameraPlayerFollow? follow)
+    /// <summary>Why the run ended, as the summaries name it ("crash", "deadZone", "trap", "fuel", "win"); "time" while it is driven.</summary>
+    public static string EndCause() => GameSession.Current.Run.endCause is { } cause ? Name(cause) : TimeUp;
+
+    /// <summary>The name of a run that was stopped before it ended.</summary>
+    public const string TimeUp = "time";
+
+    /// <summary>A cause's name in the summaries and replay files.</summary>
+    public static string Name(RunEndCause cause) => cause switch
     {
-        if (GameManager.IS_WIN_GAME) return "win";
-        if (GameManager.OIL_CURRENT <= 0f) return "fuel";
-        foreach (var trap in GameObject.FindObjectsOfType<Trip1Control>())
-            if (trap.hasHeldTooLong) return "trap";
-        if (follow is not null && !follow.isFollowPlayer) return "deadZone";
-        return "crash";
-    }
+        RunEndCause.Crash => "crash",
+        RunEndCause.DeadZone => "deadZone",
+        RunEndCause.Trap => "trap",
+        RunEndCause.Fuel => "fuel",
+        RunEndCause.Win => "win",
+        _ => "crash",
+    };
 
     /// <summary>The result of a run that has ended (or, with <paramref name="endedBy"/>, one stopped before its end).</summary>
     public static ReplayResult Result(MainCameraPlayerFollow? follow, string? endedBy = null) => new()
     {
         distance = Distance(follow),
         coins = GameManager.COIN_COLLECTED_INGAME,
-        endedBy = endedBy ?? EndCause(follow),
+        endedBy = endedBy ?? EndCause(),
     };
 }

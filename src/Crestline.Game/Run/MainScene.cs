@@ -50,6 +50,7 @@ public static class MainScene
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
         var recorder = start.AddComponent<RunRecorder>();
         start.AddComponent<RunGhost>().recorder = recorder;
+        start.AddComponent<FuelBurn>();
         // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
         var watched = ReplayWatchRequest.Current.Take();
         ReplayWatch? watch = null;

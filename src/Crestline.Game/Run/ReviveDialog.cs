@@ -28,8 +28,12 @@ public sealed class ReviveDialog : Behaviour
     /// <summary>Drawing order of the shop panel opened from the offer, above the offer itself.</summary>
     public const int ShopSortingOrder = 3;
 
-    /// <summary>Diamond revives bought in the current run.</summary>
-    public static int useCountRevive;
+    /// <summary>Diamond revives bought in the current run (<see cref="RunSession.diamondRevivesBought"/>).</summary>
+    public static int useCountRevive
+    {
+        get => GameSession.Current.Run.diamondRevivesBought;
+        set => GameSession.Current.Run.diamondRevivesBought = value;
+    }
 
     public Text? number;
     public Image? bar;
@@ -166,8 +170,7 @@ public sealed class ReviveDialog : Behaviour
     /// <summary>Puts the run back: not ended, a full tank, a close zoom and a fresh vehicle at the revive point.</summary>
     public static void Revive()
     {
-        GameManager.IS_END_GAME = false;
-        GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+        GameSession.Current.Run.Revive();
         GameManager.CAMERA_ZOOM_TIME = ReviveZoomTime;
         GameManager.CAMERA_SIZE = ReviveCameraSize;
         var follow = Camera.main?.GetComponent<MainCameraPlayerFollow>() ?? GameObject.FindObjectOfType<MainCameraPlayerFollow>();

@@ -143,7 +143,7 @@ public static class SimulationRunner
             }
             if (GameManager.IS_END_GAME)
             {
-                endedBy = RunOutcome.EndCause(pilot.follow);
+                endedBy = RunOutcome.EndCause();
                 break;
             }
             if (stepsDone >= steps) break;

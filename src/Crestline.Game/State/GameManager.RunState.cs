@@ -1,4 +1,5 @@
 using Crestline.Game.Config;
+using Crestline.Game.Run;
 
 namespace Crestline.Game.State;
 
@@ -13,31 +14,35 @@ public static partial class GameManager
     public const string SOUND_HIT_BLOCK = "Sound/hit_block";
 
     /// <summary>Fuel capacity and level a run starts with until the vehicle is set up.</summary>
-    public const float RunStartFuel = 100f;
+    public const float RunStartFuel = RunSession.StartFuel;
+
+    // The run's names, read and written as before; the state is the current run's (see RunSession).
+    private static RunSession Run => GameSession.Current.Run;
 
     /// <summary>Metres driven in this run.</summary>
-    public static float DISTANCE_PASSED;
-    public static int COIN_COLLECTED_INGAME;
-    public static float OIL_CONTAIN;
-    public static float OIL_CURRENT;
-    /// <summary>The run has ended (crash, dead zone, win zone, empty fuel); a revive clears it.</summary>
-    public static bool IS_END_GAME;
-    public static bool IS_WIN_GAME;
-    public static int REVIVE_COUNT;
+    public static float DISTANCE_PASSED { get => Run.distance; set => Run.distance = value; }
+    public static int COIN_COLLECTED_INGAME { get => Run.coinsCollected; set => Run.coinsCollected = value; }
+    public static float OIL_CONTAIN { get => Run.fuelCapacity; set => Run.fuelCapacity = value; }
+    public static float OIL_CURRENT { get => Run.fuel; set => Run.fuel = value; }
+    /// <summary>The run has ended (crash, dead zone, trap, win zone, empty fuel): only <see cref="RunSession.TryEnd"/> ends it, a revive clears it.</summary>
+    public static bool IS_END_GAME => Run.isEnded;
+    public static bool IS_WIN_GAME => Run.isWon;
+    /// <summary>Revive offers opened in this run.</summary>
+    public static int REVIVE_COUNT { get => Run.reviveCount; set => Run.reviveCount = value; }
     /// <summary>Full scale of the speed gauge: 1.3 × the vehicle's top wheel speed with its upgrade.</summary>
-    public static float BOOST_SPEED;
-    public static bool IS_GAS_DOWN;
-    public static bool IS_BRAKE_DOWN;
+    public static float BOOST_SPEED { get => Run.boostSpeed; set => Run.boostSpeed = value; }
+    public static bool IS_GAS_DOWN { get => Run.isGasDown; set => Run.isGasDown = value; }
+    public static bool IS_BRAKE_DOWN { get => Run.isBrakeDown; set => Run.isBrakeDown = value; }
     /// <summary>Angular velocity of the first wheel, degrees per second.</summary>
-    public static float WHEEL_SPEED;
-    public static float CAMERA_SIZE = 5f;
-    public static float CAMERA_ZOOM_TIME = 1f;
+    public static float WHEEL_SPEED { get => Run.wheelSpeed; set => Run.wheelSpeed = value; }
+    public static float CAMERA_SIZE { get => Run.cameraSize; set => Run.cameraSize = value; }
+    public static float CAMERA_ZOOM_TIME { get => Run.cameraZoomTime; set => Run.cameraZoomTime = value; }
     /// <summary>World x of the screen's left and right edges, written by the terrain generator.</summary>
-    public static float VIEW_LEFT_X;
-    public static float VIEW_RIGHT_X;
-    public static float WARNING_TIME;
+    public static float VIEW_LEFT_X { get => Run.viewLeftX; set => Run.viewLeftX = value; }
+    public static float VIEW_RIGHT_X { get => Run.viewRightX; set => Run.viewRightX = value; }
+    public static float WARNING_TIME { get => Run.warningTime; set => Run.warningTime = value; }
     /// <summary>A level goal was completed; kept across runs until the game-over dialog offers the gift.</summary>
-    public static bool HAS_END_GIFT;
+    public static bool HAS_END_GIFT { get => GameSession.Current.hasEndGift; set => GameSession.Current.hasEndGift = value; }
 
     private static STAGE? _currentStage;
 
@@ -59,39 +64,6 @@ public static partial class GameManager
 
     private static GameConfig? _stageSource;
 
-    /// <summary>The per-run fields that every entry into the driving scene resets.</summary>
-    public static void ResetRun()
-    {
-        DISTANCE_PASSED = 0f;
-        IS_END_GAME = false;
-        IS_WIN_GAME = false;
-        COIN_COLLECTED_INGAME = 0;
-        OIL_CONTAIN = RunStartFuel;
-        OIL_CURRENT = RunStartFuel;
-        WARNING_TIME = 0f;
-        REVIVE_COUNT = 0;
-    }
-
-    private static void ResetRunStateToProcessStart()
-    {
-        DISTANCE_PASSED = 0f;
-        COIN_COLLECTED_INGAME = 0;
-        OIL_CONTAIN = 0f;
-        OIL_CURRENT = 0f;
-        IS_END_GAME = false;
-        IS_WIN_GAME = false;
-        REVIVE_COUNT = 0;
-        BOOST_SPEED = 0f;
-        IS_GAS_DOWN = false;
-        IS_BRAKE_DOWN = false;
-        WHEEL_SPEED = 0f;
-        CAMERA_SIZE = 5f;
-        CAMERA_ZOOM_TIME = 1f;
-        VIEW_LEFT_X = 0f;
-        VIEW_RIGHT_X = 0f;
-        WARNING_TIME = 0f;
-        HAS_END_GIFT = false;
-        _currentStage = null;
-        _stageSource = null;
-    }
+    /// <summary>Starts a new run (every entry into the driving scene): its fields at their run-start values.</summary>
+    public static void ResetRun() => GameSession.Current.BeginRun();
 }

@@ -270,7 +270,6 @@ public static partial class GameManager
     public static void ResetToProcessStart()
     {
         ResetSavedProgress();
-        ResetRunStateToProcessStart();
     }
 
     private static int ClampIndex(int index, int count) => index < 0 || index >= count ? 0 : index;

@@ -1,4 +1,5 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Vehicle;
@@ -30,12 +31,11 @@ public sealed class DeadZone : Behaviour
         if (head is null)
         {
             Debug.LogError("DeadZone: no driver's head found on the vehicle that entered; the run ends here without the crash sequence.");
-            GameManager.IS_END_GAME = true;
-            if (isWinZone) GameManager.IS_WIN_GAME = true;
+            GameSession.Current.Run.TryEnd(isWinZone ? RunEndCause.Win : RunEndCause.DeadZone);
             return;
         }
         if (isWinZone) head.GameWinCall();
-        else head.GameEndCall();
+        else head.GameEndCall(RunEndCause.DeadZone);
     }
 
     private static MainCameraPlayerFollow? FindFollowCamera()

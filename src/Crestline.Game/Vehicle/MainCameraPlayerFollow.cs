@@ -193,7 +193,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
         isFollowPlayer = true;
         playerTransform = player?.transform;
-        OilUpdater.useSpeed = PlayerControl.NormalFuelBurn;
+        PlayerControl.fuelBurnRate = PlayerControl.NormalFuelBurn;
 
         leftLimit = ReviveLeftLimit;
         rightLimit = ReviveRightLimit;

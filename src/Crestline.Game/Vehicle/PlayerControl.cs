@@ -92,11 +92,11 @@ public sealed partial class PlayerControl : Behaviour
     private float _headwayFromX;
     private float _noHeadwayTime;
 
-    /// <summary>Fuel burned per second by the fuel gauge; every set-up and revive resets it to the normal rate.</summary>
+    /// <summary>Fuel the run burns per second; every set-up and revive resets it to the normal rate.</summary>
     public static float fuelBurnRate
     {
-        get => OilUpdater.useSpeed;
-        set => OilUpdater.useSpeed = value;
+        get => GameSession.Current.Run.fuelBurnRate;
+        set => GameSession.Current.Run.fuelBurnRate = value;
     }
 
     /// <summary>The wheels' shared physics material, made by <see cref="ResetPlayer"/>.</summary>

@@ -2,6 +2,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
 using Crestline.Game.Effects;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Util;
 
@@ -10,8 +11,8 @@ namespace Crestline.Game.Vehicle;
 /// <summary>
 /// The driver's head. Its touching the ground ends the run: the driver's ragdoll comes loose, the camera closes in
 /// for two seconds of real time and, two more seconds later, the end-of-run dialog opens. A winning zone ends the run
-/// through <see cref="GameWinCall"/> with a short pause instead. Every ending checks and sets the run's end flag, so
-/// a run ends once however many contacts follow.
+/// through <see cref="GameWinCall"/> with a short pause instead. Every ending goes through the run's
+/// <see cref="RunSession.TryEnd"/>, so a run ends once however many contacts follow, and keeps why.
 /// </summary>
 public sealed class PlayerHeadHit : Behaviour
 {
@@ -87,11 +88,13 @@ public sealed class PlayerHeadHit : Behaviour
         if (collision.gameObject.CompareTag(WheelOnLandCheck.LandTag)) GameEndCall();
     }
 
-    /// <summary>The crash: ends the run (once), frees the driver's ragdoll, zooms in and counts down to the dialog.</summary>
-    public void GameEndCall()
+    /// <summary>
+    /// The crash: ends the run (once) for <paramref name="cause"/> (the head on the ground, a dead zone, a trap), frees
+    /// the driver's ragdoll, zooms in and counts down to the dialog.
+    /// </summary>
+    public void GameEndCall(RunEndCause cause = RunEndCause.Crash)
     {
-        if (GameManager.IS_END_GAME) return;
-        GameManager.IS_END_GAME = true;
+        if (!GameSession.Current.Run.TryEnd(cause)) return;
         SM.GetMusic().Stop();
         SM.PlaySound(GameManager.SOUND_HIT_BLOCK);
 
@@ -123,9 +126,7 @@ public sealed class PlayerHeadHit : Behaviour
     /// <summary>A win zone: ends the run as won and opens the dialog after a short pause.</summary>
     public void GameWinCall()
     {
-        if (GameManager.IS_END_GAME) return;
-        GameManager.IS_END_GAME = true;
-        GameManager.IS_WIN_GAME = true;
+        if (!GameSession.Current.Run.TryEnd(RunEndCause.Win)) return;
         _countDownShowEndPopup = WinDialogDelay;
         isWaitShowEndDialog = true;
         GameManager.SaveDataPlayerPref();

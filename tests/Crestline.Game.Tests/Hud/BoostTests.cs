@@ -1,4 +1,5 @@
 using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -92,7 +93,7 @@ public class BoostTests
     public void A_boost_pushes_after_the_run_ended_and_without_a_pedal()
     {
         using var scene = new BoostFixture(items: 1);
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         scene.Host.Host.PressKey(KeyCode.Space);
         scene.Seconds(1f);
         Assert.Equal(0, GameManager.GAME_ITEM.currentDiamond);

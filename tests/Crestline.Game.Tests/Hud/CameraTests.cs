@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
@@ -155,7 +156,7 @@ public class CameraTests
         var point = passedRevivePoint ? PassFirstRevivePoint(follow) : new Vector2(follow.player!.transform.position.X, follow.player.transform.position.Y + 1f);
         OilUpdater.useSpeed = PlayerControl.StuckFuelBurn;
         follow.isFollowPlayer = false;
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         GameManager.CAMERA_SIZE = 3f;
 
         follow.RevivePlayer();

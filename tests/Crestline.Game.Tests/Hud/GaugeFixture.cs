@@ -1,13 +1,14 @@
 using Crestline.Engine.Animation;
 using Crestline.Engine.UI;
 using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Hud;
 
-/// <summary>A dial and a fuel gauge on an overlay, with frames of 0.02 s.</summary>
+/// <summary>A run burning its fuel, and a dial and a fuel gauge on an overlay, with frames of 0.02 s.</summary>
 internal sealed class GaugeFixture : IDisposable
 {
     public const float Step = 0.02f;
@@ -25,6 +26,10 @@ internal sealed class GaugeFixture : IDisposable
             return dialog;
         });
         DialogProbe.made = 0;
+
+        // A run as the driving scene starts one: its fuel burns every physics step, the gauge only shows it.
+        GameManager.ResetRun();
+        new GameObject("Run").AddComponent<FuelBurn>();
 
         var canvas = new GameObject("HUD", rect: true);
         canvas.AddComponent<Canvas>();

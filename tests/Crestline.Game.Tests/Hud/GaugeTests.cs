@@ -1,4 +1,5 @@
 using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -48,15 +49,15 @@ public class GaugeTests
         g.Frames(1);
         GameManager.IS_BRAKE_DOWN = true;
         g.Frames(1);
-        Assert.Equal(1f, BoxBoostUpdater.value);
+        Assert.Equal(1f, g.Pointer.targetValue);
         GameManager.IS_GAS_DOWN = true;
         GameManager.IS_BRAKE_DOWN = false;
         g.Frames(20);
-        Assert.Equal(1f, BoxBoostUpdater.value);
+        Assert.Equal(1f, g.Pointer.targetValue);
         Assert.Equal(-100f, g.NeedleAngle, 2);
         GameManager.IS_GAS_DOWN = false;
         g.Frames(1);
-        Assert.Equal(0f, BoxBoostUpdater.value);
+        Assert.Equal(0f, g.Pointer.targetValue);
     }
 
     [Theory]
@@ -74,7 +75,6 @@ public class GaugeTests
         g.Frames(1);
         GameManager.WHEEL_SPEED = wheelSpeed;
         g.Frames(1);
-        Assert.Equal(expected, BoxRPMUpdater.value, 4);
         Assert.Equal(expected, g.Pointer.targetValue, 4);
     }
 
@@ -142,7 +142,7 @@ public class GaugeTests
     public void A_run_ended_by_a_crash_burns_no_fuel_and_is_never_ended_again_by_the_gauge()
     {
         using var g = new GaugeFixture();
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         GameManager.OIL_CURRENT = 0.01f;
         g.Seconds(3f);
         Assert.Equal(0.01f, GameManager.OIL_CURRENT);

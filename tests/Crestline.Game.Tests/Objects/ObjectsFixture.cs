@@ -2,6 +2,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
 using Crestline.Game.Objects;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
@@ -28,7 +29,7 @@ public sealed class ObjectsFixture : IDisposable
         LandPhysicCreate.stoneTemplate = null;
         LandPhysicCreate.gravityPlatformTemplate = null;
         Generator.bonus = Resources.Load<GameObject>(BonusTemplate.BonusPath);
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
     }
 
     public GameTestHost Game { get; }

@@ -2,6 +2,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Hud;
 using Crestline.Game.Objects;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Vehicle;
@@ -137,7 +138,7 @@ public class PickupTests
         f.Generator.started = true;
         var item = Pickup(f, TypeBonus.BTDiamond, new Vector2(5f, 3f), f.Camera.gameObject);
         f.Host.Step();
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         var diamonds = GameManager.GAME_DIAMOND.currentDiamond;
         Wheel(new Vector2(5f, 3f));
         f.Host.Step(3, 0.02f);

@@ -9,7 +9,7 @@ public class GameOverTests
 {
     private static DialogGameOverBackCall GameOver(RunFixture run)
     {
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         return run.Open(RunContent.GameOverDialogPath).GetComponent<DialogGameOverBackCall>()!;
     }
 
@@ -124,7 +124,7 @@ public class GameOverTests
         using var run = new RunFixture();
         GameManager.STAGE_RECORD[0] = 300f;
         GameManager.DISTANCE_PASSED = 120f;
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         // Made as the run's end makes it, during a frame: nothing of it has started when that frame is drawn.
         var over = EngineObject.Instantiate(Resources.Load<GameObject>(RunContent.GameOverDialogPath)!).GetComponent<DialogGameOverBackCall>()!;
         Assert.Equal(0f, over.revealGroup!.alpha);

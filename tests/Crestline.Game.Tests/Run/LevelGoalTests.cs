@@ -99,14 +99,14 @@ public class LevelGoalTests
         var goals = run.Hud().goals;
 
         GameManager.DISTANCE_PASSED = 150f;
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         run.Frames(3);
         Assert.Equal(1, goals._currentLevel);
         Assert.Equal(0, GameManager.GAME_COIN.currentDiamond);
         Assert.False(GameManager.HAS_END_GIFT);
 
         // A revive lets the goals go on from where they were.
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         run.Frames();
         Assert.Equal(2, goals._currentLevel);
     }

@@ -35,7 +35,7 @@ public class ReadoutTests
         Assert.Equal("312.5 m  (Best: 312.5 m)", text.text);
 
         // The run ended: frozen. A revive rebuilds the vehicle further back: the distance carries on from where it was.
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         vehicle.transform.position = new Vector3(500f, 0f, 0f);
         run.Frames();
         Assert.Equal("312.5 m  (Best: 312.5 m)", text.text);
@@ -44,7 +44,7 @@ public class ReadoutTests
         var rebuilt = new GameObject("PlayerCar");
         rebuilt.transform.position = new Vector3(300f, 0f, 0f);
         cameraObject.GetComponent<MainCameraPlayerFollow>()!.player = rebuilt;
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         run.Frames(2);
         Assert.Equal(312.46f, GameManager.DISTANCE_PASSED, 0.01f);
         rebuilt.transform.position = new Vector3(330f, 0f, 0f);
@@ -65,7 +65,7 @@ public class ReadoutTests
 
         Time.timeScale = 0f;
         run.Seconds(3f);
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         Time.timeScale = 1f;
         run.Seconds(3f);
         Assert.Equal("04:05", text.text);
@@ -114,7 +114,7 @@ public class ReadoutTests
         using var run = new RunFixture();
         run.Hud();
         GameManager.OIL_CURRENT = 50f;
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         Time.timeScale = 0f;
         run.Frames();
         Assert.Equal(1, RunFixture.Count("HitFlash"));
@@ -124,10 +124,10 @@ public class ReadoutTests
         Assert.Equal(0, RunFixture.Count("HitFlash"));
 
         // An empty tank is no crash.
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
         run.Frames();
         GameManager.OIL_CURRENT = 0f;
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Fuel);
         run.Frames();
         Assert.Equal(0, RunFixture.Count("HitFlash"));
     }

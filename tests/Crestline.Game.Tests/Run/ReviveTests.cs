@@ -10,7 +10,7 @@ public class ReviveTests
     /// <summary>The offer opened after the run ended, started.</summary>
     private static ReviveDialog Offer(RunFixture run)
     {
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         return run.Open(RunContent.ReviveDialogPath).GetComponent<ReviveDialog>()!;
     }
 
@@ -189,7 +189,7 @@ public class ReviveTests
     public void A_won_run_skips_the_offer_for_the_game_over_dialog_with_its_finish_title()
     {
         using var run = new RunFixture();
-        GameManager.IS_WIN_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Win);
         Offer(run);
         run.Frames();
         Assert.Equal(0, RunFixture.Count("ReviveDialog"));

@@ -17,7 +17,7 @@ public class RunAdvertsTests
         // The SDK answers on its own thread: let it catch up with the frames, so the video counts as ready.
         rig.Simulated.WaitForIdle();
         rig.Host.Step();
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         var offer = EngineObject.Instantiate(Resources.Load<GameObject>(RunContent.ReviveDialogPath)!).GetComponent<ReviveDialog>()!;
         rig.Host.Step();
         return offer;

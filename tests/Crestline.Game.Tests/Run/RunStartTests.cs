@@ -150,7 +150,7 @@ public class RunStartTests
         SceneManager.Register("Main", () => new GameObject("MainMarker"));
         t.ForgetCounts();
         GameManager.ID_CAR = 1;
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         var dialog = EngineObject.Instantiate(Resources.Load<GameObject>(RunContent.GameOverDialogPath)!);
         t.Host.Step(30);
         var drive = dialog.transform.Find("FinishPanel/Panel/BtnDrive")!.gameObject;

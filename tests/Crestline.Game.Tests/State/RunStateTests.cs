@@ -1,4 +1,5 @@
 using Crestline.Game.Audio;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 
@@ -18,8 +19,7 @@ public class RunStateTests
         using var host = new GameTestHost();
         Tables.RegisterStandard(host);
         GameManager.DISTANCE_PASSED = 321f;
-        GameManager.IS_END_GAME = true;
-        GameManager.IS_WIN_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Win);
         GameManager.COIN_COLLECTED_INGAME = 900;
         GameManager.OIL_CONTAIN = 160f;
         GameManager.OIL_CURRENT = 3f;
@@ -36,7 +36,8 @@ public class RunStateTests
             GameManager.COIN_COLLECTED_INGAME, GameManager.WARNING_TIME, GameManager.REVIVE_COUNT));
         Assert.Equal((100f, 100f), (GameManager.OIL_CURRENT, GameManager.OIL_CONTAIN));
         Assert.True(GameManager.HAS_END_GIFT);
-        Assert.Equal(2f, GameManager.CAMERA_SIZE);
+        // Nothing else of the run before carries over: the camera asks for its own view when it starts.
+        Assert.Equal(RunSession.DefaultCameraSize, GameManager.CAMERA_SIZE);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Hud;
@@ -62,7 +63,7 @@ public class ReviveGroundTests
         generator.UpdateEdgePoints();
         follow.player.transform.parent!.position = new Vector3(pitX, floor - 2f, MainCameraPlayerFollow.VehicleZ);
         follow.isFollowPlayer = false;
-        GameManager.IS_END_GAME = false;
+        GameSession.Current.Run.Revive();
 
         follow.RevivePlayer();
 

@@ -1,4 +1,5 @@
 using Crestline.Engine.Rendering;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Fixtures;
@@ -58,7 +59,7 @@ public class RevivePointTests
         using var game = new GameTestHost();
         var (follow, car, _) = Stage();
         game.Host.Step();
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         car.transform.position = new Vector3(100f, 0, 0);
         game.Host.Step(3);
         Assert.Equal(Vector2.Zero, follow.revivePoint);

@@ -1,5 +1,6 @@
 using Crestline.Engine.Physics;
 using Crestline.Game.Hud;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Vehicle;
@@ -219,7 +220,7 @@ public class PlayerControlTests
         scene.StepFixed(2);
         Assert.True(car._audioEngine!.isPlaying);
 
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         scene.StepFixed(2);
         Assert.False(car._audioEngine.isPlaying);
         Assert.False(car._audioEngine.loop);

@@ -1,5 +1,6 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
 using Crestline.Game.Util;
@@ -114,7 +115,7 @@ public class TrickScoringTests
         flight.Fly(150, land: false);
         var text = flight.car._txtCombo!;
 
-        GameManager.IS_END_GAME = true;
+        GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         flight.scene.StepFixed();
         flight.scene.Host.Host.Step(0.02f);
 
