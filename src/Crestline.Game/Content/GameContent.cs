@@ -35,6 +35,7 @@ public static class GameContent
         GarageContent.Register,
         MenuScene.Register,
         MenuPagesContent.Register,
+        Editor.CourseEditor.Register,
         Ads.AdsInstaller.Install,
     };
 

@@ -4,6 +4,7 @@ using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
+using Crestline.Game.Editor;
 using Crestline.Game.Replays;
 using Crestline.Game.Effects;
 using Crestline.Game.Run;
@@ -60,6 +61,9 @@ public static class MainScene
             watch = start.AddComponent<ReplayWatch>();
             watch.Begin(watched, recorder);
         }
+
+        // A course being made is test-driven on its own ground, leaving no trace either.
+        if (CourseTestDrive.Current.isActive && watch is null) start.AddComponent<CourseDriveRun>().recorder = recorder;
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;
