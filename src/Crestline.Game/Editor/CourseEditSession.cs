@@ -90,6 +90,50 @@ public sealed class CourseEditSession : EngineSystem
         selected = null;
         cursor = null;
         isOpen = true;
+        FitView(16f / 9f);
+    }
+
+    /// <summary>Margin around the course when the view is fitted to it, in metres.</summary>
+    public const float FitMargin = 3f;
+
+    /// <summary>Sets the view to show the whole course at a screen's width-to-height ratio.</summary>
+    public void FitView(float aspect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Include(Vector2 p)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        foreach (var item in document.Shown)
+        {
+            var v = item.value;
+            switch (item.kind)
+            {
+                case CourseItemKind.Piece:
+                    foreach (var p in v.points) Include(v.position + p);
+                    break;
+                case CourseItemKind.Zone:
+                    Include(v.position - v.size / 2f);
+                    Include(v.position + v.size / 2f);
+                    break;
+                case CourseItemKind.Pickups:
+                    Include(new Vector2(v.fromX, 0f));
+                    Include(new Vector2(v.toX, 0f));
+                    break;
+                default:
+                    Include(v.position);
+                    break;
+            }
+        }
+        if (min.X > max.X) return;
+        min -= new Vector2(FitMargin);
+        max += new Vector2(FitMargin);
+        viewCenter = (min + max) / 2f;
+        // The controls take about a quarter of the width and a sixth of the height.
+        viewSize = Math.Clamp(MathF.Max((max.Y - min.Y) / 2f * 1.2f, (max.X - min.X) / 2f / MathF.Max(0.1f, aspect) * 1.3f), CourseEditorView.MinViewSize, CourseEditorView.MaxViewSize);
     }
 
     /// <summary>Where a course with no file of its own is saved: a free name in the data folder's courses folder.</summary>

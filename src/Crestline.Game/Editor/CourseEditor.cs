@@ -84,9 +84,10 @@ public static class CourseEditor
         Add("BtnVehicleBack", "<", 30f, () => view.CycleVehicle(-1));
         panel.vehicleLabel = Add("BtnVehicle", "Vehicle", 100f, () => view.CycleVehicle(1));
         Add("BtnDrive", "Drive (F5)", 110f, () => view.Drive(fromCursor: false));
-        Add("BtnDriveCursor", "Drive from cursor (F6)", 190f, () => view.Drive(fromCursor: true));
+        Add("BtnDriveCursor", "From cursor (F6)", 150f, () => view.Drive(fromCursor: true));
         Add("BtnZoomIn", "+", 36f, () => view.Zoom(0.8f));
         Add("BtnZoomOut", "-", 36f, () => view.Zoom(1.25f));
+        Add("BtnFit", "Fit", 50f, view.Fit);
         Add("BtnExit", "Exit", 64f, view.Exit);
         panel.title = CourseEditorPanel.Plain(bar, "Title", "", 16, new Color(1f, 1f, 1f, 0.8f), new Vector2(260f, BarHeight), TextAnchor.MiddleRight);
         var titleRect = panel.title.rectTransform;

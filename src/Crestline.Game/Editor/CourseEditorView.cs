@@ -75,6 +75,8 @@ public sealed class CourseEditorView : Behaviour
     protected override void Start()
     {
         _session = CourseEditSession.Current;
+        // The drive's bottom banner would cover the status line.
+        Ads.AdControl.HideBanner();
         _session.stack.changed += OnCourseChanged;
         OnCourseChanged();
         if (_session.openNote is { } note) panel?.ShowStatus(note);
@@ -179,6 +181,13 @@ public sealed class CourseEditorView : Behaviour
 
     public void Zoom(float factor) => ZoomAt(factor, _session.viewCenter);
 
+    /// <summary>Shows the whole course: every piece, zone, object and row.</summary>
+    public void Fit()
+    {
+        _session.FitView(view?.aspect ?? 16f / 9f);
+        ApplyView();
+    }
+
     /// <summary>Drives the course in the driving scene, from its start or from the cursor.</summary>
     public void Drive(bool fromCursor)
     {
@@ -277,7 +286,7 @@ public sealed class CourseEditorView : Behaviour
             _session.viewCenter -= (ScreenToWorld(screen) - ScreenToWorld(_lastScreen));
             ApplyView();
         }
-        else if (_drag == Drag.Edit && _moved) Preview(DragEdit(ScreenToWorld(screen)));
+        else if (_drag == Drag.Edit && _moved) Preview(ScreenToWorld(screen));
         _lastScreen = screen;
         if (!Input.GetMouseButton(0) && !Input.GetMouseButton(1) && !Input.GetMouseButton(2)) Release(screen);
     }
@@ -428,10 +437,11 @@ public sealed class CourseEditorView : Behaviour
     }
 
     /// <summary>Shows a drag's change: the last preview is taken back and the new one applied, outside the undo stack.</summary>
-    private void Preview(CourseEdit? edit)
+    private void Preview(Vector2 world)
     {
+        // Taken back first: the new edit must start from the value before the drag.
         Unpreview();
-        _preview = edit;
+        _preview = DragEdit(world);
         _preview?.Apply(_session.document);
         _shapeDirty = true;
     }
