@@ -16,8 +16,8 @@ public sealed class CourseDriveRun : Behaviour
     /// <summary>The key that drives the course from the editor and comes back from the drive.</summary>
     public const KeyCode DriveKey = KeyCode.F5;
 
-    /// <summary>Over the HUD (0), under the run-end dialogs (from 2).</summary>
-    public const int SortingOrder = 1;
+    /// <summary>Over the HUD and the run-end dialogs, so the way back stays a click away after the run ends; under message boxes and fades.</summary>
+    public const int SortingOrder = 5;
 
     public RunRecorder? recorder;
 
@@ -41,7 +41,7 @@ public sealed class CourseDriveRun : Behaviour
         // The recorder wakes before this: a drive of a course being made is no best run of the stage.
         if (recorder is not null) recorder.keepInStore = false;
         var root = RunUi.Root("CourseDriveBar", SortingOrder);
-        var back = UiKit.ArtButton(root, "BtnBackToEditor", RunArt.BlueButton, UiKit.TopCenter, new Vector2(0f, -200f), new Vector2(300f, 64f), "BACK TO EDITOR", 24, RunUi.BlueInk);
+        var back = UiKit.ArtButton(root, "BtnBackToEditor", RunArt.BlueButton, UiKit.TopLeft, new Vector2(16f, -200f), new Vector2(224f, 60f), "BACK TO EDITOR", 22, RunUi.BlueInk);
         back.onClick.AddListener(ReturnToEditor);
     }
 

@@ -192,7 +192,6 @@ public sealed class CourseEditorView : Behaviour
     public void Drive(bool fromCursor)
     {
         CancelDrag();
-        _session.WriteDraft();
         var text = _session.document.Write();
         if (!StageCourseReader.TryRead(text, Path.GetFileName(_session.path), out var course, out var error))
         {
@@ -217,7 +216,6 @@ public sealed class CourseEditorView : Behaviour
     public void Exit()
     {
         CancelDrag();
-        _session.WriteDraft();
         SceneManager.LoadScene(Menu.BtnTransCall.MenuScene);
     }
 
