@@ -41,7 +41,12 @@ public sealed class CourseEditorPanel : Behaviour
         foreach (var (kind, image) in pickupButtons)
             image.color = session.tool == CourseEditorTool.Pickups && kind == session.pickupKind ? ChosenColor : ButtonColor;
         if (snapLabel is not null) snapLabel.text = session.snapToGrid ? "Grid: on" : "Grid: off";
-        if (lookLabel is not null) lookLabel.text = "Look " + session.document.Look;
+        if (lookLabel is not null)
+        {
+            var look = session.document.Look;
+            var gravity = Config.GameConfig.GetRecord<Config.STAGE>(CourseTestDrive.StageOfLook(look))?.GetGravity();
+            lookLabel.text = gravity is { } g ? $"Look {look}  g {g:0.#}" : "Look " + look;
+        }
         if (vehicleLabel is not null) vehicleLabel.text = "Vehicle " + view.VehicleId;
         var piece = session.selected is { kind: CourseItemKind.Piece } p ? p.value : null;
         if (smoothLabel is not null) smoothLabel.text = piece is null ? "Smooth" : piece.smoothStep > 0f ? "Smooth " + CourseItemValue.Number(piece.smoothStep) : "Smooth: off";

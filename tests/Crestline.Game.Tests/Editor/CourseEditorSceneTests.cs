@@ -150,4 +150,45 @@ public class CourseEditorSceneTests
         Assert.False(label.activeSelf);
         Assert.Empty(scene.View.problems);
     }
+
+    [Fact]
+    public void Garbled_course_files_open_in_the_editor_and_take_every_tool_without_failing()
+    {
+        using var scene = new EditorScene(CourseEditSession.NewCourseText);
+        var source = CourseDocumentTests.Shipped("stage7.txt");
+        var random = new System.Random(11);
+        const string alphabet = "0123456789.,-+eE #\n\tpiecezonewinlosepointsmarksobjectpickupslookstagesmooth";
+        for (var round = 0; round < 12; round++)
+        {
+            var chars = source.ToCharArray().ToList();
+            for (var c = 0; c < 30; c++)
+            {
+                var at = random.Next(chars.Count);
+                if (random.Next(2) == 0) chars[at] = alphabet[random.Next(alphabet.Length)];
+                else chars.Insert(at, alphabet[random.Next(alphabet.Length)]);
+            }
+            // Now and then a number far beyond any course.
+            var text = new string(chars.ToArray()) + (round % 3 == 0 ? "\npiece far 3e38 -3e38 smooth 0.02\npoints 0,0 3e38,1\npickups coin5 -3e38 3e38 0.5\n" : "");
+            File.WriteAllText(scene.file, text);
+            CourseEditor.Open(scene.file);
+            scene.Host.Step(2);
+            foreach (var tool in Enum.GetValues<CourseEditorTool>())
+            {
+                scene.View.SetTool(tool);
+                var a = new Vector2(300f + random.Next(700), 100f + random.Next(500));
+                scene.Host.Drag(a, a + new Vector2(random.Next(-80, 80), random.Next(-80, 80)), frames: 2);
+            }
+            scene.Tap("BtnFit");
+            scene.Tap("BtnSmooth");
+            scene.Tap("BtnUndo");
+            scene.Tap("BtnDrive");
+            scene.Host.Step(2);
+            if (SceneManager.GetActiveScene().name != CourseEditor.SceneName)
+            {
+                scene.Host.TapKey(CourseDriveRun.DriveKey);
+                scene.Host.Step(2);
+            }
+        }
+        Assert.DoesNotContain(scene.driving.Host.Logs, l => l.type == LogType.Exception);
+    }
 }
