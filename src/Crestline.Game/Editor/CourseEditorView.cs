@@ -703,11 +703,19 @@ public sealed class CourseEditorView : Behaviour
         var v = item.value;
         return item.kind switch
         {
-            CourseItemKind.Piece => v.points.Count > 0 ? v.position + v.points[0] : v.position,
+            CourseItemKind.Piece => v.position + FirstOutOfOrder(v.points),
             CourseItemKind.Pickups => new Vector2(v.fromX, RowY(v.fromX)),
             CourseItemKind.Zone or CourseItemKind.Object => v.position,
             _ => null,
         };
+    }
+
+    /// <summary>The first point that does not lie right of the one before, else the first point: where a piece's label goes.</summary>
+    private static Vector2 FirstOutOfOrder(List<Vector2> points)
+    {
+        for (var i = 1; i < points.Count; i++)
+            if (points[i].X <= points[i - 1].X) return points[i];
+        return points.Count > 0 ? points[0] : Vector2.Zero;
     }
 
     private void DrawGrid(float wpp, float left, float right)

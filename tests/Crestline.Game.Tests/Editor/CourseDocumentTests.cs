@@ -70,6 +70,21 @@ public class CourseDocumentTests
         Assert.Same(problem.item, document.ItemAtLine(problem.line));
     }
 
+    [Theory]
+    [InlineData("look 3", 3, 0)]
+    [InlineData("look 9", -1, 2)]
+    [InlineData("look -1", -1, 2)]
+    [InlineData("look", -1, 2)]
+    public void A_course_names_its_stage_look_from_0_to_8(string statement, int look, int errorLine)
+    {
+        var read = StageCourseReader.TryRead("stage L\n" + statement + "\n" + Small, "t", out var course, out var error, out var line);
+        Assert.Equal(errorLine == 0, read);
+        Assert.Equal(errorLine, line);
+        if (read) Assert.Equal(look, course.look);
+        else Assert.Contains("'look N'", error);
+        Assert.Equal(read ? look : 0, CourseDocument.Parse(statement + "\n").Look);
+    }
+
     [Fact]
     public void A_course_without_a_win_zone_is_reported_for_the_whole_course()
     {
