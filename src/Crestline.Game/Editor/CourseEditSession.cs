@@ -65,13 +65,13 @@ public sealed class CourseEditSession : EngineSystem
         openNote = null;
         path = Path.GetFullPath(file);
         string text;
-        if (!File.Exists(path)) text = NewCourseText;
+        if (!File.Exists(path)) text = $"stage {Path.GetFileNameWithoutExtension(path)}\n" + NewCourseText;
         else if (!TryReadFile(path, out text, out var problem))
         {
             Debug.LogError($"{path}: {problem}; the editor starts a new course instead.");
             openNote = problem;
             path = FreshCoursePath();
-            text = NewCourseText;
+            text = $"stage {Path.GetFileNameWithoutExtension(path)}\n" + NewCourseText;
         }
         var fileText = text;
         var draft = DraftPath;

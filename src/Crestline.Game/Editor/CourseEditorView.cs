@@ -653,11 +653,13 @@ public sealed class CourseEditorView : Behaviour
                     }
                     if (drawn.Count > 0)
                     {
-                        foreach (var end in new[] { v.position + drawn[0], v.position + drawn[^1] })
-                            DebugDraw.Line(end - new Vector2(0f, 20f * wpp), end + new Vector2(0f, 20f * wpp), edge);
+                        EndMarker(v.position + drawn[0], 20f * wpp, edge);
+                        EndMarker(v.position + drawn[^1], 20f * wpp, edge);
                     }
-                    foreach (var p in v.points) Square(v.position + p, handle, selected ? SelectedColor : PointColor);
-                    foreach (var m in v.marks) Square(v.position + m, handle * 1.5f, MarkColor);
+                    foreach (var p in v.points)
+                        if (v.position.X + p.X >= left && v.position.X + p.X <= right) Square(v.position + p, handle, selected ? SelectedColor : PointColor);
+                    foreach (var m in v.marks)
+                        if (v.position.X + m.X >= left && v.position.X + m.X <= right) Square(v.position + m, handle * 1.5f, MarkColor);
                     break;
                 case CourseItemKind.Zone:
                     var half = v.size / 2f;
@@ -729,6 +731,8 @@ public sealed class CourseEditorView : Behaviour
         for (var x = MathF.Floor(left / spacing) * spacing; x <= right; x += spacing) DebugDraw.Line(new Vector2(x, bottom), new Vector2(x, top), GridColor);
         for (var y = MathF.Floor(bottom / spacing) * spacing; y <= top; y += spacing) DebugDraw.Line(new Vector2(left, y), new Vector2(right, y), GridColor);
     }
+
+    private static void EndMarker(Vector2 at, float half, Color color) => DebugDraw.Line(at - new Vector2(0f, half), at + new Vector2(0f, half), color);
 
     private static void Square(Vector2 at, float half, Color color)
         => DebugDraw.Rectangle(Rect.MinMax(at.X - half, at.Y - half, at.X + half, at.Y + half), 0f, color);
