@@ -46,7 +46,9 @@ public sealed class CourseDocument
                 {
                     var continuation = new CourseItem(new CourseItemValue { kind = CourseItemKind.Continuation })
                     {
-                        owner = piece, leading = pending, originalLines = new List<string> { raw },
+                        owner = piece,
+                        leading = pending,
+                        originalLines = new List<string> { raw },
                     };
                     document.items.Add(continuation);
                 }
