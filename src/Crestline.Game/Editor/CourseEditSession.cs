@@ -49,6 +49,22 @@ public sealed class CourseEditSession : EngineSystem
         stack = new CourseEditStack(document);
     }
 
+    /// <summary>For a course file of the stage folder ("stage{look}.txt"): the look its name gives, which it is driven in.</summary>
+    public int? fixedLook { get; private set; }
+
+    /// <summary>The stage look the course is driven in.</summary>
+    public int Look => fixedLook ?? document.Look;
+
+    /// <summary>The look a stage folder's file name gives ("stages/stage6.txt": 6), or null for any other file.</summary>
+    public static int? LookOfStageFile(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (Path.GetFileName(Path.GetDirectoryName(file)) != StageCourseLibrary.Folder || !name.StartsWith("stage", StringComparison.Ordinal)
+            || Path.GetExtension(file) != ".txt" || !int.TryParse(name["stage".Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var look))
+            return null;
+        return look is >= 0 and < Config.STAGE.LookCount ? look : null;
+    }
+
     /// <summary>Whether a course has been opened in this session.</summary>
     public bool isOpen { get; private set; }
 
@@ -64,6 +80,7 @@ public sealed class CourseEditSession : EngineSystem
     {
         openNote = null;
         path = Path.GetFullPath(file);
+        fixedLook = LookOfStageFile(path);
         string text;
         if (!File.Exists(path)) text = $"stage {Path.GetFileNameWithoutExtension(path)}\n" + NewCourseText;
         else if (!TryReadFile(path, out text, out var problem))
@@ -71,6 +88,7 @@ public sealed class CourseEditSession : EngineSystem
             Debug.LogError($"{path}: {problem}; the editor starts a new course instead.");
             openNote = problem;
             path = FreshCoursePath();
+            fixedLook = null;
             text = $"stage {Path.GetFileNameWithoutExtension(path)}\n" + NewCourseText;
         }
         var fileText = text;

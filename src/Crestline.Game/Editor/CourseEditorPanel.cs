@@ -43,7 +43,7 @@ public sealed class CourseEditorPanel : Behaviour
         if (snapLabel is not null) snapLabel.text = session.snapToGrid ? "Grid: on" : "Grid: off";
         if (lookLabel is not null)
         {
-            var look = session.document.Look;
+            var look = session.Look;
             var gravity = Config.GameConfig.GetRecord<Config.STAGE>(CourseTestDrive.StageOfLook(look))?.GetGravity();
             lookLabel.text = gravity is { } g ? $"Look {look}  g {g:0.#}" : "Look " + look;
         }

@@ -102,12 +102,23 @@ public sealed class CourseEditorView : Behaviour
 
     // ---------------------------------------------------------------- actions (buttons and keys)
 
-    public void Undo() => Report(_session.stack.UndoName is { } name && _session.stack.Undo() ? "Undid " + name : "Nothing to undo");
+    // Every action that changes the course first drops a drag under way: its preview must not outlive the edits around it.
 
-    public void Redo() => Report(_session.stack.RedoName is { } name && _session.stack.Redo() ? "Redid " + name : "Nothing to redo");
+    public void Undo()
+    {
+        CancelDrag();
+        Report(_session.stack.UndoName is { } name && _session.stack.Undo() ? "Undid " + name : "Nothing to undo");
+    }
+
+    public void Redo()
+    {
+        CancelDrag();
+        Report(_session.stack.RedoName is { } name && _session.stack.Redo() ? "Redid " + name : "Nothing to redo");
+    }
 
     public void Save()
     {
+        CancelDrag();
         if (!_session.Save(out var problem))
         {
             Report("Cannot save: " + problem);
@@ -144,6 +155,12 @@ public sealed class CourseEditorView : Behaviour
 
     public void CycleLook(int by)
     {
+        CancelDrag();
+        if (_session.fixedLook is { } fixedLook)
+        {
+            Report($"A course of the stage folder is driven in look {fixedLook}, the look its file name gives");
+            return;
+        }
         var look = ((_session.document.Look + by) % STAGE.LookCount + STAGE.LookCount) % STAGE.LookCount;
         if (CourseEditing.SetLook(_session.document, look) is { } edit) Do(edit);
     }
@@ -163,6 +180,7 @@ public sealed class CourseEditorView : Behaviour
     /// <summary>Cycles the selected piece's smoothing: none, then steps of 0.25, 0.5 and 1 m.</summary>
     public void CycleSmooth()
     {
+        CancelDrag();
         if (SelectedPiece() is not { } piece) return;
         var step = piece.value.smoothStep switch { <= 0f => 0.25f, <= 0.25f => 0.5f, <= 0.5f => 1f, _ => 0f };
         Do(CourseEditing.SetSmooth(piece, step));
@@ -170,11 +188,13 @@ public sealed class CourseEditorView : Behaviour
 
     public void ToggleCeiling()
     {
+        CancelDrag();
         if (SelectedPiece() is { } piece) Do(CourseEditing.SetCeiling(piece, !piece.value.isCeiling));
     }
 
     public void DeleteSelected()
     {
+        CancelDrag();
         if (_session.selected is { } item) Do(CourseEditing.Delete(item));
         else Report("Select something to delete (or use the Delete tool)");
     }
@@ -209,7 +229,7 @@ public sealed class CourseEditorView : Behaviour
                 return;
             }
         }
-        CourseTestDrive.Current.Begin(course, _session.document.Look, start, VehicleId, CourseEditor.SceneName);
+        CourseTestDrive.Current.Begin(course, _session.Look, start, VehicleId, CourseEditor.SceneName);
         SceneManager.LoadScene(MainScene.Name);
     }
 

@@ -15,10 +15,10 @@ public class CourseEditorSceneTests
         public readonly MainSceneFixture driving = new(load: false);
         public readonly string file;
 
-        public EditorScene(string? text = null)
+        public EditorScene(string? text = null, string name = "made/course.txt")
         {
             CourseEditor.Register();
-            file = Path.Combine(Host.DataDirectory, "made", "course.txt");
+            file = Path.Combine(Host.DataDirectory, name);
             if (text is not null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -92,6 +92,20 @@ public class CourseEditorSceneTests
         host.Step(2);
         scene.Tap("BtnSave");
         Assert.Equal(saved, File.ReadAllBytes(scene.file));
+    }
+
+    [Fact]
+    public void A_stage_folder_course_keeps_the_look_its_file_name_gives()
+    {
+        var text = CourseDocumentTests.Shipped("stage6.txt");
+        using var scene = new EditorScene(text, "stages/stage6.txt");
+        scene.Tap("BtnLook");
+        Assert.Equal(6, scene.Session.Look);
+        Assert.Equal(text, scene.Session.document.Write());
+        scene.Tap("BtnDrive");
+        scene.Host.Step(2);
+        Assert.NotNull(scene.Host.FindRoot("StageLand6"));
+        Assert.Equal(CourseTestDrive.StageOfLook(6) - 1, GameManager.ID_STAGE);
     }
 
     [Fact]
