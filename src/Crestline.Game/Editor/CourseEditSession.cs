@@ -200,8 +200,17 @@ public sealed class CourseEditSession : EngineSystem
     public void WriteDraft()
     {
         if (!isOpen) return;
-        if (!WriteWhole(DraftPath, document.Write(), out var problem)) Debug.LogError($"The course's draft cannot be written ({problem}).");
+        if (WriteWhole(DraftPath, document.Write(), out var problem))
+        {
+            _draftFailing = false;
+            return;
+        }
+        // Said once, not at every edit: each logged error opens a message box.
+        if (!_draftFailing) Debug.LogError($"The course's draft cannot be written to {DraftPath} ({problem}); save the course to keep your changes.");
+        _draftFailing = true;
     }
+
+    private bool _draftFailing;
 
     /// <summary>Saves the course to its file and drops the draft; false (with the reason) when the file cannot be written.</summary>
     public bool Save(out string problem)
