@@ -32,20 +32,6 @@ public sealed class CourseEditorView : Behaviour
     /// <summary>Metres per second the arrow keys pan, per unit of view size.</summary>
     public const float KeyPanSpeed = 1.2f;
 
-    private static readonly Color FloorColor = new(1f, 0.35f, 0.25f);
-    private static readonly Color CeilingColor = new(1f, 0.65f, 0.2f);
-    private static readonly Color SelectedColor = new(1f, 0.95f, 0.2f);
-    private static readonly Color ProblemColor = new(1f, 0.2f, 0.9f);
-    private static readonly Color PointColor = Color.white;
-    private static readonly Color MarkColor = LandLevelRevivePoints.MarkColor;
-    private static readonly Color LoseColor = new(1f, 0.25f, 0.25f);
-    private static readonly Color WinColor = new(0.3f, 1f, 0.4f);
-    private static readonly Color ObjectColor = new(0.75f, 0.5f, 1f);
-    private static readonly Color PickupColor = new(1f, 0.85f, 0.2f);
-    private static readonly Color GridColor = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color AxisColor = new(1f, 1f, 1f, 0.25f);
-    private static readonly Color StartColor = new(0.3f, 1f, 0.4f);
-    private static readonly Color CursorColor = new(0.4f, 0.9f, 1f);
 
     public Camera? view;
     public CourseEditorPanel? panel;
@@ -53,9 +39,8 @@ public sealed class CourseEditorView : Behaviour
     private CourseEditSession _session = null!;
     private List<CourseProblem> _problems = new();
     private readonly HashSet<CourseItem> _problemItems = new();
-    private StageCourse _shape = new();
-    private readonly Dictionary<CourseItem, List<Vector2>> _drawnPoints = new();
-    private bool _shapeDirty = true;
+    private CourseOutline _outline = null!;
+    private CourseEditorDrawing _drawing = null!;
 
     private enum Part { None, Point, Mark, ZoneCorner, Zone, Object, RowEnd, Row, Segment }
 
@@ -75,6 +60,8 @@ public sealed class CourseEditorView : Behaviour
     protected override void Start()
     {
         _session = CourseEditSession.Current;
+        _outline = new CourseOutline(_session.document);
+        _drawing = new CourseEditorDrawing(_session, _outline);
         // The drive's bottom banner would cover the status line.
         Ads.AdControl.HideBanner();
         _session.stack.changed += OnCourseChanged;
@@ -91,7 +78,7 @@ public sealed class CourseEditorView : Behaviour
 
     private void OnCourseChanged()
     {
-        _shapeDirty = true;
+        _outline.Invalidate();
         _problems = _session.document.Check(Path.GetFileName(_session.path), path => Resources.Exists<GameObject>(path));
         _problemItems.Clear();
         foreach (var problem in _problems)
@@ -461,7 +448,7 @@ public sealed class CourseEditorView : Behaviour
         Unpreview();
         _preview = DragEdit(world);
         _preview?.Apply(_session.document);
-        _shapeDirty = true;
+        _outline.Invalidate();
     }
 
     private void Unpreview()
@@ -469,7 +456,7 @@ public sealed class CourseEditorView : Behaviour
         if (_preview is null) return;
         _preview.Revert(_session.document);
         _preview = null;
-        _shapeDirty = true;
+        _outline.Invalidate();
     }
 
     private CourseItem? MarkPiece(Vector2 at)
@@ -512,7 +499,7 @@ public sealed class CourseEditorView : Behaviour
                 case CourseItemKind.Piece:
                     for (var i = 0; i < v.points.Count; i++) Consider(item, Part.Point, i, Vector2.Distance(world, v.position + v.points[i]), 0);
                     for (var i = 0; i < v.marks.Count; i++) Consider(item, Part.Mark, i, Vector2.Distance(world, v.position + v.marks[i]), 1);
-                    var drawn = DrawnPoints(item);
+                    var drawn = _outline.Edge(item);
                     for (var i = 0; i + 1 < drawn.Count; i++) Consider(item, Part.Segment, i, SegmentDistance(world, v.position + drawn[i], v.position + drawn[i + 1]), 5);
                     break;
                 case CourseItemKind.Zone:
@@ -525,11 +512,11 @@ public sealed class CourseEditorView : Behaviour
                     if (MathF.Abs(world.X - v.position.X) <= box && MathF.Abs(world.Y - v.position.Y) <= box) Consider(item, Part.Object, 0, Vector2.Distance(world, v.position) * 0.5f, 2);
                     break;
                 case CourseItemKind.Pickups:
-                    var fromY = RowY(v.fromX);
-                    var toY = RowY(v.toX);
+                    var fromY = _outline.PickupY(v.fromX);
+                    var toY = _outline.PickupY(v.toX);
                     Consider(item, Part.RowEnd, 0, Vector2.Distance(world, new Vector2(v.fromX, fromY)), 2);
                     Consider(item, Part.RowEnd, 1, Vector2.Distance(world, new Vector2(v.toX, toY)), 2);
-                    if (world.X >= v.fromX && world.X <= v.toX) Consider(item, Part.Row, 0, MathF.Abs(world.Y - RowY(world.X)), 3);
+                    if (world.X >= v.fromX && world.X <= v.toX) Consider(item, Part.Row, 0, MathF.Abs(world.Y - _outline.PickupY(world.X)), 3);
                     break;
             }
         }
@@ -539,7 +526,8 @@ public sealed class CourseEditorView : Behaviour
     /// <summary>Half the side of the box an object is drawn and picked by.</summary>
     public const float ObjectHalfSize = 0.5f;
 
-    private static Vector2 Corner(Vector2 center, Vector2 half, int corner) => corner switch
+    /// <summary>A zone's corners, counter-clockwise from the lower left.</summary>
+    internal static Vector2 Corner(Vector2 center, Vector2 half, int corner) => corner switch
     {
         0 => center + new Vector2(-half.X, -half.Y),
         1 => center + new Vector2(half.X, -half.Y),
@@ -605,163 +593,12 @@ public sealed class CourseEditorView : Behaviour
         return new Vector2(MathF.Round(world.X / step) * step, MathF.Round(world.Y / step) * step);
     }
 
-    // ---------------------------------------------------------------- drawing
-
-    private void RebuildShape()
-    {
-        if (!_shapeDirty) return;
-        _shapeDirty = false;
-        _drawnPoints.Clear();
-        _shape = new StageCourse();
-        foreach (var item in _session.document.items)
-        {
-            if (item.kind != CourseItemKind.Piece || item.value.points.Count < 2) continue;
-            var piece = new CoursePiece { name = item.value.text, position = item.value.position, isCeiling = item.value.isCeiling, smoothStep = item.value.smoothStep };
-            piece.points.AddRange(item.value.points);
-            _shape.pieces.Add(piece);
-        }
-    }
-
-    /// <summary>A piece's edge as the game lays it: smoothed where asked, unless smoothing would make more points than a course may have.</summary>
-    private List<Vector2> DrawnPoints(CourseItem piece)
-    {
-        if (_drawnPoints.TryGetValue(piece, out var drawn)) return drawn;
-        var v = piece.value;
-        drawn = new List<Vector2>(v.points);
-        if (v.smoothStep > StageCourseLimits.MinSmoothStep && drawn.Count > 1)
-        {
-            double count = 0;
-            for (var i = 1; i < drawn.Count; i++) count += StageCourseLimits.SmoothedPointsOfGap(drawn[i - 1].X, drawn[i].X, v.smoothStep);
-            if (count < StageCourseLimits.MaxSmoothedPointsPerPiece) LandPhysicCreate.SmoothVectors(drawn, v.smoothStep);
-        }
-        _drawnPoints[piece] = drawn;
-        return drawn;
-    }
-
-    private float RowY(float x) => (StageCourseBuilder.GroundUnder(_shape, x, out var y) ? y : 0f) + StageCourseBuilder.PickupHeight;
-
     private void Draw()
     {
-        RebuildShape();
-        var wpp = WorldPerPixel;
-        var handle = 3f * wpp;
-        var left = _session.viewCenter.X - _session.viewSize * 2.5f;
-        var right = _session.viewCenter.X + _session.viewSize * 2.5f;
-        DrawGrid(wpp, left, right);
-        DebugDraw.Line(new Vector2(0f, -3f), new Vector2(0f, 4f), StartColor);
-        if (_session.cursor is { } cursor)
-        {
-            DebugDraw.Line(cursor - new Vector2(8f * wpp, 0f), cursor + new Vector2(8f * wpp, 0f), CursorColor);
-            DebugDraw.Line(cursor - new Vector2(0f, 8f * wpp), cursor + new Vector2(0f, 8f * wpp), CursorColor);
-        }
-        foreach (var item in _session.document.items)
-        {
-            var v = item.value;
-            var selected = ReferenceEquals(item, _session.selected);
-            var wrong = _problemItems.Contains(item);
-            switch (item.kind)
-            {
-                case CourseItemKind.Piece:
-                    var edge = wrong ? ProblemColor : selected ? SelectedColor : v.isCeiling ? CeilingColor : FloorColor;
-                    var drawn = DrawnPoints(item);
-                    for (var i = 0; i + 1 < drawn.Count; i++)
-                    {
-                        var a = v.position + drawn[i];
-                        var b = v.position + drawn[i + 1];
-                        if (b.X < left || a.X > right) continue;
-                        DebugDraw.Line(a, b, edge);
-                    }
-                    if (drawn.Count > 0)
-                    {
-                        EndMarker(v.position + drawn[0], 20f * wpp, edge);
-                        EndMarker(v.position + drawn[^1], 20f * wpp, edge);
-                    }
-                    foreach (var p in v.points)
-                        if (v.position.X + p.X >= left && v.position.X + p.X <= right) Square(v.position + p, handle, selected ? SelectedColor : PointColor);
-                    foreach (var m in v.marks)
-                        if (v.position.X + m.X >= left && v.position.X + m.X <= right) Square(v.position + m, handle * 1.5f, MarkColor);
-                    break;
-                case CourseItemKind.Zone:
-                    var half = v.size / 2f;
-                    var zoneColor = wrong ? ProblemColor : selected ? SelectedColor : v.isWin ? WinColor : LoseColor;
-                    DebugDraw.Rectangle(Rect.MinMax(v.position.X - half.X, v.position.Y - half.Y, v.position.X + half.X, v.position.Y + half.Y), 0f, zoneColor);
-                    for (var c = 0; c < 4; c++) Square(Corner(v.position, half, c), handle * 1.4f, zoneColor);
-                    break;
-                case CourseItemKind.Object:
-                    var objectColor = wrong ? ProblemColor : selected ? SelectedColor : ObjectColor;
-                    DebugDraw.Rectangle(Rect.MinMax(v.position.X - ObjectHalfSize, v.position.Y - ObjectHalfSize, v.position.X + ObjectHalfSize, v.position.Y + ObjectHalfSize), 0f, objectColor);
-                    DebugDraw.Line(v.position - new Vector2(ObjectHalfSize, ObjectHalfSize), v.position + new Vector2(ObjectHalfSize, ObjectHalfSize), objectColor);
-                    DebugDraw.Line(v.position + new Vector2(-ObjectHalfSize, ObjectHalfSize), v.position + new Vector2(ObjectHalfSize, -ObjectHalfSize), objectColor);
-                    break;
-                case CourseItemKind.Pickups:
-                    var rowColor = wrong ? ProblemColor : selected ? SelectedColor : PickupColor;
-                    var count = (int)Math.Min(StageCourseLimits.PickupsOfRow(v.fromX, v.toX, MathF.Max(v.step, StageCourseLimits.MinPickupStep)), StageCourseLimits.MaxPickupsPerRow);
-                    for (var k = 0; k < count; k++)
-                    {
-                        var x = v.fromX + k * MathF.Max(v.step, StageCourseLimits.MinPickupStep);
-                        if (x < left || x > right) continue;
-                        Diamond(new Vector2(x, RowY(x)), 0.25f, rowColor);
-                    }
-                    Square(new Vector2(v.fromX, RowY(v.fromX)), handle * 1.4f, rowColor);
-                    Square(new Vector2(v.toX, RowY(v.toX)), handle * 1.4f, rowColor);
-                    break;
-            }
-        }
-        if (_drag == Drag.NewZone || _drag == Drag.NewRow)
-        {
-            var now = Snap(ScreenToWorld(_lastScreen));
-            var start = Snap(_pressWorld);
-            var color = _drag == Drag.NewRow ? PickupColor : _session.tool == CourseEditorTool.WinZone ? WinColor : LoseColor;
-            if (_drag == Drag.NewRow) DebugDraw.Line(new Vector2(start.X, RowY(start.X)), new Vector2(now.X, RowY(now.X)), color);
-            else DebugDraw.Rectangle(Rect.MinMax(MathF.Min(start.X, now.X), MathF.Min(start.Y, now.Y), MathF.Max(start.X, now.X), MathF.Max(start.Y, now.Y)), 0f, color);
-        }
-        panel?.PlaceProblemLabels(this, _problems, ProblemAnchor);
-    }
-
-    /// <summary>Where a problem's label stands: at the point or statement it names.</summary>
-    private Vector2? ProblemAnchor(CourseProblem problem)
-    {
-        if (problem.item is not { } item) return null;
-        var v = item.value;
-        return item.kind switch
-        {
-            CourseItemKind.Piece => v.position + FirstOutOfOrder(v.points),
-            CourseItemKind.Pickups => new Vector2(v.fromX, RowY(v.fromX)),
-            CourseItemKind.Zone or CourseItemKind.Object => v.position,
-            _ => null,
-        };
-    }
-
-    /// <summary>The first point that does not lie right of the one before, else the first point: where a piece's label goes.</summary>
-    private static Vector2 FirstOutOfOrder(List<Vector2> points)
-    {
-        for (var i = 1; i < points.Count; i++)
-            if (points[i].X <= points[i - 1].X) return points[i];
-        return points.Count > 0 ? points[0] : Vector2.Zero;
-    }
-
-    private void DrawGrid(float wpp, float left, float right)
-    {
-        var bottom = _session.viewCenter.Y - _session.viewSize;
-        var top = _session.viewCenter.Y + _session.viewSize;
-        DebugDraw.Line(new Vector2(left, 0f), new Vector2(right, 0f), AxisColor);
-        if (!_session.snapToGrid) return;
-        var spacing = GridStep;
-        while (spacing / wpp < 12f) spacing *= 2f;
-        for (var x = MathF.Floor(left / spacing) * spacing; x <= right; x += spacing) DebugDraw.Line(new Vector2(x, bottom), new Vector2(x, top), GridColor);
-        for (var y = MathF.Floor(bottom / spacing) * spacing; y <= top; y += spacing) DebugDraw.Line(new Vector2(left, y), new Vector2(right, y), GridColor);
-    }
-
-    private static void EndMarker(Vector2 at, float half, Color color) => DebugDraw.Line(at - new Vector2(0f, half), at + new Vector2(0f, half), color);
-
-    private static void Square(Vector2 at, float half, Color color)
-        => DebugDraw.Rectangle(Rect.MinMax(at.X - half, at.Y - half, at.X + half, at.Y + half), 0f, color);
-
-    private static void Diamond(Vector2 at, float r, Color color)
-    {
-        DebugDraw.Line(at + new Vector2(0f, r), at + new Vector2(r, 0f), color);
-        DebugDraw.Line(at + new Vector2(r, 0f), at + new Vector2(0f, -r), color);
-        DebugDraw.Line(at + new Vector2(0f, -r), at + new Vector2(-r, 0f), color);
-        DebugDraw.Line(at + new Vector2(-r, 0f), at + new Vector2(0f, r), color);
+        CourseEditorDrawing.Sketch? sketch = _drag is Drag.NewZone or Drag.NewRow
+            ? new CourseEditorDrawing.Sketch(_drag == Drag.NewRow, _session.tool == CourseEditorTool.WinZone, Snap(_pressWorld), Snap(ScreenToWorld(_lastScreen)))
+            : null;
+        _drawing.Draw(WorldPerPixel, _problemItems, sketch);
+        panel?.PlaceProblemLabels(this, _problems, _drawing.ProblemAnchor);
     }
 }
