@@ -173,8 +173,8 @@ public sealed class CourseDocument
         var text = Write();
         foreach (var item in items)
             if (item.kind == CourseItemKind.Unread) problems.Add(new CourseProblem(item, item.line, "this line is no statement the game reads"));
-        if (!StageCourseReader.TryRead(text, source, out _, out var error, out var errorLine) && problems.All(p => p.line != errorLine))
-            problems.Add(new CourseProblem(ItemAtLine(errorLine), errorLine, error[(error.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
+        if (!StageCourseReader.TryRead(text, source, out _, out var error, out var errorLine) && (errorLine == 0 || problems.All(p => p.line != errorLine)))
+            problems.Add(new CourseProblem(errorLine > 0 ? ItemAtLine(errorLine) : null, errorLine, error[(error.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
         foreach (var item in items)
             if (item.kind == CourseItemKind.Object && !templateExists(item.value.text))
                 problems.Add(new CourseProblem(item, item.line, $"there is no template '{item.value.text}'"));

@@ -88,9 +88,11 @@ public class CourseDocumentTests
     [Fact]
     public void A_course_without_a_win_zone_is_reported_for_the_whole_course()
     {
-        var document = CourseDocument.Parse("piece a 0 0\npoints -1,0 5,0\n");
+        // Without a final line end the reader names the piece's own line; the problem is still the whole course's.
+        var document = CourseDocument.Parse("piece a 0 0\npoints -1,0 5,0");
         var problem = Assert.Single(document.Check("t", _ => true));
         Assert.Contains("no winning zone", problem.message);
+        Assert.Null(problem.item);
         Assert.Empty(CourseDocument.Parse(Small).Check("t", _ => true));
     }
 

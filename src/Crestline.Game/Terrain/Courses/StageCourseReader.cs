@@ -24,15 +24,21 @@ public static class StageCourseReader
     public static bool TryRead(string text, string source, out StageCourse course, out string error)
         => TryRead(text, source, out course, out error, out _);
 
-    /// <summary>Reads a stage file; when it does not read, <paramref name="errorLine"/> is the line (from 1) the error names.</summary>
+    /// <summary>
+    /// Reads a stage file; when it does not read, <paramref name="errorLine"/> is the line (from 1) whose statement causes
+    /// the error, or 0 when the error is about the course as a whole (it has no piece, or no winning zone).
+    /// </summary>
     public static bool TryRead(string text, string source, out StageCourse course, out string error, out int errorLine)
     {
         course = new StageCourse { source = source };
         var failure = Read(text, course);
-        errorLine = failure?.line ?? 0;
+        errorLine = failure is { } at && !WholeCourseProblems.Contains(at.problem) ? at.line : 0;
         error = failure is { } f ? $"{source}:{f.line}: {f.problem}" : "";
         return failure is null;
     }
+
+    private const string NoPiece = "the course has no piece", NoWinningZone = "the course has no winning zone";
+    private static readonly string[] WholeCourseProblems = { NoPiece, NoWinningZone };
 
     private static (int line, string problem)? Read(string text, StageCourse course)
     {
@@ -113,9 +119,9 @@ public static class StageCourseReader
         }
         foreach (var p in course.pieces)
             if (p.points.Count < 2) return (p.line, $"piece '{p.name}' has fewer than two points");
-        if (course.pieces.Count == 0) return (1, "the course has no piece");
+        if (course.pieces.Count == 0) return (1, NoPiece);
         if (!StageCourseBuilder.GroundUnder(course, 0f, out _)) return (course.pieces[0].line, "no floor piece runs under the start at x 0");
-        if (!course.zones.Any(z => z.isWin)) return (lines.Length, "the course has no winning zone");
+        if (!course.zones.Any(z => z.isWin)) return (lines.Length, NoWinningZone);
         return null;
     }
 
