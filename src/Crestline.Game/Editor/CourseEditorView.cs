@@ -1,7 +1,6 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Config;
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Terrain.Courses;
@@ -217,7 +216,7 @@ public sealed class CourseEditorView : Behaviour
             }
         }
         CourseTestDrive.Current.Begin(course, _session.Look, start, VehicleId, CourseEditor.SceneName);
-        SceneManager.LoadScene(MainScene.Name);
+        SceneManager.LoadScene(Menu.BtnTransCall.MainScene);
     }
 
     public void Exit()

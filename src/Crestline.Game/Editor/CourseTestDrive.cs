@@ -76,6 +76,6 @@ public sealed class CourseTestDrive : EngineSystem
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (isActive && scene.name != Content.Scenes.MainScene.Name) End();
+        if (isActive && scene.name != Menu.BtnTransCall.MainScene) End();
     }
 }

@@ -1,9 +1,7 @@
-using Crestline.Game.Content.Scenes;
 using Crestline.Game.Editor;
 using Crestline.Game.State;
 using Crestline.Game.Terrain.Courses;
 using Crestline.Game.Tests.Hud;
-using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Editor;
 
@@ -73,8 +71,8 @@ public class CourseEditorSceneTests
         scene.Tap("BtnDrive");
         host.Step(2);
         Assert.NotNull(host.FindRoot("StageLand1")?.transform.Find("FinishZone"));
-        var follow = host.FindComponent<MainCameraPlayerFollow>()!;
-        var gas = host.FindComponent<BtnGas>()!.gameObject.rectTransform!.worldRect.center;
+        var follow = host.FindComponent<Game.Vehicle.MainCameraPlayerFollow>()!;
+        var gas = host.Find("BtnGas")!.rectTransform!.worldRect.center;
         host.PointerMove(gas);
         host.PointerDown(gas);
         host.StepSeconds(6f);
