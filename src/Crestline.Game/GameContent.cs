@@ -2,6 +2,7 @@ using Crestline.Engine.Art;
 using Crestline.Game.Ads;
 using Crestline.Game.Audio;
 using Crestline.Game.Dialogs;
+using Crestline.Game.Editor;
 using Crestline.Game.Garage;
 using Crestline.Game.Menu;
 using Crestline.Game.Objects;
@@ -36,6 +37,7 @@ public static class GameContent
         GarageContent.Register,
         MenuScene.Register,
         MenuPagesContent.Register,
+        Editor.CourseEditor.Register,
         Ads.AdsInstaller.Install,
     };
 

@@ -45,6 +45,8 @@ public sealed class CommandLine
     public string? ReplayPath { get; private set; }
     /// <summary>--record FILE (with --simulate): keep the autopilot's run as a replay file.</summary>
     public string? RecordPath { get; private set; }
+    /// <summary>--edit FILE: open a course file (or start a new one there) in the course editor.</summary>
+    public string? EditPath { get; private set; }
 
     /// <summary>What --version prints: the game and its stamped version.</summary>
     public static string VersionText => "Crestline " + Application.version;
@@ -101,6 +103,7 @@ public sealed class CommandLine
         if (result.GetValue(options.windowed) && result.GetValue(options.fullScreen)) return "--windowed and --fullscreen cannot both be given";
         if (result.GetValue(options.record) is not null && result.GetValue(options.simulate) is null) return "--record needs --simulate: it keeps the autopilot's run";
         if (result.GetValue(options.replay) is not null && result.GetValue(options.simulate) is not null) return "--replay and --simulate cannot both be given";
+        if (result.GetValue(options.edit) is not null && result.GetValue(options.scene) is not null) return "--edit and --scene cannot both be given: --edit opens the course editor";
         return null;
     }
 
@@ -122,6 +125,7 @@ public sealed class CommandLine
         BalancePath = result.GetValue(options.balance);
         ReplayPath = result.GetValue(options.replay);
         RecordPath = result.GetValue(options.record);
+        EditPath = result.GetValue(options.edit);
         DriveWorker = result.GetValue(options.driveWorker);
         Stage = result.GetValue(options.stage) ?? Stage;
         Vehicle = result.GetValue(options.vehicle) ?? Vehicle;
@@ -195,6 +199,7 @@ public sealed class CommandLine
         public readonly Option<string?> balance = Text("--balance", "FILE.md", "a file", "drive every vehicle on every stage headless and write the balance report");
         public readonly Option<string?> replay = Text("--replay", "FILE", "a replay file", "drive a recorded run again headless; prints the --simulate summary and whether it matched the recording");
         public readonly Option<string?> record = Text("--record", "FILE", "a file", "with --simulate: keep the autopilot's run as a replay file");
+        public readonly Option<string?> edit = Text("--edit", "FILE", "a course file", "open a course file in the course editor (a new course when the file does not exist)");
         // The balance report starts its own workers with this; a player has no use for it, so --help leaves it out.
         public readonly Option<bool> driveWorker = new("--drive-worker") { Arity = ArgumentArity.Zero, Hidden = true };
 
@@ -204,7 +209,7 @@ public sealed class CommandLine
             // like the others, and there is no completion to offer: the root keeps only --help of its own.
             foreach (var option in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(option);
             root.Directives.Clear();
-            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, replay, record, driveWorker })
+            foreach (var option in new Option[] { version, logLevel, dataDirectory, windowed, fullScreen, development, autopilot, ads, scene, size, screenshot, frames, stats, simulate, stage, vehicle, level, seed, balance, replay, record, edit, driveWorker })
                 root.Options.Add(option);
         }
 

@@ -33,7 +33,7 @@ internal static class GameLauncher
                 StartScene = core =>
                 {
                     if (options.Autopilot) Crestline.Game.Simulation.Autopilot.DriveEveryRun();
-                    SceneStartup.Start(core, options.Scene, startup);
+                    SceneStartup.Start(core, options.Scene, startup, options.EditPath);
                 },
             };
             game.Run();

@@ -1,6 +1,7 @@
 using Crestline.Demo;
 using Crestline.Game;
 using Crestline.Game.Dialogs;
+using Crestline.Game.Editor;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 
@@ -13,7 +14,8 @@ internal static class SceneStartup
     public const string FirstScene = "Title";
 
     /// <param name="timeline">Where the phases of this start are marked, when measured.</param>
-    public static void Start(EngineCore core, string? requested, StartupTimeline? timeline = null)
+    /// <param name="editPath">A course file to open in the course editor instead of the first scene.</param>
+    public static void Start(EngineCore core, string? requested, StartupTimeline? timeline = null, string? editPath = null)
     {
         GameContent.Install();
         HostDemoScene.Register();
@@ -30,6 +32,12 @@ internal static class SceneStartup
         finally { Debug.messageLogged -= collect; }
         timeline?.Mark("game start-up");
         var first = SceneManager.HasScene(FirstScene) ? FirstScene : HostDemoScene.Name;
+        if (editPath is not null && SceneManager.HasScene(CourseEditor.SceneName))
+        {
+            CourseEditSession.Current.Open(editPath);
+            Open(core, CourseEditor.SceneName, startupErrors);
+            return;
+        }
         if (requested is not null)
         {
             if (SceneManager.HasScene(requested))

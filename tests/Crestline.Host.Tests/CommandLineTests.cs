@@ -60,6 +60,8 @@ public class CommandLineTests
     [InlineData("--autopilot=yes", "--autopilot takes no value, not 'yes'")]
     [InlineData("--stage 1 --stage 2", "--stage is given more than once")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot both be given")]
+    [InlineData("--edit", "--edit needs a course file")]
+    [InlineData("--edit a.txt --scene Menu", "--edit and --scene cannot both be given: --edit opens the course editor")]
     [InlineData("--record run.replay", "--record needs --simulate: it keeps the autopilot's run")]
     [InlineData("--replay run.replay --simulate 5", "--replay and --simulate cannot both be given")]
     [InlineData("--replay", "--replay needs a replay file")]

@@ -1,10 +1,10 @@
 using Crestline.Engine.Audio;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
+using Crestline.Game.Editor;
 using Crestline.Game.Effects;
 using Crestline.Game.Hud;
 using Crestline.Game.Replays;
-using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -59,6 +59,9 @@ public static class MainScene
             watch = start.AddComponent<ReplayWatch>();
             watch.Begin(watched, recorder);
         }
+
+        // A course being made is test-driven on its own ground, leaving no trace either.
+        if (CourseTestDrive.Current.isActive && watch is null) start.AddComponent<CourseDriveRun>().recorder = recorder;
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;

@@ -2,6 +2,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
 using Crestline.Game.Config;
+using Crestline.Game.Editor;
 using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
@@ -83,7 +84,8 @@ public sealed class MainCameraPlayerFollow : Behaviour
         mainCam = GetComponent<Camera>();
         if (player is null)
         {
-            StandVehicle(SpawnPoint);
+            var drive = Editor.CourseTestDrive.Current;
+            StandVehicle(drive.isActive ? drive.start : SpawnPoint);
             SpawnStage();
         }
         camTransform = transform;
@@ -293,7 +295,8 @@ public sealed class MainCameraPlayerFollow : Behaviour
             var copy = Instantiate(background, transform);
             copy.transform.position = new Vector3(transform.position.X, transform.position.Y, BackgroundZ);
         }
-        var land = Resources.Load<GameObject>(string.Format(LandResource, picid));
+        // A course under test drive lays its own ground; one that cannot be built falls back to the stage's.
+        var land = Editor.CourseTestDrive.Current.Ground() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
         if (land is null && picid != STAGE.FallbackLook)
         {
             Debug.LogError($"Stage {GameManager.ID_STAGE + 1} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");

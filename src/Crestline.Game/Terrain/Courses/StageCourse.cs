@@ -4,6 +4,9 @@ namespace Crestline.Game.Terrain.Courses;
 public sealed class StageCourse
 {
     public string title = "";
+
+    /// <summary>The stage look (0–8) the file asks for with 'look N', or −1 when it names none.</summary>
+    public int look = -1;
     public readonly List<CoursePiece> pieces = new();
     public readonly List<CourseObject> objects = new();
     public readonly List<CourseZone> zones = new();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crestline.Game.Config;
 
 namespace Crestline.Game.Terrain.Courses;
 
@@ -6,6 +7,7 @@ namespace Crestline.Game.Terrain.Courses;
 /// Reads a stage file. One statement a line; '#' starts a comment line; numbers use a dot; a point is "x,y".
 /// <code>
 /// stage Ice Cave                       a title (optional)
+/// look N                               the stage look 0–8 a course outside the stage folder is driven in (optional)
 /// piece NAME X Y [ceiling] [smooth S]  starts a terrain piece at X,Y (a ceiling fills upward; smooth eases the
 ///                                      points into S-long steps)
 /// points x,y x,y ...                   edge points of the last piece, relative to it, x increasing (repeatable)
@@ -21,14 +23,27 @@ namespace Crestline.Game.Terrain.Courses;
 public static class StageCourseReader
 {
     public static bool TryRead(string text, string source, out StageCourse course, out string error)
+        => TryRead(text, source, out course, out error, out _);
+
+    /// <summary>
+    /// Reads a stage file; when it does not read, <paramref name="errorLine"/> is the line (from 1) whose statement causes
+    /// the error, or 0 when the error is about the course as a whole (it has no piece, or no winning zone).
+    /// </summary>
+    public static bool TryRead(string text, string source, out StageCourse course, out string error, out int errorLine)
     {
         course = new StageCourse { source = source };
-        error = "";
-        if (text.Length > StageCourseLimits.MaxFileBytes)
-        {
-            error = $"{source}:1: the file is larger than {StageCourseLimits.MaxFileBytes} bytes";
-            return false;
-        }
+        var failure = Read(text, course);
+        errorLine = failure is { } at && !WholeCourseProblems.Contains(at.problem) ? at.line : 0;
+        error = failure is { } f ? $"{source}:{f.line}: {f.problem}" : "";
+        return failure is null;
+    }
+
+    private const string NoPiece = "the course has no piece", NoWinningZone = "the course has no winning zone";
+    private static readonly string[] WholeCourseProblems = { NoPiece, NoWinningZone };
+
+    private static (int line, string problem)? Read(string text, StageCourse course)
+    {
+        if (text.Length > StageCourseLimits.MaxFileBytes) return (1, $"the file is larger than {StageCourseLimits.MaxFileBytes} bytes");
         CoursePiece? piece = null;
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
@@ -42,6 +57,14 @@ public static class StageCourseReader
             {
                 case "stage":
                     course.title = line[5..].Trim();
+                    break;
+                case "look":
+                    if (words.Length != 2 || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var look) || look >= Config.STAGE.LookCount)
+                    {
+                        problem = $"expected 'look N' with N from 0 to {Config.STAGE.LookCount - 1}";
+                        break;
+                    }
+                    course.look = look;
                     break;
                 case "piece":
                     if (course.pieces.Count >= StageCourseLimits.MaxPieces) { problem = $"more than {StageCourseLimits.MaxPieces} pieces"; break; }
@@ -93,41 +116,26 @@ public static class StageCourseReader
                     problem = $"unknown statement '{words[0]}'";
                     break;
             }
-            if (problem is not null)
-            {
-                error = $"{source}:{number}: {problem}";
-                return false;
-            }
+            if (problem is not null) return (number, problem);
         }
         foreach (var p in course.pieces)
-            if (p.points.Count < 2)
-            {
-                error = $"{source}:{p.line}: piece '{p.name}' has fewer than two points";
-                return false;
-            }
-        if (course.pieces.Count == 0)
-        {
-            error = $"{source}:1: the course has no piece";
-            return false;
-        }
-        if (!StageCourseBuilder.GroundUnder(course, 0f, out _))
-        {
-            error = $"{source}:{course.pieces[0].line}: no floor piece runs under the start at x 0";
-            return false;
-        }
-        if (!course.zones.Any(z => z.isWin))
-        {
-            error = $"{source}:{lines.Length}: the course has no winning zone";
-            return false;
-        }
-        return true;
+            if (p.points.Count < 2) return (p.line, $"piece '{p.name}' has fewer than two points");
+        if (course.pieces.Count == 0) return (1, NoPiece);
+        if (!StageCourseBuilder.GroundUnder(course, 0f, out _)) return (course.pieces[0].line, "no floor piece runs under the start at x 0");
+        if (!course.zones.Any(z => z.isWin)) return (lines.Length, NoWinningZone);
+        return null;
     }
 
     private static readonly Dictionary<string, TypeBonus> PickupKinds = new()
     {
-        ["coin5"] = TypeBonus.BTCoin5, ["coin20"] = TypeBonus.BTCoin20, ["coin50"] = TypeBonus.BTCoin50,
-        ["coin100"] = TypeBonus.BTCoin100, ["coin200"] = TypeBonus.BTCoin200, ["coin500"] = TypeBonus.BTCoin500,
-        ["diamond"] = TypeBonus.BTDiamond, ["fuel"] = TypeBonus.BTOil,
+        ["coin5"] = TypeBonus.BTCoin5,
+        ["coin20"] = TypeBonus.BTCoin20,
+        ["coin50"] = TypeBonus.BTCoin50,
+        ["coin100"] = TypeBonus.BTCoin100,
+        ["coin200"] = TypeBonus.BTCoin200,
+        ["coin500"] = TypeBonus.BTCoin500,
+        ["diamond"] = TypeBonus.BTDiamond,
+        ["fuel"] = TypeBonus.BTOil,
     };
 
     private static CoursePiece? ReadPiece(string[] words, int number, out string? problem)
