@@ -67,11 +67,9 @@ public class WatchReplayTests
         Assert.Equal(stepsBefore, recorder.stepsRun);
         Tap(scene, BarButton("BtnPause"));
 
-        var ended = WatchToTheEnd(scene, recorder);
-        // The first watch after a played run can end a few tenths of a metre off the played end (the played scene
-        // leaves something behind that the run depends on); watching it again ends exactly where the played run did.
-        Assert.Equal((played.result.coins, played.result.endedBy), (ended.coins, ended.endedBy));
-        Assert.InRange(ended.distance, played.result.distance - 0.5, played.result.distance + 0.5);
+        // The watch follows a played scene whose physics left traces behind; it ends exactly where the run did.
+        Assert.Equal(played.result, WatchToTheEnd(scene, recorder));
+        Assert.Equal(shown, (Shown<TravelTextUpdate>(GameOver()!).text, Shown<RewardTextUpdater>(GameOver()!).text));
         // Nothing the watched run picked up or ended with reached the disk.
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
 
