@@ -157,10 +157,12 @@ public sealed class EngineCore
     public bool IsRunningAhead => _runAhead is not null;
 
     /// <summary>
-    /// Runs the game ahead of the clock: after the current frame (and after the following ones while needed), frames of
-    /// one fixed step each run without drawing until <paramref name="done"/> holds, for at most
-    /// <see cref="RunAheadBudget"/> after each frame, so a long run-ahead keeps the window answering. It stops, with a
-    /// warning, while game time stands still (a time scale of 0). A new request replaces the last; null cancels it.
+    /// Runs the game ahead of the clock: after the current frame (and after the following ones while needed), frames
+    /// run without drawing until <paramref name="done"/> holds (asked before each), for at most
+    /// <see cref="RunAheadBudget"/> after each frame, so a long run-ahead keeps the window answering. Each of them
+    /// carries exactly one fixed step and as much game and real time, whatever the time scale and playback speed: the
+    /// caller may hold those at 0 so that the ordinary frames in between stand still. A new request replaces the last;
+    /// null cancels it.
     /// </summary>
     public void RunAhead(Func<bool>? done) => _runAhead = done;
 
@@ -196,26 +198,19 @@ public sealed class EngineCore
                     continue;
                 }
                 if (clock.Elapsed >= RunAheadBudget) return;
-                var scale = Time.timeScale * Time.playbackSpeed;
-                if (scale <= 0f)
-                {
-                    Debug.LogWarning("Running ahead stopped: game time stands still.");
-                    _runAhead = null;
-                    return;
-                }
-                RunOneFrame(MathF.Min(Time.fixedDeltaTime / scale, Engine.Time.MaximumDeltaTime), null);
+                RunOneFrame(Time.fixedDeltaTime, null, oneStep: true);
             }
         }
         finally { _runningAhead = false; }
     }
 
-    private void RunOneFrame(float realDeltaTime, Action? draw)
+    private void RunOneFrame(float realDeltaTime, Action? draw, bool oneStep = false)
     {
         FrameDraws = draw is not null;
         var tally = Allocations;
         var mark = tally is null ? 0 : AllocationTally.Now();
         Input.BeginFrame();
-        var steps = Time.BeginFrame(realDeltaTime);
+        var steps = oneStep ? Time.BeginFrameOfOneStep() : Time.BeginFrame(realDeltaTime);
         Lifecycle.RunPendingStarts();
         tally?.Add("input and starts", null, mark);
 
