@@ -22,7 +22,9 @@ public static class ReplayWatchBarBuilder
     public static readonly Color GrooveColor = new(0.2f, 0.13f, 0.08f, 0.85f);
 
     /// <summary>The seek track's size: wide enough to aim at a second of a three-minute run, tall enough to hit.</summary>
-    public static readonly Vector2 TrackSize = new(420f, 40f);
+    public static readonly Vector2 TrackSize = new(360f, 40f);
+
+    public static readonly Vector2 SeekRowPosition = new(150f, 130f), SeekRowSize = new(540f, 60f);
 
     private const float GrooveHeight = 16f;
 
@@ -58,11 +60,12 @@ public static class ReplayWatchBarBuilder
 
     private static void BuildSeekRow(Transform root, ReplayWatch watch)
     {
-        var row = UiKit.Place(root, "Seek", UiKit.TopCenter, new Vector2(0f, -284f), new Vector2(620f, 64f));
-        var back = UiKit.Picture(row, "Back", UiKit.SlicedArt(RunArt.Counter, 30f), UiKit.Center, Vector2.Zero, new Vector2(620f, 64f));
+        // Low over the ground, between the dials and the gas pedal and above the banner, clear of the vehicle.
+        var row = UiKit.Place(root, "Seek", UiKit.BottomCenter, SeekRowPosition, SeekRowSize);
+        var back = UiKit.Picture(row, "Back", UiKit.SlicedArt(RunArt.Counter, 30f), UiKit.Center, Vector2.Zero, SeekRowSize);
         back.type = ImageType.Sliced;
         back.preserveAspect = false;
-        var time = UiKit.Label(row, "Time", "0:00 / 0:00", 24, RunUi.Cream, UiKit.Center, new Vector2(-225f, 0f), new Vector2(150f, 44f));
+        var time = UiKit.Label(row, "Time", "0:00 / 0:00", 22, RunUi.Cream, UiKit.Center, new Vector2(-190f, 0f), new Vector2(140f, 44f));
         time.alignment = TextAnchor.MiddleCenter;
 
         // The track takes the pointer over its whole height; the groove and its fill are drawn inside it.
