@@ -111,7 +111,7 @@ public sealed class ReplayWatch : Behaviour
     }
 
     /// <summary>Goes <paramref name="seconds"/> of the run forwards (or, below 0, backwards) from where it stands or is going.</summary>
-    public void SeekBy(float seconds) => SeekToStep((isSeeking ? _seekTarget : step) + (int)MathF.Round(seconds / Time.DefaultFixedDeltaTime));
+    public void SeekBy(float seconds) => SeekToStep((isSeeking ? _seekTarget : Math.Min(step, lastStep)) + (int)MathF.Round(seconds / Time.DefaultFixedDeltaTime));
 
     /// <summary>
     /// Goes to the run as it stood after <paramref name="target"/> fixed steps (held between its start and its end), keeping
@@ -121,6 +121,8 @@ public sealed class ReplayWatch : Behaviour
     {
         if (replay is null || _recorder is null) return;
         target = Math.Clamp(target, 0, replay.steps);
+        // Once the run has ended the world goes on past its last step: the end is where the watch already is.
+        if (target == replay.steps && _recorder.endStep >= 0) return;
         if (target >= _recorder.stepsRun)
         {
             _seekTarget = target;

@@ -152,6 +152,10 @@ public class WatchReplayTests
         Assert.True(host.StepUntil(() => ended is not null, 5f, MainSceneFixture.Step), "the seek to the end did not arrive");
         Assert.Equal(played.result, ended);
         Assert.True(host.StepUntil(() => GameOver() is not null, 10f, MainSceneFixture.Step), "no game-over dialog after the end");
+        // At the end already: the end key leaves the dialog be.
+        host.TapKey(KeyCode.End);
+        Assert.Same(back, GameObject.FindObjectOfType<ReplayWatch>());
+        Assert.NotNull(GameOver());
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
     }
 }
