@@ -69,6 +69,9 @@ public static class ReplayMeasure
             var end = replay.steps;
             var middle = end / 2;
             var nearEnd = end - (int)(5f / Time.DefaultFixedDeltaTime);
+            // A watch follows a played run, which has loaded the stage's art and objects already: so does this one.
+            Console.WriteLine("warm-up, loading the stage's art and objects as the played run would have:");
+            TimeSeek(host, "on from the start to the end", end, w => w.SeekToStep(end));
             for (var attempt = 1; attempt <= 3; attempt++)
             {
                 Console.WriteLine($"attempt {attempt}:");
@@ -93,15 +96,18 @@ public static class ReplayMeasure
     /// <summary>Times a seek as the window sees it: from the request to the first frame at which it has arrived.</summary>
     private static void TimeSeek(HeadlessHost host, string what, int target, Action<ReplayWatch> seek)
     {
+        var watch = GameObject.FindObjectOfType<ReplayWatch>()!;
+        // A seek backwards ends in another scene's watch.
+        var reloads = target < Recorder().stepsRun;
         var clock = Stopwatch.StartNew();
-        seek(GameObject.FindObjectOfType<ReplayWatch>()!);
+        seek(watch);
         var frames = 0;
         do
         {
             host.Step(1f / 60f);
             frames++;
         }
-        while (GameObject.FindObjectOfType<ReplayWatch>() is not { isSeeking: false } && frames < 10000);
+        while (frames < 10000 && (GameObject.FindObjectOfType<ReplayWatch>() is not { isSeeking: false } now || (reloads && now == watch)));
         clock.Stop();
         var at = Recorder().stepsRun;
         Console.WriteLine(FormattableString.Invariant(
