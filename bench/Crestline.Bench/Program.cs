@@ -20,6 +20,7 @@ public static class Program
         [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
+        [Replays.GhostCostMeasure.Switch] = Replays.GhostCostMeasure.Run,
         [Host.StartupMeasure.Switch] = Host.StartupMeasure.Run,
         [Host.StartupMeasure.BareSwitch] = Host.StartupMeasure.RunBare,
     };

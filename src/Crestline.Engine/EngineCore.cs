@@ -9,6 +9,7 @@ namespace Crestline.Engine;
 /// fixed step — physics and its contact callbacks — then coroutines waiting for a fixed step); the systems'
 /// before-update work (pointer events); Update; coroutines; the systems' after-update work (tweens, animations);
 /// LateUpdate; the systems' after-late-update work (visibility, audio); drawing; then destroys and scene loads.
+/// After that, frames asked for with <see cref="RunAhead"/> run in the same order, without drawing.
 /// </summary>
 public sealed class EngineCore
 {
@@ -146,14 +147,70 @@ public sealed class EngineCore
     /// <summary>Whether the frame being run draws (a frame without a drawing callback, as headless ones are, does not).</summary>
     internal bool FrameDraws { get; private set; } = true;
 
-    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds; <paramref name="draw"/> runs at the drawing point.</summary>
+    /// <summary>Wall-clock time that the frames run ahead may take after one frame; what is left runs after the next one.</summary>
+    public static readonly TimeSpan RunAheadBudget = TimeSpan.FromMilliseconds(250);
+
+    private Func<bool>? _runAhead;
+    private bool _runningAhead;
+
+    /// <summary>True while frames asked for with <see cref="RunAhead"/> are still owed.</summary>
+    public bool IsRunningAhead => _runAhead is not null;
+
+    /// <summary>
+    /// Runs the game ahead of the clock: after the current frame (and after the following ones while needed), frames
+    /// run without drawing until <paramref name="done"/> holds (asked before each), for at most
+    /// <see cref="RunAheadBudget"/> after each frame, so a long run-ahead keeps the window answering. Each of them
+    /// carries exactly one fixed step and as much game and real time, whatever the time scale and playback speed: the
+    /// caller may hold those at 0 so that the ordinary frames in between stand still. A new request replaces the last;
+    /// null cancels it.
+    /// </summary>
+    public void RunAhead(Func<bool>? done) => _runAhead = done;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaTime"/> seconds; <paramref name="draw"/> runs at the drawing point. Then
+    /// any frames owed to <see cref="RunAhead"/>.
+    /// </summary>
     public void RunFrame(float realDeltaTime, Action? draw = null)
+    {
+        RunOneFrame(realDeltaTime, draw);
+        if (_runAhead is not null && !_runningAhead) RunFramesAhead();
+    }
+
+    private void RunFramesAhead()
+    {
+        _runningAhead = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (_runAhead is { } done)
+            {
+                bool finished;
+                try { finished = done(); }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                    finished = true;
+                }
+                if (finished)
+                {
+                    // The test may have asked for another run-ahead: that one goes on.
+                    if (ReferenceEquals(_runAhead, done)) _runAhead = null;
+                    continue;
+                }
+                if (clock.Elapsed >= RunAheadBudget) return;
+                RunOneFrame(Time.fixedDeltaTime, null, oneStep: true);
+            }
+        }
+        finally { _runningAhead = false; }
+    }
+
+    private void RunOneFrame(float realDeltaTime, Action? draw, bool oneStep = false)
     {
         FrameDraws = draw is not null;
         var tally = Allocations;
         var mark = tally is null ? 0 : AllocationTally.Now();
         Input.BeginFrame();
-        var steps = Time.BeginFrame(realDeltaTime);
+        var steps = oneStep ? Time.BeginFrameOfOneStep() : Time.BeginFrame(realDeltaTime);
         Lifecycle.RunPendingStarts();
         tally?.Add("input and starts", null, mark);
 

@@ -1,3 +1,5 @@
+using Crestline.Engine.Physics;
+
 namespace Crestline.Engine;
 
 /// <summary>Keeps the scene builders, the open scenes and the persistent objects of one engine instance.</summary>
@@ -168,6 +170,7 @@ internal sealed class SceneRegistry
             scene.isLoaded = false;
         }
         _open.Clear();
+        _core.FindSystem<PhysicsWorld2D>()?.StartAfreshIfEmpty();
         var next = new Scene(name);
         _open.Add(next);
         _active = next;

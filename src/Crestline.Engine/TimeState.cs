@@ -18,6 +18,18 @@ internal sealed class TimeState
 
     public float time => (float)(inFixedTimeStep ? fixedTimeDouble : timeDouble);
 
+    /// <summary>A frame run ahead of the clock: one fixed step of game and real time, whatever the scales say.</summary>
+    public int BeginFrameOfOneStep()
+    {
+        unscaledDeltaTime = fixedDeltaTime;
+        realtimeSinceStartupDouble += fixedDeltaTime;
+        unscaledTimeDouble += fixedDeltaTime;
+        frameDeltaTime = fixedDeltaTime;
+        timeDouble += fixedDeltaTime;
+        frameCount++;
+        return 1;
+    }
+
     /// <summary>Advances the clocks by one frame of real time and returns how many fixed steps are owed.</summary>
     public int BeginFrame(float realDeltaTime)
     {

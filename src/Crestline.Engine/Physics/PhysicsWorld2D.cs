@@ -29,8 +29,8 @@ public sealed class PhysicsWorld2D : EngineSystem
     public const int LayerCount = 32;
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
-    private readonly World _world;
-    private readonly Body _anchorBody;
+    private World _world;
+    private Body _anchorBody;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _staticColliders = new();
@@ -59,12 +59,37 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public PhysicsWorld2D()
     {
-        _world = new World(DefaultGravity.ToAether());
-        _anchorBody = _world.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
-        _anchorBody.IgnoreCCD = true;
+        (_world, _anchorBody) = NewSimulation(DefaultGravity);
         Array.Fill(_collisionMasks, -1);
         _rayCallback = OnRayHit;
         _pointCallback = OnPointQuery;
+    }
+
+    private static (World world, Body anchor) NewSimulation(Vector2 gravity)
+    {
+        var world = new World(gravity.ToAether());
+        var anchor = world.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+        anchor.IgnoreCCD = true;
+        return (world, anchor);
+    }
+
+    /// <summary>
+    /// Called when a scene load has destroyed every open scene. The simulation keeps traces of the bodies it held
+    /// (reused shape ids, which order new contacts and so the solver), so a scene that starts on a used world can
+    /// drift from the same scene on a fresh one. With nothing physical left, the world starts afresh: a run is then
+    /// the same whatever scenes came before it. Gravity and the layer matrix are settings and stay.
+    /// </summary>
+    internal void StartAfreshIfEmpty()
+    {
+        if (_bodies.Count > 0 || _colliders.Count > 0 || _staticColliders.Count > 0 || _pendingJoints.Count > 0) return;
+        (_world, _anchorBody) = NewSimulation(gravity);
+        _pairs.Clear();
+        _pairList.Clear();
+        _eventPairs.Clear();
+        _eventKinds.Clear();
+        _released.Clear();
+        _step = 0;
+        _nextColliderId = 1;
     }
 
     /// <summary>World gravity in units per second squared; may be set at any time.</summary>

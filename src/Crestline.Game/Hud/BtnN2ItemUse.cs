@@ -25,6 +25,9 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
     public Text? itemCountText;
     public Image? cdImage;
 
+    /// <summary>False while a recorded run drives: the player's taps and keys spend nothing, the recording's boosts still do.</summary>
+    public bool takesPlayerInput = true;
+
     /// <summary>A boost is pushing the vehicle in this physics step.</summary>
     public static bool isInN2;
 
@@ -44,11 +47,14 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
         if (itemCount <= 0 && cdImage is not null) cdImage.fillAmount = 1f;
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Use();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (takesPlayerInput) Use();
+    }
 
     protected override void Update()
     {
-        if (PlayerSettings.Current.controls.WentDown(ControlAction.Boost)) Use();
+        if (takesPlayerInput && PlayerSettings.Current.controls.WentDown(ControlAction.Boost)) Use();
     }
 
     /// <summary>The tap: starts a boost when an item is left and the button is not cooling down.</summary>

@@ -8,8 +8,11 @@ namespace Crestline.Game.Replays;
 /// </summary>
 public sealed class Replay
 {
-    /// <summary>The version of the file format this code writes and reads.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The version of the file format this code writes (it reads the versions from <see cref="OldestFormatVersion"/>).</summary>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest version still read: version 1 files lack the goal level.</summary>
+    public const int OldestFormatVersion = 1;
 
     /// <summary>Fixed steps between two recorded poses: ten poses a second at the 0.02 s step.</summary>
     public const int PoseInterval = 5;
@@ -25,8 +28,8 @@ public sealed class Replay
     public int screenHeight = 720;
 
     /// <summary>
-    /// The stage's goal level when the run started (its goals pay coins and fuel), or -1 when unknown. Only a run
-    /// recorded in this session knows it; the file does not keep it.
+    /// The stage's saved goal level when the run started (the goals it passed paid coins and diamonds), or -1 when
+    /// unknown (a version 1 file): such a run is driven towards the goals saved now, and may end otherwise.
     /// </summary>
     public int goalLevel = -1;
 

@@ -23,6 +23,8 @@ public static class ReplayCompatibility
             return "it names a vehicle or stage beyond those this game keeps progress for.";
         if (replay.upgradeLevel > LEVELUP.MAX_LEVEL)
             return $"its upgrade level {replay.upgradeLevel.ToString(CultureInfo.InvariantCulture)} is above the highest ({LEVELUP.MAX_LEVEL.ToString(CultureInfo.InvariantCulture)}).";
+        if (replay.goalLevel > LEVELREWARD.GetMaxLevel(replay.stageId))
+            return $"its goal level {replay.goalLevel.ToString(CultureInfo.InvariantCulture)} is above the highest of stage {replay.stageId.ToString(CultureInfo.InvariantCulture)}.";
         return null;
     }
 }

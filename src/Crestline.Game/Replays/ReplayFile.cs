@@ -32,6 +32,7 @@ public static class ReplayFile
         body.Append("vehicle ").Append(replay.vehicleId.ToString(Invariant)).Append('\n');
         body.Append("level ").Append(replay.upgradeLevel.ToString(Invariant)).Append('\n');
         body.Append("items ").Append(replay.boostItems.ToString(Invariant)).Append('\n');
+        body.Append("goals ").Append(Math.Max(0, replay.goalLevel).ToString(Invariant)).Append('\n');
         body.Append("screen ").Append(replay.screenWidth.ToString(Invariant)).Append('x').Append(replay.screenHeight.ToString(Invariant)).Append('\n');
         body.Append("steps ").Append(replay.steps.ToString(Invariant)).Append('\n');
         body.Append("result ").Append(replay.result.distance.ToString("0.0", Invariant)).Append(' ')
@@ -94,7 +95,8 @@ public static class ReplayFile
         if (firstEnd < 0 || !text.StartsWith(Magic + " ", StringComparison.Ordinal)) throw new FormatException("it is not a replay file.");
         var versionText = text[(Magic.Length + 1)..firstEnd];
         if (!int.TryParse(versionText, NumberStyles.None, Invariant, out var version)) throw new FormatException("its format version is unreadable.");
-        if (version != Replay.FormatVersion) throw new FormatException($"it is in format version {version}; this game reads version {Replay.FormatVersion}.");
+        if (version < Replay.OldestFormatVersion || version > Replay.FormatVersion)
+            throw new FormatException($"it is in format version {version}; this game reads versions {Replay.OldestFormatVersion} to {Replay.FormatVersion}.");
         var secondEnd = text.IndexOf('\n', firstEnd + 1);
         if (secondEnd < 0) throw new FormatException("it is cut off after its first line.");
         var checkLine = text[(firstEnd + 1)..secondEnd];
@@ -114,6 +116,8 @@ public static class ReplayFile
             upgradeLevel = Int(Field(lines, ref at, "level"), "level", 0),
             boostItems = Int(Field(lines, ref at, "items"), "items", 0),
         };
+        // Version 1 did not keep the goal level: the run's goals are not known.
+        replay.goalLevel = version >= 2 ? Int(Field(lines, ref at, "goals"), "goals", 0) : -1;
         var screen = Field(lines, ref at, "screen").Split('x');
         if (screen.Length != 2) throw new FormatException("its screen size is unreadable.");
         replay.screenWidth = Int(screen[0], "screen width", 1);

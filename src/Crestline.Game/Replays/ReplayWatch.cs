@@ -1,17 +1,23 @@
 using Crestline.Game.State;
+using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Replays;
 
 /// <summary>
 /// A recorded run watched in the driving scene: it is driven again from its first step with what it was played with
-/// (vehicle, stage, upgrade level, boost items), at a chosen speed, with pause. Nothing of it is kept: the saved
-/// progress is committed and held when the watch begins, so pickups, boosts and the run's end change it in memory only,
-/// and every value is put back (in memory and in the store) when the scene goes.
+/// (vehicle, stage, upgrade level, boost items, goal level), at a chosen speed, with pause and seek. Nothing of it is
+/// kept: the saved progress is committed and held when the watch begins, so pickups, boosts and the run's end change it
+/// in memory only, and every value is put back (in memory and in the store) when the scene goes.
+/// A seek forwards drives the run on ahead of the clock, without drawing, to the step asked for. The world cannot be
+/// wound back, so a seek backwards drives the run again in a fresh driving scene from its first step to there: the
+/// run depends on its steps only, so it stands exactly where the watch stood when it passed that step.
 /// </summary>
 public sealed class ReplayWatch : Behaviour
 {
     /// <summary>The speeds on offer, times normal.</summary>
     public static readonly float[] Speeds = { 0.5f, 1f, 2f, 4f };
+
+    public const string SceneName = "Main";
 
     /// <summary>The replay being watched.</summary>
     public Replay? replay { get; private set; }
@@ -21,18 +27,35 @@ public sealed class ReplayWatch : Behaviour
 
     public bool isPaused { get; private set; }
 
-    private bool _holding;
+    /// <summary>True while a seek drives the run ahead to <see cref="seekTarget"/>.</summary>
+    public bool isSeeking => _seekTarget >= 0;
 
+    /// <summary>The step a seek is on its way to; -1 when none is.</summary>
+    public int seekTarget => _seekTarget;
+
+    /// <summary>The step the watched run stands at (fixed steps driven since its start).</summary>
+    public int step => _recorder?.stepsRun ?? 0;
+
+    /// <summary>The steps of the whole run.</summary>
+    public int lastStep => replay?.steps ?? 0;
+
+    private bool _holding;
+    private int _seekTarget = -1;
+    private int _fromStep;
     private RunRecorder? _recorder;
+    private Func<bool>? _arrived;
 
     /// <summary>
-    /// Asks for <paramref name="watched"/> to be driven by <paramref name="recorder"/>; called while the scene is made,
-    /// after the recorder was added. The run is set up when this wakes, after the run's reset and the recorder's seeding,
-    /// before the first frame lays the ground and makes the vehicle.
+    /// Asks for the watch to be driven by <paramref name="recorder"/>; called while the scene is made, after the recorder
+    /// was added. The run is set up when this wakes, after the run's reset and the recorder's seeding, before the first
+    /// frame lays the ground and makes the vehicle.
     /// </summary>
-    public void Begin(Replay watched, RunRecorder recorder)
+    public void Begin(ReplayWatchStart start, RunRecorder recorder)
     {
-        replay = watched;
+        replay = start.replay;
+        speed = Array.IndexOf(Speeds, start.speed) >= 0 ? start.speed : 1f;
+        isPaused = start.paused;
+        _fromStep = start.fromStep;
         _recorder = recorder;
     }
 
@@ -51,7 +74,14 @@ public sealed class ReplayWatch : Behaviour
         // The goals the run met are saved since: it is driven again towards the goals it started with.
         if (watched.goalLevel >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length) GameManager.STAGE_LEVEL[GameManager.ID_STAGE] = watched.goalLevel;
         _recorder.Play(watched);
-        SetSpeed(1f);
+        Time.playbackSpeed = isPaused ? 0f : speed;
+        if (_fromStep > 0) SeekToStep(_fromStep);
+    }
+
+    protected override void Start()
+    {
+        // The recorded boosts are the run's; the player's boost key would spend one the run never did.
+        foreach (var boost in GameObject.FindObjectsOfType<BtnN2ItemUse>()) boost.takesPlayerInput = false;
     }
 
     /// <summary>Watches on at one of <see cref="Speeds"/> (another value is refused); a paused watch stays paused.</summary>
@@ -63,18 +93,72 @@ public sealed class ReplayWatch : Behaviour
             return;
         }
         speed = value;
-        Time.playbackSpeed = isPaused ? 0f : speed;
+        FollowClock();
     }
 
     /// <summary>Holds the watched run still, or lets it go on at its speed.</summary>
     public void TogglePause()
     {
         isPaused = !isPaused;
-        Time.playbackSpeed = isPaused ? 0f : speed;
+        FollowClock();
+    }
+
+    /// <summary>Goes to a point of the run, from 0 (its start) to 1 (its end).</summary>
+    public void SeekToShare(float share)
+    {
+        if (float.IsNaN(share)) return;
+        SeekToStep((int)MathF.Round(Math.Clamp(share, 0f, 1f) * lastStep));
+    }
+
+    /// <summary>Goes <paramref name="seconds"/> of the run forwards (or, below 0, backwards) from where it stands or is going.</summary>
+    public void SeekBy(float seconds) => SeekToStep((isSeeking ? _seekTarget : Math.Min(step, lastStep)) + (int)MathF.Round(seconds / Time.DefaultFixedDeltaTime));
+
+    /// <summary>
+    /// Goes to the run as it stood after <paramref name="target"/> fixed steps (held between its start and its end), keeping
+    /// the speed and the pause. The end is the run's last step, where it ends with its own result.
+    /// </summary>
+    public void SeekToStep(int target)
+    {
+        if (replay is null || _recorder is null) return;
+        target = Math.Clamp(target, 0, replay.steps);
+        // Once the run has ended the world goes on past its last step: the end is where the watch already is.
+        if (target == replay.steps && _recorder.endStep >= 0) return;
+        if (target >= _recorder.stepsRun)
+        {
+            _seekTarget = target;
+            // The frames run ahead carry one step each; the window's own frames stand still until the seek arrives.
+            Time.playbackSpeed = 0f;
+            EngineCore.Current.RunAhead(_arrived ??= Arrived);
+            return;
+        }
+        EngineCore.Current.RunAhead(null);
+        _seekTarget = -1;
+        ReplayWatchRequest.Current.Watch(new ReplayWatchStart(replay, target, speed, isPaused));
+        // Straight in, with no fade and no advertisement: the watch goes on in the same place.
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>While running ahead: true once the run stands at the seek's step (or has ended), which ends the seek.</summary>
+    private bool Arrived()
+    {
+        if (_recorder is null || replay is null || !isSeeking) return true;
+        var there = _recorder.stepsRun >= _seekTarget && (_seekTarget < replay.steps || _recorder.endStep >= 0);
+        if (!there && !IsDestroyed) return false;
+        _seekTarget = -1;
+        FollowClock();
+        return true;
+    }
+
+    private void FollowClock()
+    {
+        // A seek holds the clock still; it sets the watch's own speed when it arrives.
+        if (!isSeeking) Time.playbackSpeed = isPaused ? 0f : speed;
     }
 
     protected override void OnDestroy()
     {
+        if (isSeeking) EngineCore.Current.RunAhead(null);
+        _seekTarget = -1;
         Time.playbackSpeed = 1f;
         if (!_holding) return;
         _holding = false;

@@ -6,9 +6,9 @@ using Crestline.Game.Ui;
 namespace Crestline.Game.Replays;
 
 /// <summary>
-/// The bar over a watched run: a pause button and one button per speed, under the distance readout. Its canvas lies over
-/// the HUD with a clear cover beneath the bar, so the pedals, the boost and the pause of the HUD cannot change the run;
-/// the run-end dialogs lie over it and stay usable.
+/// The bar over a watched run: a pause button and one button per speed, under the distance readout, and the seek bar
+/// below them. Its canvas lies over the HUD with a clear cover beneath the bar, so the pedals, the boost and the pause of
+/// the HUD cannot change the run; the run-end dialogs lie over it and stay usable.
 /// </summary>
 public static class ReplayWatchBarBuilder
 {
@@ -18,6 +18,15 @@ public static class ReplayWatchBarBuilder
     public const int SortingOrder = 1;
 
     public static readonly Color ChosenTint = new(1f, 0.85f, 0.3f);
+
+    public static readonly Color GrooveColor = new(0.2f, 0.13f, 0.08f, 0.85f);
+
+    /// <summary>The seek track's size: wide enough to aim at a second of a three-minute run, tall enough to hit.</summary>
+    public static readonly Vector2 TrackSize = new(360f, 40f);
+
+    public static readonly Vector2 SeekRowPosition = new(150f, 130f), SeekRowSize = new(540f, 60f);
+
+    private const float GrooveHeight = 16f;
 
     public static GameObject Build(ReplayWatch watch)
     {
@@ -45,7 +54,36 @@ public static class ReplayWatchBarBuilder
             var text = speed.ToString(CultureInfo.InvariantCulture) + "x";
             controls.speeds.Add(Choice(bar, "BtnSpeed" + text, text, -30f + i * 92f, RunArt.GreenButton, RunUi.GreenInk, () => watch.SetSpeed(speed)));
         }
+        BuildSeekRow(root, watch);
         return root.gameObject;
+    }
+
+    private static void BuildSeekRow(Transform root, ReplayWatch watch)
+    {
+        // Low over the ground, between the dials and the gas pedal and above the banner, clear of the vehicle.
+        var row = UiKit.Place(root, "Seek", UiKit.BottomCenter, SeekRowPosition, SeekRowSize);
+        var back = UiKit.Picture(row, "Back", UiKit.SlicedArt(RunArt.Counter, 30f), UiKit.Center, Vector2.Zero, SeekRowSize);
+        back.type = ImageType.Sliced;
+        back.preserveAspect = false;
+        var time = UiKit.Label(row, "Time", "0:00 / 0:00", 22, RunUi.Cream, UiKit.Center, new Vector2(-190f, 0f), new Vector2(140f, 44f));
+        time.alignment = TextAnchor.MiddleCenter;
+
+        // The track takes the pointer over its whole height; the groove and its fill are drawn inside it.
+        var track = UiKit.Place(row, "SeekTrack", UiKit.Center, new Vector2(70f, 0f), TrackSize);
+        track.gameObject.AddComponent<Image>().color = Color.clear;
+        var groove = UiKit.Place(track, "Groove", UiKit.Center, Vector2.Zero, new Vector2(TrackSize.X, GrooveHeight));
+        var grooveImage = groove.gameObject.AddComponent<Image>();
+        grooveImage.color = GrooveColor;
+        grooveImage.raycastTarget = false;
+        var fill = UiKit.Place(track, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, GrooveHeight), pivot: new Vector2(0f, 0.5f));
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.color = ChosenTint;
+        fillImage.raycastTarget = false;
+
+        var bar = track.gameObject.AddComponent<ReplayWatchSeekBar>();
+        bar.watch = watch;
+        bar.fill = fill;
+        bar.time = time;
     }
 
     private static Button Choice(Transform bar, string name, string text, float x, string art, Color ink, Action tap)

@@ -14,6 +14,9 @@ public sealed class SimulationOptions
 
     public int seed = 1;
 
+    /// <summary>The stage's saved goal level (the goals passed pay coins and diamonds); null keeps a first start's.</summary>
+    public int? goalLevel;
+
     /// <summary>Boost items held at the start (a reasonable player has a few).</summary>
     public int boostItems = 3;
 
@@ -31,6 +34,8 @@ public sealed class SimulationOptions
         vehicleId = replay.vehicleId,
         level = replay.upgradeLevel,
         seed = replay.seed,
+        // A replay is driven towards the goals its run started with.
+        goalLevel = replay.goalLevel >= 0 ? replay.goalLevel : null,
         boostItems = replay.boostItems,
         playback = replay,
         screenWidth = replay.screenWidth,

@@ -86,6 +86,8 @@ public static class SimulationRunner
         if (options.level is { } level && GameManager.ID_CAR < GameManager.CAR_LEVEL.Length)
             GameManager.CAR_LEVEL[GameManager.ID_CAR] = Math.Max(0, level);
         GameManager.GAME_ITEM.SetCurrency(options.boostItems);
+        if (options.goalLevel is { } goalLevel && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length)
+            GameManager.STAGE_LEVEL[GameManager.ID_STAGE] = Math.Max(0, goalLevel);
         var diamondsBefore = GameManager.GAME_DIAMOND.currentDiamond;
         var goalsBefore = GoalsOf(GameManager.ID_STAGE);
         var recordBefore = RecordOf(GameManager.ID_STAGE);

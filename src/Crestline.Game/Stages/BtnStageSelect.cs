@@ -33,6 +33,9 @@ public sealed class BtnStageSelect : Behaviour, IPointerClickHandler
     public Sprite? iconDiamond;
     public PanelStageBtns? panelStageBtns;
 
+    /// <summary>The card's button that watches the stage's best run.</summary>
+    public Replays.BtnBestRun? bestRun;
+
     private STAGE? _stage;
 
     public STAGE? _myStage => _stage;
@@ -69,6 +72,7 @@ public sealed class BtnStageSelect : Behaviour, IPointerClickHandler
             if (stagePic.sprite is not null) DialogController.SetImageNativeSize(stagePic);
         }
         var unlocked = IsUnlocked(StageIndex - 1);
+        bestRun?.Show(StageIndex, unlocked);
         lockMask?.SetActive(!unlocked);
         lockPic?.SetActive(!unlocked);
         unlockCostTypeIcon?.gameObject.SetActive(!unlocked);

@@ -109,6 +109,11 @@ public static class StagePage
         button.unlockCostTypeIcon = UiKit.Picture(card, "CostIcon", UiKit.Art("ui/icon_coin"), UiKit.Center, new Vector2(10f, 2f), new Vector2(44f, 44f));
         button.unlockCost = UiKit.Label(card, "Cost", "", 32, Color.white, UiKit.Center, new Vector2(86f, 2f), new Vector2(120f, 44f));
         button.iconDiamond = UiKit.Art("ui/icon_diamond");
+        // In the card's lower right corner, clear of the stage's picture title; hidden until the stage has a best run.
+        var best = UiKit.ArtButton(card, "BtnBestRun", "ui/btn_green", UiKit.BottomRight, new Vector2(-8f, 8f), new Vector2(136f, 44f), Replays.BtnBestRun.Caption, 22, PageKit.Green);
+        best.gameObject.rectTransform!.pivot = UiKit.BottomRight;
+        button.bestRun = best.gameObject.AddComponent<Replays.BtnBestRun>();
+        best.gameObject.SetActive(false);
         card.gameObject.SetActive(false);
         return card.gameObject;
     }

@@ -80,4 +80,23 @@ public class ReplayDeterminismTests(ITestOutputHelper output)
         again.matched = null;
         Assert.Equal(SimulationRunner.ToJson(recorded), SimulationRunner.ToJson(again));
     }
+
+    [Fact]
+    public void A_replay_is_driven_towards_the_goals_its_run_started_with()
+    {
+        // At goal level 2 the run's first goal is at 250 m; from a first start, the goal at 100 m pays as well.
+        var recorded = SimulationRunner.Run(new SimulationOptions { seconds = 60f, stageId = 1, vehicleId = 1, seed = 21, goalLevel = 2 });
+        Assert.True(recorded.distance > 250, $"the run went {recorded.distance} m");
+        Assert.Equal(2, recorded.replay!.goalLevel);
+        Assert.True(ReplayFile.TryParse(ReplayFile.Write(recorded.replay), out var read, out var problem), problem);
+        var again = SimulationRunner.Run(SimulationOptions.For(read!));
+        Assert.True(again.matched);
+        Assert.Equal(1, recorded.goals);
+        Assert.Equal(recorded.goals, again.goals);
+
+        // Without the goal level (a first-version file) the run passes one goal more, and its game-over dialog would
+        // show that goal's coins too.
+        read!.goalLevel = -1;
+        Assert.Equal(2, SimulationRunner.Run(SimulationOptions.For(read)).goals);
+    }
 }

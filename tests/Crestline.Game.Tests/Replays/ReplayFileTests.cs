@@ -16,6 +16,7 @@ public class ReplayFileTests
             vehicleId = 2,
             upgradeLevel = 4,
             boostItems = 2,
+            goalLevel = 3,
             screenWidth = 1920,
             screenHeight = 1080,
             result = new ReplayResult { distance = 412.3, coins = 870, endedBy = "crash" },
@@ -38,7 +39,7 @@ public class ReplayFileTests
         Assert.Equal(replay.pedals, read!.pedals);
         Assert.Equal(replay.events, read.events);
         Assert.Equal(replay.result, read.result);
-        Assert.Equal((-42, 3, 2, 4, 2, 1920, 1080), (read.seed, read.stageId, read.vehicleId, read.upgradeLevel, read.boostItems, read.screenWidth, read.screenHeight));
+        Assert.Equal((-42, 3, 2, 4, 2, 3, 1920, 1080), (read.seed, read.stageId, read.vehicleId, read.upgradeLevel, read.boostItems, read.goalLevel, read.screenWidth, read.screenHeight));
         // 400 steps of pedals in a handful of stretches, not 400 entries.
         Assert.True(replay.pedals.Count < 20);
     }
@@ -59,8 +60,25 @@ public class ReplayFileTests
         }
     }
 
+    [Fact]
+    public void A_file_of_the_first_version_still_reads_with_its_goal_level_unknown()
+    {
+        var replay = Sample();
+        var text = ReplayFile.Write(replay);
+        // The first version had no goals line; its check covers the lines after the check line, as now.
+        var body = text[(text.IndexOf("\ngame ", StringComparison.Ordinal) + 1)..].Replace("goals 3\n", "");
+        var check = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(body)));
+        Assert.True(ReplayFile.TryParse($"crestline-replay 1\ncheck {check}\n{body}", out var read, out var problem), problem);
+        Assert.Equal(-1, read!.goalLevel);
+        // Everything else reads as it was written.
+        read.goalLevel = 3;
+        Assert.Equal(text, ReplayFile.Write(read));
+        Assert.StartsWith("crestline-replay 2\n", text);
+    }
+
     [Theory]
-    [InlineData("crestline-replay 2\n", "format version 2")]
+    [InlineData("crestline-replay 3\n", "format version 3")]
+    [InlineData("crestline-replay 0\n", "format version 0")]
     [InlineData("PK\u0003\u0004 binary", "not a replay file")]
     [InlineData("", "not a replay file")]
     public void A_file_of_another_format_is_refused_with_the_reason(string text, string reason)
@@ -95,6 +113,7 @@ public class ReplayFileTests
         { "vehicle", "vehicle 99" },
         { "stage", "stage 42" },
         { "level", "upgrade level 9" },
+        { "goals", "goal level 99" },
     };
 
     [Theory]
@@ -117,6 +136,7 @@ public class ReplayFileTests
             case "tables": replay.tablesHash = "ffffffffffffffff"; break;
             case "vehicle": replay.vehicleId = 99; break;
             case "stage": replay.stageId = 42; break;
+            case "goals": replay.goalLevel = 99; break;
             default: replay.upgradeLevel = 9; break;
         }
         Assert.Contains(reason, ReplayCompatibility.Problem(replay));

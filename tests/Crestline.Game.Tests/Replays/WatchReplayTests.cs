@@ -66,11 +66,9 @@ public class WatchReplayTests
         Assert.Equal(stepsBefore, recorder.stepsRun);
         Tap(scene, BarButton("BtnPause"));
 
-        var ended = WatchToTheEnd(scene, recorder);
-        // The first watch after a played run can end a few tenths of a metre off the played end (the played scene
-        // leaves something behind that the run depends on); watching it again ends exactly where the played run did.
-        Assert.Equal((played.result.coins, played.result.endedBy), (ended.coins, ended.endedBy));
-        Assert.InRange(ended.distance, played.result.distance - 0.5, played.result.distance + 0.5);
+        // The watch follows a played scene whose physics left traces behind; it ends exactly where the run did.
+        Assert.Equal(played.result, WatchToTheEnd(scene, recorder));
+        Assert.Equal(shown, (Shown<TravelTextUpdate>(GameOver()!).text, Shown<RewardTextUpdater>(GameOver()!).text));
         // Nothing the watched run picked up or ended with reached the disk.
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
 
@@ -88,5 +86,75 @@ public class WatchReplayTests
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(record, GameManager.STAGE_RECORD[0], 3);
         Assert.False(EngineCore.Current.Preferences.isHeld);
+    }
+
+    /// <summary>Where the played run's body stood after <paramref name="steps"/> steps (a multiple of the pose interval).</summary>
+    private static ReplayPose PoseAfter(Replay played, int steps) => played.poses[steps / Replay.PoseInterval];
+
+    private static ReplayPose BodyPose(RunRecorder recorder)
+    {
+        var body = recorder.follow!.vehicle!.GetComponent<Crestline.Game.Vehicle.PlayerControl>()!.carBody!;
+        return new ReplayPose(body.position.X, body.position.Y, body.rotation);
+    }
+
+    [Fact]
+    public void Seeking_a_watched_run_on_and_back_stands_it_where_the_played_run_was_then_and_the_end_is_its_own()
+    {
+        using var scene = new MainSceneFixture(vehicleId: 1, stageId: 1, load: false);
+        GameManager.GAME_ITEM.SetCurrency(2);
+        scene.Load();
+        var host = scene.Host.Host;
+        Autopilot.Attach();
+        Assert.True(host.StepUntil(() => GameOver() is not null, 600f, MainSceneFixture.Step), "the played run did not end");
+        scene.Seconds(3f);
+        var played = GameObject.FindObjectOfType<RunRecorder>()!.TakeReplay();
+        var saved = File.ReadAllText(scene.Host.PrefsPath);
+        Tap(scene, GameOver()!.GetComponentInChildren<BtnWatchReplay>()!);
+        Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<ReplayWatch>() is not null, 5f, MainSceneFixture.Step));
+        scene.Seconds(1.5f);
+        var watch = GameObject.FindObjectOfType<ReplayWatch>()!;
+        Tap(scene, BarButton("BtnSpeed2x"));
+        Tap(scene, BarButton("BtnPause"));
+
+        // A tap three quarters along the track: there exactly, still paused.
+        var track = GameObject.Find(ReplayWatchBarBuilder.Name)!.transform.FindDeep("SeekTrack")!.gameObject.rectTransform!.worldRect;
+        host.Click(new Vector2(track.xMin + track.width * 0.75f, track.center.Y));
+        Assert.True(host.StepUntil(() => !watch.isSeeking, 5f, MainSceneFixture.Step), "the seek did not arrive");
+        var recorder = GameObject.FindObjectOfType<RunRecorder>()!;
+        Assert.Equal((int)MathF.Round(0.75f * played.steps), recorder.stepsRun);
+        Assert.Equal(0f, Time.playbackSpeed);
+
+        // On to a pose of the played run, then back ten seconds by key: a fresh scene drives it again to there.
+        var ahead = (recorder.stepsRun / Replay.PoseInterval + 10) * Replay.PoseInterval;
+        watch.SeekToStep(ahead);
+        Assert.True(host.StepUntil(() => !watch.isSeeking, 5f, MainSceneFixture.Step), "the seek did not arrive");
+        Assert.Equal(ahead, recorder.stepsRun);
+        Assert.Equal(PoseAfter(played, ahead), BodyPose(recorder));
+        host.TapKey(KeyCode.LeftArrow);
+        host.TapKey(KeyCode.LeftArrow);
+        Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<ReplayWatch>() is { isSeeking: false } w && w != watch, 5f, MainSceneFixture.Step), "the seek back did not arrive");
+        var back = GameObject.FindObjectOfType<ReplayWatch>()!;
+        recorder = GameObject.FindObjectOfType<RunRecorder>()!;
+        var backTo = ahead - 2 * (int)(ReplayWatchSeekBar.SeekKeySeconds / Time.DefaultFixedDeltaTime);
+        Assert.Equal(backTo, recorder.stepsRun);
+        Assert.Equal(PoseAfter(played, backTo), BodyPose(recorder));
+        Assert.Equal((2f, true, 0f), (back.speed, back.isPaused, Time.playbackSpeed));
+        // Space, the boost key, lets the watch go on and spends nothing the run did not.
+        var items = GameManager.GAME_ITEM.currentDiamond;
+        host.TapKey(KeyCode.Space);
+        Assert.Equal((false, 2f, items), (back.isPaused, Time.playbackSpeed, GameManager.GAME_ITEM.currentDiamond));
+
+        // The end key: the run ends with the played run's own result, and nothing of it was kept.
+        ReplayResult? ended = null;
+        recorder.playbackEnded += (_, result) => ended = result;
+        host.TapKey(KeyCode.End);
+        Assert.True(host.StepUntil(() => ended is not null, 5f, MainSceneFixture.Step), "the seek to the end did not arrive");
+        Assert.Equal(played.result, ended);
+        Assert.True(host.StepUntil(() => GameOver() is not null, 10f, MainSceneFixture.Step), "no game-over dialog after the end");
+        // At the end already: the end key leaves the dialog be.
+        host.TapKey(KeyCode.End);
+        Assert.Same(back, GameObject.FindObjectOfType<ReplayWatch>());
+        Assert.NotNull(GameOver());
+        Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
     }
 }
