@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game;
 using Crestline.Game.Replays;
+using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
 

@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
 
 namespace Crestline.Game.Replays;

@@ -1,3 +1,4 @@
+using Crestline.Game.Hud;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 

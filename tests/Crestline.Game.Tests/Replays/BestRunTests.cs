@@ -1,6 +1,6 @@
-using Crestline.Game.Menu.Stages;
 using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
+using Crestline.Game.Stages;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Menu;
 
