@@ -119,6 +119,7 @@ public sealed partial class LandPhysicCreate : Behaviour
             AppendLandPoints();
             if (startIndex + pointCount > edgePoints.Count) startIndex = Math.Max(0, edgePoints.Count - pointCount);
         }
+        RestBridgesBehind(edgePoints[Math.Min(startIndex, edgePoints.Count - 1)].X);
 
         edgeCollider ??= GetComponent<EdgeCollider2D>();
         if (edgeCollider is not null)
