@@ -14,6 +14,7 @@ public static class Program
         [Driving.RealPlayAllocationMeasure.Switch] = Driving.RealPlayAllocationMeasure.Run,
         [Run.RepeatedRunsMemoryMeasure.Switch] = Run.RepeatedRunsMemoryMeasure.Run,
         [Host.RevivedRunWindowMeasure.Switch] = Host.RevivedRunWindowMeasure.Run,
+        [Host.FrameTimesMeasure.Switch] = Host.FrameTimesMeasure.Run,
         [Fuzz.FuzzMeasure.Switch] = Fuzz.FuzzMeasure.Run,
         [Simulation.SimulationSpeedMeasure.Switch] = Simulation.SimulationSpeedMeasure.Run,
         [Driving.FrameAllocationMeasure.Switch] = Driving.FrameAllocationMeasure.Run,
