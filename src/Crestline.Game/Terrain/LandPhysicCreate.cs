@@ -53,6 +53,10 @@ public sealed partial class LandPhysicCreate : Behaviour
     public int startIndex;
     public Vector3 lastOwnPosition;
     public Vector3 lastCameraPosition;
+    private Vector2[]? _writtenWindow;
+    private int _writtenStart = -1;
+    private Vector3 _writtenOwnPosition;
+    private int _writtenTotal;
 
     protected override void Start()
     {
@@ -125,9 +129,17 @@ public sealed partial class LandPhysicCreate : Behaviour
         if (edgeCollider is not null)
         {
             var current = edgeCollider.points;
-            var window = current is not null && current.Length == pointCount ? current : new Vector2[pointCount];
-            for (var k = 0; k < pointCount; k++) window[k] = edgePoints[startIndex + k];
-            edgeCollider.points = window;
+            // The points only grow, so the same start and length is the same line: most steps the camera moves and the
+            // window does not, and writing it again would walk every edge for nothing.
+            var own = transform.position;
+            if (current is null || !ReferenceEquals(current, _writtenWindow) || startIndex != _writtenStart || pointCount != current.Length || own != _writtenOwnPosition
+                || edgePoints.Count != _writtenTotal)
+            {
+                var window = current is not null && current.Length == pointCount ? current : new Vector2[pointCount];
+                for (var k = 0; k < pointCount; k++) window[k] = edgePoints[startIndex + k];
+                edgeCollider.points = window;
+                (_writtenWindow, _writtenStart, _writtenOwnPosition, _writtenTotal) = (window, startIndex, own, edgePoints.Count);
+            }
         }
 
         landDraw?.UpdateDrawMesh();
