@@ -129,11 +129,9 @@ public sealed partial class LandPhysicCreate : Behaviour
         if (edgeCollider is not null)
         {
             var current = edgeCollider.points;
-            // The points only grow, so the same start and length is the same line: most steps the camera moves and the
-            // window does not, and writing it again would walk every edge for nothing.
+            // Most steps the camera moves and the window does not: writing it again would walk every edge for nothing.
             var own = transform.position;
-            if (current is null || !ReferenceEquals(current, _writtenWindow) || startIndex != _writtenStart || pointCount != current.Length || own != _writtenOwnPosition
-                || edgePoints.Count != _writtenTotal)
+            if (!HoldsWrittenWindow(current, own))
             {
                 var window = current is not null && current.Length == pointCount ? current : new Vector2[pointCount];
                 for (var k = 0; k < pointCount; k++) window[k] = edgePoints[startIndex + k];
@@ -144,6 +142,11 @@ public sealed partial class LandPhysicCreate : Behaviour
 
         landDraw?.UpdateDrawMesh();
     }
+
+    /// <summary>Whether the collider still holds the window last written here: the points only grow, so the same start and length is the same line.</summary>
+    private bool HoldsWrittenWindow(Vector2[]? current, Vector3 own)
+        => current is not null && ReferenceEquals(current, _writtenWindow) && startIndex == _writtenStart && pointCount == current.Length
+            && own == _writtenOwnPosition && edgePoints.Count == _writtenTotal;
 
     /// <summary>
     /// The first index of a window that starts <paramref name="lead"/> points left of the first point at or right of
