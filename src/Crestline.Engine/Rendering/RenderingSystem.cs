@@ -17,6 +17,8 @@ internal sealed class RenderingSystem : EngineSystem
     private int _pass;
     private bool _cameraListsSkipped;
     private readonly List<Renderer> _disabledWhileVisible = new();
+    // The particle systems among the renderers, so a frame's simulation does not test every renderer's type.
+    private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<(Renderer renderer, bool visible)> _notices = new();
     private Camera[] _cameraOrder = new Camera[4];
     private readonly List<DebugLine> _lines = new();
@@ -56,6 +58,7 @@ internal sealed class RenderingSystem : EngineSystem
         renderer.visibilitySystem = this;
         renderer.registeredAfterPass = _pass;
         _renderers[_rendererCount++] = renderer;
+        if (renderer is ParticleSystem particles) _particleSystems.Add(particles);
     }
 
     public void Unregister(Renderer renderer)
@@ -67,6 +70,7 @@ internal sealed class RenderingSystem : EngineSystem
         last.registryIndex = index;
         _renderers[_rendererCount] = null!;
         renderer.registryIndex = -1;
+        if (renderer is ParticleSystem particles) _particleSystems.Remove(particles);
         renderer.isVisible = false;
         foreach (var camera in _cameras) camera.visibleRenderers.Remove(renderer);
         if (renderer.notifiedVisible) _disabledWhileVisible.Add(renderer);
@@ -101,8 +105,8 @@ internal sealed class RenderingSystem : EngineSystem
     protected internal override void OnAfterUpdate()
     {
         var dt = Time.deltaTime;
-        for (var i = 0; i < _rendererCount; i++)
-            if (_renderers[i] is ParticleSystem particles) particles.Simulate(dt);
+        // By index: a simulation step may switch a system off (and take it out of the list).
+        for (var i = 0; i < _particleSystems.Count; i++) _particleSystems[i].Simulate(dt);
     }
 
     protected internal override void OnAfterLateUpdate() => UpdateVisibility(EngineCore.Current.FrameDraws);

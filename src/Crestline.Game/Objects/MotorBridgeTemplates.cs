@@ -40,7 +40,7 @@ public static class MotorBridgeTemplates
     public static float GapOf(GameObject root)
     {
         foreach (var bridge in Bridges)
-            if (root.name == bridge.path["game/".Length..]) return bridge.gap;
+            if (root.name.AsSpan().SequenceEqual(bridge.path.AsSpan("game/".Length))) return bridge.gap; // no substring: asked every step
         return 0f;
     }
 

@@ -74,6 +74,31 @@ public sealed class LandLevelDraw : Behaviour
         drawCamera = Camera.main;
         edgeCollider = GetComponent<EdgeCollider2D>();
         CreateLandUpObject(picid);
+        ReserveBuffers();
+    }
+
+    /// <summary>
+    /// Sizes the arrays and both meshes' buffers for the whole piece while the course is laid, so a piece coming into
+    /// view, and its window widening as it crosses the screen, allocates nothing while driving.
+    /// </summary>
+    private void ReserveBuffers()
+    {
+        var capacity = 2 * (edgeCollider?.pointCount ?? 0);
+        if (capacity < 4) return;
+        UseBuffers(capacity);
+        Reserve(landMesh, _vertices, _uvs, _triangles, capacity);
+        Reserve(landUpMesh, _bandVertices, _bandUvs, _bandTriangles, capacity);
+        _vertexCount = 0;
+    }
+
+    private static void Reserve(Mesh? mesh, Vector3[] vertices, Vector2[] uvs, int[] triangles, int count)
+    {
+        if (mesh is null) return;
+        mesh.Clear();
+        mesh.SetVertices(vertices.AsSpan(0, count));
+        mesh.SetUVs(uvs.AsSpan(0, count));
+        mesh.SetTriangles(triangles.AsSpan(0, TriangleIndexCount(count)));
+        mesh.Clear();
     }
 
     private void CreateLandUpObject(int picid)

@@ -109,6 +109,7 @@ public sealed partial class LandPhysicCreate
             new(x + 1f, y), new(x + 2f, y - 4f), new(x + pitch * n, y - 4f), new(x + 1f + pitch * n, y), new(x + 2f + pitch * n, y),
         };
         Rigidbody2D? previous = null;
+        var pieces = new Rigidbody2D[n];
         for (var i = 0; i < n; i++)
         {
             var position = new Vector3(x + firstOffset + pitch * i, y - drop, 0f);
@@ -143,8 +144,41 @@ public sealed partial class LandPhysicCreate
                 Destroy(rightJoint);
             }
             previous = body;
+            pieces[i] = body;
         }
+        _hangingBridges.Add(new HangingBridge(points[3].X, pieces));
         return points;
+    }
+
+    /// <summary>A chain bridge's pieces and the x (along the ground line) of its far end.</summary>
+    private sealed record HangingBridge(float endX, Rigidbody2D?[] pieces);
+
+    /// <summary>The chain bridges laid so far, in the order of the ground line.</summary>
+    private readonly List<HangingBridge> _hangingBridges = new();
+
+    /// <summary>Bridges before this index have been left behind the collider window (and put to rest) at least once.</summary>
+    private int _bridgesBehind;
+
+    /// <summary>
+    /// Puts to sleep the chain bridges the collider window has left behind: nothing drives there any more, yet a chain
+    /// swings on for minutes, and every awake hinge costs the solver work each step. A bridge driven onto again (after a
+    /// revive) wakes when touched.
+    /// </summary>
+    private void RestBridgesBehind(float windowStartX)
+    {
+        while (_bridgesBehind < _hangingBridges.Count && _hangingBridges[_bridgesBehind].endX < windowStartX) _bridgesBehind++;
+        for (var b = 0; b < _bridgesBehind; b++)
+        {
+            var bridge = _hangingBridges[b];
+            if (bridge.endX >= windowStartX) continue;
+            // A touch wakes the whole chain through its hinges, so one awake piece means the bridge is awake.
+            var awake = false;
+            foreach (var piece in bridge.pieces)
+                if (piece is not null && !piece.IsDestroyed) { awake = !piece.IsSleeping(); break; }
+            if (!awake) continue;
+            foreach (var piece in bridge.pieces)
+                if (piece is not null && !piece.IsDestroyed) piece.Sleep();
+        }
     }
 
     private static readonly (string path, float gap)[] MotorBridges =

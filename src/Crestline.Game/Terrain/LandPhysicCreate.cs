@@ -53,6 +53,10 @@ public sealed partial class LandPhysicCreate : Behaviour
     public int startIndex;
     public Vector3 lastOwnPosition;
     public Vector3 lastCameraPosition;
+    private Vector2[]? _writtenWindow;
+    private int _writtenStart = -1;
+    private Vector3 _writtenOwnPosition;
+    private int _writtenTotal;
 
     protected override void Start()
     {
@@ -119,18 +123,30 @@ public sealed partial class LandPhysicCreate : Behaviour
             AppendLandPoints();
             if (startIndex + pointCount > edgePoints.Count) startIndex = Math.Max(0, edgePoints.Count - pointCount);
         }
+        RestBridgesBehind(edgePoints[Math.Min(startIndex, edgePoints.Count - 1)].X);
 
         edgeCollider ??= GetComponent<EdgeCollider2D>();
         if (edgeCollider is not null)
         {
             var current = edgeCollider.points;
-            var window = current is not null && current.Length == pointCount ? current : new Vector2[pointCount];
-            for (var k = 0; k < pointCount; k++) window[k] = edgePoints[startIndex + k];
-            edgeCollider.points = window;
+            // Most steps the camera moves and the window does not: writing it again would walk every edge for nothing.
+            var own = transform.position;
+            if (!HoldsWrittenWindow(current, own))
+            {
+                var window = current is not null && current.Length == pointCount ? current : new Vector2[pointCount];
+                for (var k = 0; k < pointCount; k++) window[k] = edgePoints[startIndex + k];
+                edgeCollider.points = window;
+                (_writtenWindow, _writtenStart, _writtenOwnPosition, _writtenTotal) = (window, startIndex, own, edgePoints.Count);
+            }
         }
 
         landDraw?.UpdateDrawMesh();
     }
+
+    /// <summary>Whether the collider still holds the window last written here: the points only grow, so the same start and length is the same line.</summary>
+    private bool HoldsWrittenWindow(Vector2[]? current, Vector3 own)
+        => current is not null && ReferenceEquals(current, _writtenWindow) && startIndex == _writtenStart && pointCount == current.Length
+            && own == _writtenOwnPosition && edgePoints.Count == _writtenTotal;
 
     /// <summary>
     /// The first index of a window that starts <paramref name="lead"/> points left of the first point at or right of

@@ -17,6 +17,8 @@ public sealed class ValueTimeRunner : Behaviour
     private readonly List<GameObject> _poolOrder = new();
     private readonly List<GameObject> _physicOrder = new();
     private readonly List<GameObject> _removalQueue = new();
+    // Emptied entry lists, kept for the next target: a dial's needle empties and refills its list every few frames.
+    private readonly Stack<List<ValueTimeExecuter>> _spareLists = new();
     private float _idleTime;
 
     public int targetCount => pool.Count;
@@ -28,7 +30,7 @@ public sealed class ValueTimeRunner : Behaviour
         var table = entry.isPhysics ? physicPool : pool;
         if (!table.TryGetValue(target, out var list))
         {
-            list = new List<ValueTimeExecuter>(2);
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<ValueTimeExecuter>(2);
             table[target] = list;
             (entry.isPhysics ? _physicOrder : _poolOrder).Add(target);
         }
@@ -133,7 +135,11 @@ public sealed class ValueTimeRunner : Behaviour
             var target = _removalQueue[q];
             // A callback may have given an emptied target new entries later in the pass; those stay.
             if (!target.IsDestroyed && table.TryGetValue(target, out var list) && list.Count > 0) continue;
-            table.Remove(target);
+            if (table.Remove(target, out var emptied))
+            {
+                emptied.Clear();
+                _spareLists.Push(emptied);
+            }
             order.Remove(target);
         }
         _removalQueue.Clear();
