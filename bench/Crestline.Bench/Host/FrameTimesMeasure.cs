@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game;
+using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Physics;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game;
+using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
 using nkast.Aether.Physics2D.Dynamics;

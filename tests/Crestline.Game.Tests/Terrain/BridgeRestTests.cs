@@ -1,6 +1,5 @@
 using Crestline.Engine.Physics;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
