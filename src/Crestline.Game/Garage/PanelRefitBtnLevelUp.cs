@@ -24,7 +24,7 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
     /// <summary>Buys the next level; a large price asks first, and the confirmed purchase checks again.</summary>
     public void LevelUp(bool confirmed = false)
     {
-        var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
+        var next = LEVELUP.GetNextLevel(GameManager.SelectedVehicleId);
         if (next is null) return;
         var vehicle = GameManager.ID_CAR;
         var result = GameSession.Current.Wallet.TrySpend(Currency.Coin, next.GetPrice(), () => GameManager.CAR_LEVEL[vehicle] += 1,
