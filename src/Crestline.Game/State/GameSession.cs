@@ -42,6 +42,9 @@ public sealed class GameSession : EngineSystem
     /// <summary>Objects that take the back key, the most recent last.</summary>
     internal List<GameObject> BackKeyCallObjects { get; } = new();
 
+    /// <summary>The sound manager of this engine, once made.</summary>
+    internal Audio.SM? SoundManager { get; set; }
+
     private PreferenceStore Store => (_core ?? EngineCore.Current).Preferences;
 
     /// <summary>
