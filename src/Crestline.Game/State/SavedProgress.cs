@@ -128,8 +128,9 @@ public sealed class SavedProgress
     /// <summary>
     /// Reads every value from the store over the defaults. A missing or broken value keeps its default; a first
     /// start (no play day) turns music and sound on and hands out the starting items. The selection is kept only
-    /// when the tables have that vehicle and stage (counted after the rest is read: the first use of the tables). Answers whether the day changed since the last start (the daily
-    /// counters were then set back and the caller commits).
+    /// when the tables have that vehicle and stage (counted after the rest is read: the first use of the tables).
+    /// Answers whether the day changed since the last start: the daily counters were then set back, and the caller
+    /// commits.
     /// </summary>
     public bool Load(PreferenceStore store, DateTime now, Func<int> vehicleCount, Func<int> stageCount)
     {
