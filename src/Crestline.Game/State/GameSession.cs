@@ -9,7 +9,7 @@ public sealed class GameSession : EngineSystem
     /// <summary>The running engine's session.</summary>
     public static GameSession Current => Of(EngineCore.Current);
 
-    // The saved progress, the wallet that spends it and the one way it reaches the disk.
+    // The saved progress, the wallet that spends it, the one way it reaches the disk, and the menu's own objects.
 
     private EngineCore? _core;
     private Wallet? _wallet;
@@ -25,7 +25,7 @@ public sealed class GameSession : EngineSystem
     /// <summary>The player's progress: the defaults until <see cref="LoadProgress"/> reads the store.</summary>
     public SavedProgress Progress { get; } = new();
 
-    /// <summary>Spends and pays the balances of <see cref="Progress"/>.</summary>
+    /// <summary>The purchase rule over the balances of <see cref="Progress"/>.</summary>
     public Wallet Wallet => _wallet ??= new Wallet(this);
 
     /// <summary>The local clock the daily reset reads.</summary>
