@@ -25,7 +25,6 @@ public static class FrameAllocationMeasure
         var seed = args.Length > 4 && int.TryParse(args[4], out var sd) ? sd : 1;
         Debug.echoToConsole = false;
         using var host = new HeadlessHost();
-        GameManager.ResetToProcessStart();
         GameContent.Install();
         GM.Instance();
         Random.InitState(seed);

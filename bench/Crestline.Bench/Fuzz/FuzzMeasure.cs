@@ -152,7 +152,6 @@ public static class FuzzMeasure
             Resources.Register("config/" + name, () => new TextAsset(table, name));
         }
         StageContent.Register();
-        GameManager.ResetToProcessStart();
         GameManager.Init_GameData();
 
         var vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Count;

@@ -60,7 +60,6 @@ public static class ReplayMeasure
         {
             using var host = new HeadlessHost(width: replay.screenWidth, height: replay.screenHeight, dataDirectory: dataDirectory, cacheDirectory: SimulationRunner.WorkDirectory);
             Engine.Debug.echoToConsole = false;
-            GameManager.ResetToProcessStart();
             GameContent.Install();
             GM.Instance();
             ReplayWatchRequest.Current.Watch(replay);

@@ -47,7 +47,6 @@ public static class StoreFuzz
             {
                 using var host = new HeadlessHost(dataDirectory: folder);
                 GameContent.Install();
-                GameManager.ResetToProcessStart();
                 GM.Instance();
                 if (host.Core.Preferences.keptDamagedCopy is not null) damagedStarts++;
             }
@@ -73,7 +72,6 @@ public static class StoreFuzz
         using (var host = new HeadlessHost(dataDirectory: folder))
         {
             GameContent.Install();
-            GameManager.ResetToProcessStart();
             GM.Instance();
             GameManager.GAME_COIN.SetCurrency(50000);
             GameManager.STAGE_RECORD[0] = 1234.5f;

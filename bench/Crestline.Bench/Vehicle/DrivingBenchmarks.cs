@@ -27,7 +27,6 @@ public class DrivingBenchmarks
     {
         Debug.echoToConsole = false;
         _host = new HeadlessHost();
-        GameManager.ResetToProcessStart();
         VehicleContent.Register();
 
         var road = new GameObject("Road") { tag = "Land" };

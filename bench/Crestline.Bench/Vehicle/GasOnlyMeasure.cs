@@ -57,7 +57,6 @@ public static class GasOnlyMeasure
         try
         {
             using var host = new HeadlessHost(dataDirectory: runDirectory, cacheDirectory: SimulationRunner.WorkDirectory);
-            GameManager.ResetToProcessStart();
             GameContent.Install();
             GM.Instance();
             Engine.Random.InitState(seed);

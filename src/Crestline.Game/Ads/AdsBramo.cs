@@ -7,16 +7,13 @@ namespace Crestline.Game.Ads;
 /// runs the runnables it is handed on its own thread; the handlers here only queue work on the
 /// <see cref="MainThreadQueue"/>, so every callback of the game runs on the main thread, in the order the SDK
 /// reported them. Without an activity every call is skipped: readiness is false, sizes are 0, and a rewarded
-/// request runs its close callback at once. One bridge lives per process; later ones destroy themselves.
+/// request runs its close callback at once. One bridge lives per engine; later ones destroy themselves.
 /// </summary>
 public sealed class AdsBramo : Behaviour
 {
     public const string ObjectName = "~AdsBramo";
 
-    public static AdsBramo? instance;
-
-    private static Action? _closeInter, _closeReward, _rewardedReward, _bannerHeight;
-    private static NativeRunnable? _closeInterRunnable, _closeRewardRunnable, _rewardedRewardRunnable, _bannerHeightRunnable;
+    public static AdsBramo? instance { get => AdsState.Current.bridge; set => AdsState.Current.bridge = value; }
 
     /// <summary>The activity fetched when the bridge was made (none off the device, or with simulated ads off).</summary>
     public NativeActivity? activity;
@@ -29,6 +26,9 @@ public sealed class AdsBramo : Behaviour
     // The main-thread steps, made once so the SDK's callbacks allocate nothing.
     private Action? _closeInterStep, _closeRewardStep, _rewardStep, _bannerStep;
 
+    // This engine's advertising state, kept for the SDK's thread.
+    private AdsState? _state;
+
     // Interstitials and videos handed to the SDK whose close has not been reported back yet.
     private int _interstitialsOpen, _videosOpen;
 
@@ -38,16 +38,8 @@ public sealed class AdsBramo : Behaviour
     /// </summary>
     public bool fullScreenShowing => _interstitialsOpen > 0 || _videosOpen > 0;
 
-    internal static void ResetForNewProcess()
-    {
-        instance = null;
-        _closeInter = _closeReward = _rewardedReward = _bannerHeight = null;
-        _closeInterRunnable = _closeRewardRunnable = _rewardedRewardRunnable = _bannerHeightRunnable = null;
-    }
-
     protected override void Awake()
     {
-        AdsEngine.Check();
         if (instance is not null && !instance.IsDestroyed)
         {
             Destroy(gameObject);
@@ -79,14 +71,16 @@ public sealed class AdsBramo : Behaviour
         };
         _bannerStep = () => bannerHeightEvent?.Invoke();
 
-        _closeInter = CloseInter_Handle;
-        _closeReward = CloseVideo_Handle;
-        _rewardedReward = RewardedVideo_Handle;
-        _bannerHeight = Banner_Height;
-        _closeInterRunnable = new NativeRunnable(_closeInter);
-        _closeRewardRunnable = new NativeRunnable(_closeReward);
-        _rewardedRewardRunnable = new NativeRunnable(_rewardedReward);
-        _bannerHeightRunnable = new NativeRunnable(_bannerHeight);
+        var state = AdsState.Current;
+        _state = state;
+        state.closeInter = CloseInter_Handle;
+        state.closeReward = CloseVideo_Handle;
+        state.rewardedReward = RewardedVideo_Handle;
+        state.bannerHeightChanged = Banner_Height;
+        state.closeInterRunnable = new NativeRunnable(state.closeInter);
+        state.closeRewardRunnable = new NativeRunnable(state.closeReward);
+        state.rewardedRewardRunnable = new NativeRunnable(state.rewardedReward);
+        state.bannerHeightRunnable = new NativeRunnable(state.bannerHeightChanged);
     }
 
     protected override void OnDestroy()
@@ -104,12 +98,13 @@ public sealed class AdsBramo : Behaviour
 
     private void Banner_Height() => Queue(_bannerStep, null);
 
-    private static void Queue(Action? step, string? dispatcherLine)
+    private void Queue(Action? step, string? dispatcherLine)
     {
         if (step is null) return;
         try
         {
-            var queue = MainThreadQueue.Instance();
+            // The state the bridge was made with: this thread must not look it up in the engine.
+            var queue = MainThreadQueue.Of(_state);
             // The dispatcher's own line is logged from the main thread too: log listeners are game code.
             if (dispatcherLine is not null) queue.Enqueue(() => Debug.LogDebug(dispatcherLine));
             queue.Enqueue(step);
@@ -158,7 +153,7 @@ public sealed class AdsBramo : Behaviour
         if (bridge is null) return;
         bridge.bannerHeightEvent = callback;
         if (bridge.activity is null) return;
-        Call(bridge.activity, "ShowBanner", _bannerHeightRunnable, position);
+        Call(bridge.activity, "ShowBanner", AdsState.Current.bannerHeightRunnable, position);
     }
 
     public static void HideBanner() => Call(FetchActivity(), "HideBanner");
@@ -177,7 +172,7 @@ public sealed class AdsBramo : Behaviour
         var bridge = instance;
         if (bridge is null) return;
         bridge.closeInterEvent = close;
-        if (Call(bridge.activity, "ShowInterstitial", _closeInterRunnable)) bridge._interstitialsOpen++;
+        if (Call(bridge.activity, "ShowInterstitial", AdsState.Current.closeInterRunnable)) bridge._interstitialsOpen++;
     }
 
     public static bool isHadVideo() => CallFor(instance?.activity, "isRewardReady", false);
@@ -196,7 +191,7 @@ public sealed class AdsBramo : Behaviour
         }
         bridge.closeRewardEvent = close;
         bridge.rewardedRewardEvent = reward;
-        if (Call(bridge.activity, "ShowReward", _closeRewardRunnable, _rewardedRewardRunnable)) bridge._videosOpen++;
+        if (Call(bridge.activity, "ShowReward", AdsState.Current.closeRewardRunnable, AdsState.Current.rewardedRewardRunnable)) bridge._videosOpen++;
         LogEvent("Rewarded_start", "");
     }
 

@@ -5,7 +5,7 @@ namespace Crestline.Game.Ads;
 /// <summary>
 /// The advertising policy: the test mode of development builds (nothing is requested, every rewarded video counts as
 /// watched), the pacing of between-scenes advertisements, and the calls into the native bridge for banners,
-/// interstitials, rewarded videos and the rating page. One lives per process; a second destroys itself.
+/// interstitials, rewarded videos and the rating page. One lives per engine; a second destroys itself.
 ///
 /// Pacing: the countdown starts at <see cref="FirstTransferDelay"/> seconds when the controller starts and runs on
 /// game time (it stands still at time scale 0). When it runs out, a between-scenes advertisement becomes allowed and
@@ -54,27 +54,17 @@ public sealed class AdsController : Behaviour
         return uri.AbsoluteUri;
     }
 
-    public static AdsController? Instance;
+    public static AdsController? Instance { get => AdsState.Current.controller; set => AdsState.Current.controller = value; }
 
     /// <summary>Development build: advertisements are only logged, never requested.</summary>
-    public static bool TEST;
+    public static bool TEST { get => AdsState.Current.testMode; set => AdsState.Current.testMode = value; }
 
-    public static int _heightBanner;
-    public static bool isCanShowTransfer;
-    public static float _timeShowTransfer = FirstTransferDelay;
-
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        TEST = false;
-        _heightBanner = 0;
-        isCanShowTransfer = false;
-        _timeShowTransfer = FirstTransferDelay;
-    }
+    public static int _heightBanner { get => AdsState.Current.bannerHeight; set => AdsState.Current.bannerHeight = value; }
+    public static bool isCanShowTransfer { get => AdsState.Current.canShowTransfer; set => AdsState.Current.canShowTransfer = value; }
+    public static float _timeShowTransfer { get => AdsState.Current.transferCountdown; set => AdsState.Current.transferCountdown = value; }
 
     protected override void Awake()
     {
-        AdsEngine.Check();
         if (Instance is not null && !Instance.IsDestroyed)
         {
             Destroy(gameObject);
@@ -108,7 +98,6 @@ public sealed class AdsController : Behaviour
     /// <summary>Shows the banner: position 0 at the bottom, otherwise at the top.</summary>
     public static void ShowBanner(int position)
     {
-        AdsEngine.Check();
         if (TEST)
         {
             Debug.LogDebug("Ads: [Banner show] TEST not use");
@@ -120,7 +109,6 @@ public sealed class AdsController : Behaviour
 
     public static void HideBanner()
     {
-        AdsEngine.Check();
         _heightBanner = 0;
         if (TEST)
         {
@@ -133,7 +121,6 @@ public sealed class AdsController : Behaviour
 
     public static void ShowInterstitial()
     {
-        AdsEngine.Check();
         Debug.LogDebug("Ads: Call interstitial!");
         if (TEST)
         {
@@ -150,7 +137,6 @@ public sealed class AdsController : Behaviour
     /// </summary>
     public static void ShowInterTransferScene()
     {
-        AdsEngine.Check();
         if (!isCanShowTransfer)
         {
             Debug.LogDebug("not enough time " + _timeShowTransfer.ToString(CultureInfo.InvariantCulture));
@@ -172,14 +158,12 @@ public sealed class AdsController : Behaviour
     /// </summary>
     public static bool isFullScreenShowing()
     {
-        AdsEngine.Check();
         return !TEST && AdsBramo.instance is { IsDestroyed: false, fullScreenShowing: true };
     }
 
     /// <summary>Whether a rewarded video can be shown now (always in test mode).</summary>
     public static bool isHadRewarded()
     {
-        AdsEngine.Check();
         if (TEST)
         {
             Debug.LogDebug("Ads: [Reward ready] TEST not use");
@@ -194,7 +178,6 @@ public sealed class AdsController : Behaviour
     /// <summary>Shows a rewarded video; in test mode the reward and then the close run at once.</summary>
     public static void ShowRewardedVideo(Action? reward, Action? close)
     {
-        AdsEngine.Check();
         if (TEST)
         {
             Debug.LogDebug("Ads: [Reward show] TEST not use");
@@ -209,7 +192,6 @@ public sealed class AdsController : Behaviour
     /// <summary>Marks the game rated, opens the game's page in the browser and reports it; without a page, nothing.</summary>
     public static void RateMe()
     {
-        AdsEngine.Check();
         var page = RatePageUrl;
         if (page is null)
         {

@@ -12,7 +12,6 @@ public static class AdsInstaller
 {
     public static void Install()
     {
-        AdsEngine.Check();
         Make<MainThreadQueue>(MainThreadQueue.ObjectName);
         Make<AdsBramo>(AdsBramo.ObjectName);
         Make<AdsController>(AdsController.ObjectName);

@@ -10,7 +10,7 @@ public sealed class BannerShowWithObject : Behaviour
     public const string PauseDialogName = "DialogPause(Clone)";
 
     /// <summary>Live holders.</summary>
-    public static int stack;
+    public static int stack { get => AdsState.Current.bannerStack; set => AdsState.Current.bannerStack = value; }
 
     public BannerPosType posType = BannerPosType.Menu;
 
@@ -19,7 +19,6 @@ public sealed class BannerShowWithObject : Behaviour
 
     protected override void Start()
     {
-        AdsEngine.Check();
         if (stack <= 0)
         {
             Debug.LogDebug("ShowBanner");
@@ -33,7 +32,6 @@ public sealed class BannerShowWithObject : Behaviour
     {
         if (!_counted) return;
         _counted = false;
-        AdsEngine.Check();
         stack--;
         if (stack <= 0 && !gameObject.name.StartsWith(PauseDialogName, StringComparison.Ordinal))
         {

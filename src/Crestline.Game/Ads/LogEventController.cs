@@ -36,7 +36,7 @@ public sealed class LogEventController : Behaviour
     };
 
     /// <summary>Plays counted in this process.</summary>
-    public static int _count_gameplay_per_one;
+    public static int _count_gameplay_per_one { get => AdsState.Current.runsThisStart; set => AdsState.Current.runsThisStart = value; }
 
     private int _typeUser;
     private int _countTypeUser;
@@ -46,7 +46,6 @@ public sealed class LogEventController : Behaviour
 
     protected override void Start()
     {
-        AdsEngine.Check();
         _typeUser = Get(TYPE_USER);
         _countTypeUser = Get(COUNT_TYPE_USER);
         LogEventInstalledDay();
@@ -55,7 +54,6 @@ public sealed class LogEventController : Behaviour
     /// <summary>Sends an event to the SDK, or only logs it in test mode.</summary>
     public static void LogEvent(string name, string value)
     {
-        AdsEngine.Check();
         if (AdsController.TEST)
         {
             Debug.LogDebug("Ads: [LOG-TEST] " + name + value);
@@ -97,7 +95,6 @@ public sealed class LogEventController : Behaviour
     /// <summary>Counts a play: total-count milestones and per-process milestones are sent as they are reached.</summary>
     public static void LogEventPlayGame()
     {
-        AdsEngine.Check();
         var total = Get(COUNT_NUMBER_GAMEPLAYED);
         var next = total < 0 ? 1 : total == int.MaxValue ? total : total + 1;
         Set(COUNT_NUMBER_GAMEPLAYED, next);

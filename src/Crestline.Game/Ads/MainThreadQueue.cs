@@ -6,29 +6,31 @@ namespace Crestline.Game.Ads;
 /// Moves work from the native SDK's thread onto the main thread: <see cref="Enqueue(Action)"/> may be called from any
 /// thread, and every frame the live queue runs what was queued, first in first out. The lock guards the list only:
 /// actions run after it is released, so an SDK thread never waits on game code, and anything queued while a drain
-/// runs (from any thread) runs in the next frame. One queue lives per process, on its own object that survives scene
+/// runs (from any thread) runs in the next frame. One queue lives per engine, on its own object that survives scene
 /// loads.
 /// </summary>
 public sealed class MainThreadQueue : Behaviour
 {
     public const string ObjectName = "~MainThreadQueue";
 
-    private static volatile MainThreadQueue? _instance;
     private readonly object _lock = new();
     private List<Action> _queued = new();
     private List<Action> _running = new();
 
     /// <summary>The live queue; raises an error naming the missing object when there is none.</summary>
-    public static MainThreadQueue Instance()
+    public static MainThreadQueue Instance() => Of(AdsState.Current);
+
+    /// <summary>The live queue of an engine's advertising state (any thread); raises the same error when there is none.</summary>
+    public static MainThreadQueue Of(AdsState? state)
     {
-        var queue = _instance;
+        var queue = state?.queue;
         if (queue is null || queue.IsDestroyed)
             throw new InvalidOperationException($"No {nameof(MainThreadQueue)} object ({ObjectName}) exists; the first scene must hold one.");
         return queue;
     }
 
     /// <summary>True while a live queue is registered.</summary>
-    public static bool Exists => _instance is { IsDestroyed: false };
+    public static bool Exists => AdsState.Current.queue is { IsDestroyed: false };
 
     public void Enqueue(Action action)
     {
@@ -59,23 +61,21 @@ public sealed class MainThreadQueue : Behaviour
         _running.Clear();
     }
 
-    internal static void ResetForNewProcess() => _instance = null;
-
     protected override void Awake()
     {
-        AdsEngine.Check();
         if (Exists) return;
-        _instance = this;
+        AdsState.Current.queue = this;
         DontDestroyOnLoad(gameObject);
     }
 
     protected override void Update()
     {
-        if (ReferenceEquals(_instance, this)) Drain();
+        if (ReferenceEquals(AdsState.Current.queue, this)) Drain();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var state = AdsState.Current;
+        if (ReferenceEquals(state.queue, this)) state.queue = null;
     }
 }

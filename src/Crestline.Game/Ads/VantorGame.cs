@@ -3,20 +3,19 @@ namespace Crestline.Game.Ads;
 /// <summary>
 /// Stands for the publisher's game SDK behind <see cref="AdControl"/>: banners, rewarded videos, the rating page and
 /// whether a full-screen advertisement covers the game go on to <see cref="AdsController"/>; interstitials through the facade, more games, ad loading and events have
-/// no effect here. One lives per process; a second destroys itself.
+/// no effect here. One lives per engine; a second destroys itself.
 /// </summary>
 public sealed class VantorGame : Behaviour
 {
     public const string ObjectName = "~VantorGame";
 
-    public static VantorGame? instance;
+    public static VantorGame? instance { get => AdsState.Current.sdk; set => AdsState.Current.sdk = value; }
 
     private Action<bool>? _callbackVideo;
     private bool _callBackVideoSuccess;
 
     protected override void Awake()
     {
-        AdsEngine.Check();
         Application.targetFrameRate = 60;
         if (instance is not null && !instance.IsDestroyed)
         {
@@ -45,7 +44,6 @@ public sealed class VantorGame : Behaviour
     /// </summary>
     public static void ShowVideoAd(string placement, Action<bool>? callback)
     {
-        AdsEngine.Check();
         var sdk = instance;
         if (sdk is null)
         {

@@ -38,8 +38,6 @@ public sealed class SM : Behaviour
     /// <summary>The sounds of a crash or a bonus, under which the music ducks.</summary>
     private static readonly string[] MusicDuckingSounds = { GameManager.SOUND_HIT_BLOCK, GameManager.SOUND_LEVEL_UP };
 
-    private static SM? _instance;
-    private static EngineCore? _engine;
 
     private AudioSource? _audioObject;
     private readonly List<AudioSource> _listAudioSources = new(numberAudios);
@@ -50,12 +48,9 @@ public sealed class SM : Behaviour
     /// <summary>The manager, found or created with its channels on first use.</summary>
     public static SM Instance()
     {
-        if (!ReferenceEquals(_engine, EngineCore.Current) || (_instance is not null && _instance.IsDestroyed))
-        {
-            _engine = EngineCore.Current;
-            _instance = null;
-        }
-        if (_instance is not null) return _instance;
+        // One manager per engine: it is kept by the engine's session.
+        var session = GameSession.Current;
+        if (session.SoundManager is { IsDestroyed: false } existing) return existing;
 
         var holder = GM.FindRootObjectByName(SOUND_MANAGER_CONTROLLER);
         if (holder is null)
@@ -65,7 +60,7 @@ public sealed class SM : Behaviour
         }
         var manager = holder.GetComponent<SM>() ?? holder.AddComponent<SM>();
         manager.SetUpChannels();
-        _instance = manager;
+        session.SoundManager = manager;
         return manager;
     }
 

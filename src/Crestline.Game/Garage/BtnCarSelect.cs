@@ -67,7 +67,7 @@ public sealed class BtnCarSelect : Behaviour, IPointerClickHandler
 
     public void PointCall()
     {
-        GameManager.ID_CAR = idCarImg - 1;
+        GameManager.SelectedVehicleId = idCarImg;
         var position = gameObject.rectTransform?.anchoredPosition ?? Vector2.Zero;
         panelCarBtns?.UpdateCarNameAndPic(position.X, position.Y);
     }

@@ -38,27 +38,16 @@ public sealed class CarPanelBtnStart : Behaviour, IPointerClickHandler
             Debug.LogError($"The selected vehicle {id} is not in the vehicle table or the saved progress; it cannot be bought.");
             return;
         }
-        var price = record.GetPrice();
-        var wallet = record.IsDiamond() ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
-        if (wallet.currentDiamond < price)
+        var currency = record.IsDiamond() ? Currency.Diamond : Currency.Coin;
+        GameSession.Current.Wallet.TrySpend(currency, record.GetPrice(), () =>
         {
-            if (record.IsDiamond()) CoinAddBtn.ShortOfDiamondsShowCall(price);
-            else CoinAddBtn.ShortOfCoinsShowCall(price);
-            return;
-        }
-        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, record.IsDiamond()))
-        {
-            PurchaseConfirm.Buy(VehicleWord, price, record.IsDiamond(), () => BuyVehicle(id, garage, confirmed: true));
-            return;
-        }
-        wallet.SubtractCurrency(price);
-        garage ??= PanelCarBtns.instance;
-        if (garage is not null && !garage.IsDestroyed) garage.UnlockCarByCarID(id);
-        else
-        {
-            PanelCarBtns.MarkUnlocked(id);
-            GameLogger.LogBuyCar(id);
-        }
-        GameManager.SaveDataPlayerPref();
+            garage ??= PanelCarBtns.instance;
+            if (garage is not null && !garage.IsDestroyed) garage.UnlockCarByCarID(id);
+            else
+            {
+                PanelCarBtns.MarkUnlocked(id);
+                GameLogger.LogBuyCar(id);
+            }
+        }, ask: confirmed ? null : VehicleWord, onConfirmed: () => BuyVehicle(id, garage, confirmed: true));
     }
 }

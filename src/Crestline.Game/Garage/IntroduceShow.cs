@@ -21,7 +21,7 @@ public sealed class IntroduceShow : Behaviour, IPointerClickHandler
         introduceWindow.SetActive(true);
         if (introduceText is null) return;
         introduceText.text = type == IntroduceKind.Car
-            ? GameConfig.GetRecord<VEHICLE>(GameManager.ID_CAR + 1)?.GetIntroduce() ?? ""
+            ? GameConfig.GetRecord<VEHICLE>(GameManager.SelectedVehicleId)?.GetIntroduce() ?? ""
             : RefitText;
     }
 }

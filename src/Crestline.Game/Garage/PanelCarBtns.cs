@@ -78,7 +78,7 @@ public sealed class PanelCarBtns : Behaviour
                 buttonRect.localScale = Vector3.One;
                 button.panelCarBtns = this;
                 _myCars.Add(button);
-                if (_totalCars[i].CarID == GameManager.ID_CAR + 1) start = i;
+                if (_totalCars[i].CarID == GameManager.SelectedVehicleId) start = i;
             }
         }
         if (_myCars.Count > 0) _myCars[start].PointCall();
@@ -110,12 +110,12 @@ public sealed class PanelCarBtns : Behaviour
 
     public void UpdateCarNameAndPic(float x, float y)
     {
-        var i = GetCarIndexByCarId(GameManager.ID_CAR + 1);
+        var i = GetCarIndexByCarId(GameManager.SelectedVehicleId);
         if (i == shownCarIndex) return;
         shownCarIndex = i;
         partLevelBox?.ShowLevel();
 
-        var id = GameManager.ID_CAR + 1;
+        var id = GameManager.SelectedVehicleId;
         if (carNamePic is not null)
         {
             ShowPicture(carNamePic, GetLoadSpriteOfCarName(id));

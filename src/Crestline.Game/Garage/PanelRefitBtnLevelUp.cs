@@ -24,27 +24,16 @@ public sealed class PanelRefitBtnLevelUp : Behaviour, IPointerClickHandler
     /// <summary>Buys the next level; a large price asks first, and the confirmed purchase checks again.</summary>
     public void LevelUp(bool confirmed = false)
     {
-        var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
+        var next = LEVELUP.GetNextLevel(GameManager.SelectedVehicleId);
         if (next is null) return;
-        var price = next.GetPrice();
-        if (GameManager.GAME_COIN.currentDiamond < price)
-        {
-            CoinAddBtn.ShortOfCoinsShowCall(price);
-            return;
-        }
-        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, diamond: false))
-        {
-            var vehicle = GameManager.ID_CAR;
-            PurchaseConfirm.Buy(UpgradeWord, price, diamond: false, () =>
+        var vehicle = GameManager.ID_CAR;
+        var result = GameSession.Current.Wallet.TrySpend(Currency.Coin, next.GetPrice(), () => GameManager.CAR_LEVEL[vehicle] += 1,
+            ask: confirmed ? null : UpgradeWord, onConfirmed: () =>
             {
                 // The question was about the vehicle shown when it was asked.
                 if (GameManager.ID_CAR == vehicle && !IsDestroyed) LevelUp(confirmed: true);
             });
-            return;
-        }
-        GameManager.GAME_COIN.SubtractCurrency(price);
-        GameManager.CAR_LEVEL[GameManager.ID_CAR] += 1;
-        GameManager.SaveDataPlayerPref();
+        if (result != SpendResult.Spent) return;
         pbs?.ShowLevel();
         if (levelUpEffect is not null)
         {

@@ -39,7 +39,7 @@ public sealed class PartLevelBoxShow : Behaviour
 
     public void ShowLevel()
     {
-        var id = GameManager.ID_CAR + 1;
+        var id = GameManager.SelectedVehicleId;
         var level = id >= 1 && id <= GameManager.CAR_LEVEL.Length ? GameManager.CAR_LEVEL[id - 1] : 0;
         var next = LEVELUP.GetNextLevel(id);
         Debug.LogDebug("GetConfig;" + next + " carID[" + id + "] carLevel[" + level + "]");

@@ -21,7 +21,7 @@ public sealed class StartButtonPrice : Behaviour
     protected override void LateUpdate()
     {
         if (panel is null || panel.btnStart is null) return;
-        var id = GameManager.ID_CAR + 1;
+        var id = GameManager.SelectedVehicleId;
         var buying = panel.btnStartSprite != panel.btnBuySprite && ReferenceEquals(panel.btnStart.sprite, panel.btnBuySprite);
         if (id == _shownId && buying == _shownBuy) return;
         _shownId = id;

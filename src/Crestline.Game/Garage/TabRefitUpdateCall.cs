@@ -28,7 +28,7 @@ public sealed class TabRefitUpdateCall : Behaviour
         countdown -= Time.deltaTime;
         if (countdown > 0f) return;
         countdown = CheckInterval;
-        var next = LEVELUP.GetNextLevel(GameManager.ID_CAR + 1);
+        var next = LEVELUP.GetNextLevel(GameManager.SelectedVehicleId);
         redPoint?.SetActive(next is not null && GameManager.GAME_COIN.currentDiamond >= next.GetPrice());
     }
 }

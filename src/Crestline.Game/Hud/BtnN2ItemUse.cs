@@ -61,12 +61,17 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
     public void Use()
     {
         if (itemCount <= 0 || coldTime > 0f) return;
+        if (GameSession.Current.Wallet.TrySpend(Currency.Item, 1, _startBoost ??= StartBoost) == SpendResult.Spent) boostStarted?.Invoke();
+    }
+
+    // Made once: a boost allocates nothing.
+    private Action? _startBoost;
+
+    private void StartBoost()
+    {
         powerTime = powerDelayTimeValue;
         coldTime = coldTimeValue;
-        GameManager.GAME_ITEM.SubtractCurrency(1);
         ShowCount();
-        GameManager.SaveDataPlayerPref();
-        boostStarted?.Invoke();
     }
 
     private void ShowCount()

@@ -42,7 +42,7 @@ public sealed class StageLevelUpdater : Behaviour
     protected override void Start()
     {
         _txtLevel ??= GetComponent<Text>();
-        map = GameManager.ID_STAGE + 1;
+        map = GameManager.SelectedStageId;
         var saved = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length ? GameManager.STAGE_LEVEL[GameManager.ID_STAGE] : 0;
         _currentLevel = saved == 0 ? 1 : saved;
         maxLevel = LEVELREWARD.GetMaxLevel(map);

@@ -10,8 +10,7 @@ namespace Crestline.Game.Menu;
 /// </summary>
 public sealed class TabBtn : Behaviour, IPointerDownHandler
 {
-    private static readonly Dictionary<string, List<TabBtn>> Groups = new(StringComparer.Ordinal);
-    private static EngineCore? _engine;
+    private static Dictionary<string, List<TabBtn>> Groups => EngineCore.Current.GetSystem<TabGroups>().byName;
 
     /// <summary>Name of the group of tabs that exclude each other; empty for a tab on its own.</summary>
     public string groupName = "";
@@ -36,7 +35,6 @@ public sealed class TabBtn : Behaviour, IPointerDownHandler
     /// <summary>The tabs of a group, or none when no started tab has that name.</summary>
     public static IReadOnlyList<TabBtn>? GetGroup(string name)
     {
-        ForgetAnotherEngine();
         return Groups.TryGetValue(name, out var list) ? list : null;
     }
 
@@ -64,7 +62,6 @@ public sealed class TabBtn : Behaviour, IPointerDownHandler
             if (tabPanel is not null) tabPanel.SetActive(true);
         }
         if (string.IsNullOrEmpty(groupName)) return;
-        ForgetAnotherEngine();
         if (!Groups.TryGetValue(groupName, out var list))
         {
             list = new List<TabBtn>();
@@ -114,13 +111,5 @@ public sealed class TabBtn : Behaviour, IPointerDownHandler
     private void ShowPicture(Sprite? sprite)
     {
         if (_myImage is not null && !_myImage.IsDestroyed) _myImage.sprite = sprite;
-    }
-
-    // Groups belong to one engine; tabs of an engine that was replaced (a restarted host, each test) are forgotten.
-    private static void ForgetAnotherEngine()
-    {
-        if (ReferenceEquals(_engine, EngineCore.Current)) return;
-        _engine = EngineCore.Current;
-        Groups.Clear();
     }
 }

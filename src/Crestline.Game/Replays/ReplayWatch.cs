@@ -66,8 +66,8 @@ public sealed class ReplayWatch : Behaviour
         GameManager.SaveDataPlayerPref();
         EngineCore.Current.Preferences.Hold();
         _holding = true;
-        GameManager.ID_CAR = watched.vehicleId - 1;
-        GameManager.ID_STAGE = watched.stageId - 1;
+        GameManager.SelectedVehicleId = watched.vehicleId;
+        GameManager.SelectedStageId = watched.stageId;
         // The vehicle drives as it was recorded: owned (upgrades apply to owned vehicles only), at its level.
         if (GameManager.ID_CAR < GameManager.CAR_UNLOCKED.Length) GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
         if (GameManager.ID_CAR < GameManager.CAR_LEVEL.Length) GameManager.CAR_LEVEL[GameManager.ID_CAR] = watched.upgradeLevel;

@@ -45,7 +45,7 @@ public sealed class RunGhost : Behaviour
     {
         recorder ??= GameObject.FindObjectOfType<RunRecorder>();
         if (!PlayerSettings.Current.ghost || recorder is null || recorder.isPlayingBack) return;
-        var replay = ReplayStore.LoadBest(GameManager.ID_STAGE + 1, out var problem);
+        var replay = ReplayStore.LoadBest(GameManager.SelectedStageId, out var problem);
         if (problem.Length > 0) Debug.LogWarning($"No ghost on this stage: {problem}");
         if (replay is null || replay.poses.Count == 0) return;
         var template = Resources.Load<GameObject>(string.Format(MainCameraPlayerFollow.VehicleResource, replay.vehicleId));

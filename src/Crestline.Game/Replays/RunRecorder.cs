@@ -82,8 +82,8 @@ public sealed class RunRecorder : Behaviour
         }
         replay.gameVersion = Application.version;
         replay.tablesHash = TablesFingerprint.Compute();
-        replay.stageId = GameManager.ID_STAGE + 1;
-        replay.vehicleId = GameManager.ID_CAR + 1;
+        replay.stageId = GameManager.SelectedStageId;
+        replay.vehicleId = GameManager.SelectedVehicleId;
         replay.upgradeLevel = GameManager.ID_CAR >= 0 && GameManager.ID_CAR < GameManager.CAR_LEVEL.Length ? GameManager.CAR_LEVEL[GameManager.ID_CAR] : 0;
         replay.boostItems = GameManager.GAME_ITEM.currentDiamond;
         replay.goalLevel = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length ? GameManager.STAGE_LEVEL[GameManager.ID_STAGE] : -1;

@@ -128,15 +128,8 @@ public sealed class ReviveDialog : Behaviour
     public void BtnDiamondClick()
     {
         if (_closed) return;
-        var cost = GetCurrentReviveCost();
-        if (GameManager.GAME_DIAMOND.currentDiamond < cost)
-        {
-            OpenDiamondShop();
-            return;
-        }
-        useCountRevive++;
-        GameManager.GAME_DIAMOND.SubtractCurrency(cost);
-        GameManager.SaveDataPlayerPref();
+        var spent = GameSession.Current.Wallet.TrySpend(Currency.Diamond, GetCurrentReviveCost(), () => useCountRevive++, onShort: OpenDiamondShop);
+        if (spent != SpendResult.Spent) return;
         Revive();
         Close();
     }

@@ -26,7 +26,7 @@ public static class RunStart
     /// <param name="garage">The garage page when its own start button asks: a locked vehicle is then bought at once.</param>
     public static bool TryStart(PanelCarBtns? garage = null)
     {
-        var vehicleId = GameManager.ID_CAR + 1;
+        var vehicleId = GameManager.SelectedVehicleId;
         if (!PanelCarBtns.IsUnlocked(vehicleId))
         {
             if (garage is not null || !TabBtn.TurnOn(MenuTabGroup, GarageTabName)) CarPanelBtnStart.BuyVehicle(vehicleId, garage);

@@ -86,25 +86,20 @@ public sealed class ItemBuyDialog : Behaviour
     public void BuyItems(bool confirmed)
     {
         var total = CalcCost(buyCount);
-        if (GameManager.GAME_DIAMOND.currentDiamond < total)
-        {
-            DialogHide();
-            if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-            else CoinAddBtn.ShortOfDiamondsShowCall(total);
-            return;
-        }
-        if (!confirmed && PurchaseConfirm.NeedsConfirmation(total, diamond: true))
-        {
-            var count = buyCount;
-            PurchaseConfirm.Buy(NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"), total, diamond: true, () =>
+        var count = buyCount;
+        var result = GameSession.Current.Wallet.TrySpend(Currency.Diamond, total, () => GameManager.GAME_ITEM.AddCurrency(count),
+            onShort: () =>
+            {
+                DialogHide();
+                if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
+                else CoinAddBtn.ShortOfDiamondsShowCall(total);
+            },
+            ask: confirmed ? null : NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"),
+            onConfirmed: () =>
             {
                 if (buyCount == count && !IsDestroyed) BuyItems(confirmed: true);
             });
-            return;
-        }
-        GameManager.GAME_DIAMOND.SubtractCurrency(total);
-        GameManager.GAME_ITEM.AddCurrency(buyCount);
-        GameManager.SaveDataPlayerPref();
+        if (result != SpendResult.Spent) return;
         UpdateItemBuyText();
         GameLogger.LogItemBuy(buyCount);
     }

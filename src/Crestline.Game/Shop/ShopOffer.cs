@@ -28,17 +28,11 @@ public sealed class ShopOffer : Behaviour
             Debug.LogError($"ShopOffer \"{name}\" has no price or amount ({price} for {amount}); nothing is sold.");
             return false;
         }
-        var pay = paysCoins ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
         var get = paysCoins ? GameManager.GAME_COIN : GameManager.GAME_DIAMOND;
-        if (pay.currentDiamond < price)
-        {
+        var result = GameSession.Current.Wallet.TrySpend(paysCoins ? Currency.Diamond : Currency.Coin, price, () => get.AddCurrency(amount),
             // Short of diamonds on the coin page: the diamond page sells them (and the other way round).
-            (panel ?? GetComponentInParent<ShopPanel>())?.ShowPage(diamonds: paysCoins);
-            return false;
-        }
-        pay.SubtractCurrency(price);
-        get.AddCurrency(amount);
-        GameManager.SaveDataPlayerPref();
+            onShort: () => (panel ?? GetComponentInParent<ShopPanel>())?.ShowPage(diamonds: paysCoins));
+        if (result != SpendResult.Spent) return false;
         SM.PlaySound(paysCoins ? GameManager.SOUND_COIN : GameManager.SOUND_DIAMOND);
         return true;
     }

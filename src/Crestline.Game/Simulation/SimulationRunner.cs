@@ -73,8 +73,8 @@ public static class SimulationRunner
     /// </summary>
     private static SimulationResult Drive(HeadlessHost host, SimulationOptions options, float frameTime)
     {
-        // A run starts from a first start's progress, whatever ran in this process before.
-        GameManager.ResetToProcessStart();
+        // A run starts from a first start's progress: the host is a new engine with a new session. The run state
+        // is still kept in statics, whatever ran in this process before.
         GameContent.Install();
         GM.Instance();
         Random.InitState(options.seed);

@@ -168,28 +168,16 @@ public sealed class PanelStageBtns : Behaviour
         }
         var byDiamond = stage.GetDiamond() > 0;
         var price = byDiamond ? stage.GetDiamond() : stage.GetCoin();
-        var balance = byDiamond ? GameManager.GAME_DIAMOND : GameManager.GAME_COIN;
-        if (balance.currentDiamond < price)
+        GameSession.Current.Wallet.TrySpend(byDiamond ? Currency.Diamond : Currency.Coin, price, () =>
         {
-            if (byDiamond) CoinAddBtn.ShortOfDiamondsShowCall(price);
-            else CoinAddBtn.ShortOfCoinsShowCall(price);
-            return;
-        }
-        // A large price asks first; the confirmed purchase runs these checks again.
-        if (!confirmed && PurchaseConfirm.NeedsConfirmation(price, byDiamond))
-        {
-            PurchaseConfirm.Buy(StageWord, price, byDiamond, () => BuyStage(index, page, confirmed: true));
-            return;
-        }
-        balance.SubtractCurrency(price);
-        page ??= instance;
-        if (page is not null && !page.IsDestroyed && index < page._myCars.Count) page.UnlockStage(index);
-        else
-        {
-            GameManager.STAGE_UNLOCKED[index] = true;
-            GameLogger.LogBuyStage(index + 1);
-        }
-        GameManager.SaveDataPlayerPref();
+            page ??= instance;
+            if (page is not null && !page.IsDestroyed && index < page._myCars.Count) page.UnlockStage(index);
+            else
+            {
+                GameManager.STAGE_UNLOCKED[index] = true;
+                GameLogger.LogBuyStage(index + 1);
+            }
+        }, ask: confirmed ? null : StageWord, onConfirmed: () => BuyStage(index, page, confirmed: true));
     }
 
     public void UnlockStage(int index)

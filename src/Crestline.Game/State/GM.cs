@@ -14,44 +14,45 @@ public sealed class GM : Behaviour
     /// <summary>A callback with no arguments and no result (buttons, switches, tabs).</summary>
     public delegate void HandleAction();
 
-    private static GameObject? _gameManager;
-    private static GM? _instance;
-    private static EngineCore? _engine;
-    private static bool _started;
-    private static readonly List<GameObject> BackKeyCallObjects = new();
+    // The manager, its object and its back-key stack belong to the engine's session: a new engine starts afresh.
+    private static GameSession Session => GameSession.Current;
+    private static List<GameObject> BackKeyCallObjects => Session.BackKeyCallObjects;
 
     /// <summary>The manager, found or created (and started) on first use.</summary>
     public static GM Instance()
     {
-        ForgetAnotherEngine();
-        if (_instance is not null) return _instance;
-        if (_gameManager is null || _gameManager.IsDestroyed) _gameManager = FindRootObjectByName(GAME_MANAGER_NAME);
-        if (_gameManager is null)
+        var session = Session;
+        if (session.Manager is { } manager) return manager;
+        var managerObject = session.ManagerObject;
+        if (managerObject is null || managerObject.IsDestroyed) managerObject = FindRootObjectByName(GAME_MANAGER_NAME);
+        if (managerObject is null)
         {
-            _gameManager = new GameObject(GAME_MANAGER_NAME);
-            DontDestroyOnLoad(_gameManager);
+            managerObject = new GameObject(GAME_MANAGER_NAME);
+            DontDestroyOnLoad(managerObject);
         }
-        var existing = _gameManager.GetComponent<GM>();
+        session.ManagerObject = managerObject;
+        var existing = managerObject.GetComponent<GM>();
         if (existing is not null)
         {
             // A manager placed in a scene is the one; it still needs the start-up, and must outlive its scene.
-            _instance = existing;
-            DontDestroyOnLoad(_gameManager);
+            manager = existing;
+            DontDestroyOnLoad(managerObject);
         }
         else
         {
-            _instance = _gameManager.AddComponent<GM>();
+            manager = managerObject.AddComponent<GM>();
         }
-        // Once per process: a manager made again after its object was destroyed must not reload over unsaved progress.
-        if (!_started)
+        session.Manager = manager;
+        // Once per engine: a manager made again after its object was destroyed must not reload over unsaved progress.
+        if (!session.ManagerStarted)
         {
-            _started = true;
+            session.ManagerStarted = true;
             Init_Manager_GM();
         }
-        return _instance;
+        return manager;
     }
 
-    /// <summary>The one-time start-up: the log line, the registered start-up steps, then the saved progress.</summary>
+    /// <summary>The start-up, once per engine: the log line, the registered start-up steps, then the saved progress.</summary>
     public static void Init_Manager_GM()
     {
         Debug.LogDebug("####InitFuncCalls ==< GM");
@@ -59,8 +60,9 @@ public sealed class GM : Behaviour
         GameManager.Init_GameData();
         // Pickups and tricks change the balances between saves: every commit the engine makes by itself (every few
         // seconds in a window, and on the way out) first writes the current progress.
-        PlayerPrefs.beforeAutoSave -= GameManager.Save_All_Data;
-        PlayerPrefs.beforeAutoSave += GameManager.Save_All_Data;
+        var session = Session;
+        PlayerPrefs.beforeAutoSave -= session.WriteProgress;
+        PlayerPrefs.beforeAutoSave += session.WriteProgress;
     }
 
     /// <summary>
@@ -69,7 +71,6 @@ public sealed class GM : Behaviour
     /// </summary>
     public static void AddToBackKeyCallObjects(GameObject obj)
     {
-        ForgetAnotherEngine();
         BackKeyCallObjects.RemoveAll(static o => o.IsDestroyed);
         BackKeyCallObjects.Remove(obj);
         BackKeyCallObjects.Add(obj);
@@ -77,20 +78,17 @@ public sealed class GM : Behaviour
 
     public static void RemoveFormBackKeyCallObjects(GameObject obj)
     {
-        ForgetAnotherEngine();
         BackKeyCallObjects.Remove(obj);
     }
 
     public static List<GameObject> GetBackKeyCallObjects()
     {
-        ForgetAnotherEngine();
         return BackKeyCallObjects;
     }
 
     /// <summary>Handles one back press: the top live object gets "OnBackCallCatch"; with none left, the game quits.</summary>
     public static void CheckBackKeyCall()
     {
-        ForgetAnotherEngine();
         Debug.LogDebug("BackKeyCall->");
         while (BackKeyCallObjects.Count > 0 && BackKeyCallObjects[^1].IsDestroyed) BackKeyCallObjects.RemoveAt(BackKeyCallObjects.Count - 1);
         if (BackKeyCallObjects.Count > 0)
@@ -125,8 +123,7 @@ public sealed class GM : Behaviour
 
     protected override void Awake()
     {
-        ForgetAnotherEngine();
-        if (_instance is null && _gameManager is null) Instance();
+        if (Session.Manager is null && Session.ManagerObject is null) Instance();
     }
 
     protected override void Update()
@@ -144,19 +141,9 @@ public sealed class GM : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this)) return;
-        _instance = null;
-        _gameManager = null;
-    }
-
-    // The manager and its stack belong to one engine; a new engine (a restarted host, each test) starts afresh.
-    private static void ForgetAnotherEngine()
-    {
-        if (ReferenceEquals(_engine, EngineCore.Current)) return;
-        _engine = EngineCore.Current;
-        _instance = null;
-        _gameManager = null;
-        _started = false;
-        BackKeyCallObjects.Clear();
+        var session = Session;
+        if (!ReferenceEquals(session.Manager, this)) return;
+        session.Manager = null;
+        session.ManagerObject = null;
     }
 }

@@ -1,337 +1,115 @@
-using System.Globalization;
-using System.Text;
-using Crestline.Game.Config;
-
 namespace Crestline.Game.State;
 
 /// <summary>
-/// The holder of all shared game state as static fields: the saved progress (this file), the state of the current
-/// run and the task counters. Other parts change the fields directly and then ask for a save:
-/// <see cref="Save_All_Data"/> writes every key, <see cref="SaveDataPlayerPref"/> also commits the store to disk.
+/// The names the game reads its shared state by. The saved progress is the current engine's
+/// (<see cref="GameSession.Progress"/>): these members forward to it, so a new engine starts from a first start's
+/// values. <see cref="Save_All_Data"/> writes every key, <see cref="SaveDataPlayerPref"/> also commits the store to
+/// disk; both go through the session's one commit path. The run state and the task counters are in the other parts.
 /// </summary>
 public static partial class GameManager
 {
-    public const string USER_COIN = "1";
-    public const string USER_DIAMOND = "2";
-    public const string SETTING_MUSIC = "3";
-    public const string SETTING_SOUND = "4";
-    public const string CAR_UNLOCKED_KEY = "5";
-    public const string CAR_LEVEL_KEY = "6";
-    public const string STAGE_UNLOCKED_KEY = "7";
-    public const string STAGE_RECORD_KEY = "8";
-    public const string PLAY_DAY_KEY = "10";
-    public const string ID_CAR_KEY = "11";
-    public const string ID_STAGE_KEY = "12";
-    public const string STAGE_LEVEL_KEY = "13";
-    public const string TASK_VALUE_KEY = "14";
-    public const string TASK_REWARDED_KEY = "15";
-    public const string GAME_ITEM_KEY = "16";
-    public const string EVENT_LOGGED_KEY = "17";
-    public const string COUNT_GAME_PLAYED_KEY = "18";
-    public const string RATE_SHOW_COUNT_KEY = "19";
-    public const string RATED_GAME = "20";
+    public const string USER_COIN = SavedProgress.USER_COIN;
+    public const string USER_DIAMOND = SavedProgress.USER_DIAMOND;
+    public const string SETTING_MUSIC = SavedProgress.SETTING_MUSIC;
+    public const string SETTING_SOUND = SavedProgress.SETTING_SOUND;
+    public const string CAR_UNLOCKED_KEY = SavedProgress.CAR_UNLOCKED_KEY;
+    public const string CAR_LEVEL_KEY = SavedProgress.CAR_LEVEL_KEY;
+    public const string STAGE_UNLOCKED_KEY = SavedProgress.STAGE_UNLOCKED_KEY;
+    public const string STAGE_RECORD_KEY = SavedProgress.STAGE_RECORD_KEY;
+    public const string PLAY_DAY_KEY = SavedProgress.PLAY_DAY_KEY;
+    public const string ID_CAR_KEY = SavedProgress.ID_CAR_KEY;
+    public const string ID_STAGE_KEY = SavedProgress.ID_STAGE_KEY;
+    public const string STAGE_LEVEL_KEY = SavedProgress.STAGE_LEVEL_KEY;
+    public const string TASK_VALUE_KEY = SavedProgress.TASK_VALUE_KEY;
+    public const string TASK_REWARDED_KEY = SavedProgress.TASK_REWARDED_KEY;
+    public const string GAME_ITEM_KEY = SavedProgress.GAME_ITEM_KEY;
+    public const string EVENT_LOGGED_KEY = SavedProgress.EVENT_LOGGED_KEY;
+    public const string COUNT_GAME_PLAYED_KEY = SavedProgress.COUNT_GAME_PLAYED_KEY;
+    public const string RATE_SHOW_COUNT_KEY = SavedProgress.RATE_SHOW_COUNT_KEY;
+    public const string RATED_GAME = SavedProgress.RATED_GAME;
 
     /// <summary>Boost items a new install starts with.</summary>
-    public const int FirstStartItems = 3;
+    public const int FirstStartItems = SavedProgress.FirstStartItems;
 
-    public const int VehicleSlots = 24;
-    public const int PartLevelSlots = 27;
-    public const int StageSlots = 9;
-    public const int TaskKinds = 6;
+    public const int VehicleSlots = SavedProgress.VehicleSlots;
+    public const int PartLevelSlots = SavedProgress.PartLevelSlots;
+    public const int StageSlots = SavedProgress.StageSlots;
+    public const int TaskKinds = SavedProgress.TaskKinds;
 
-    public static readonly CurrencyValue GAME_COIN = new();
-    public static readonly CurrencyValue GAME_DIAMOND = new();
+    private static SavedProgress Progress => GameSession.Current.Progress;
+
+    public static CurrencyValue GAME_COIN => Progress.Coins;
+    public static CurrencyValue GAME_DIAMOND => Progress.Diamonds;
     /// <summary>Boost items held.</summary>
-    public static readonly CurrencyValue GAME_ITEM = new();
+    public static CurrencyValue GAME_ITEM => Progress.Items;
 
     /// <summary>Vehicle unlocked, by vehicle index (id − 1); the first vehicle is owned from the start.</summary>
-    public static readonly bool[] CAR_UNLOCKED = new bool[VehicleSlots];
+    public static bool[] CAR_UNLOCKED => Progress.VehicleUnlocked;
     /// <summary>Part level per vehicle index, 0 to the highest level.</summary>
-    public static readonly int[] CAR_LEVEL = new int[PartLevelSlots];
-    public static readonly bool[] STAGE_UNLOCKED = new bool[StageSlots];
+    public static int[] CAR_LEVEL => Progress.VehicleLevels;
+    public static bool[] STAGE_UNLOCKED => Progress.StageUnlocked;
     /// <summary>Best distance per stage index, metres.</summary>
-    public static readonly float[] STAGE_RECORD = new float[StageSlots];
+    public static float[] STAGE_RECORD => Progress.StageRecords;
     /// <summary>Next level goal per stage index (0 = never played, treated as 1).</summary>
-    public static readonly int[] STAGE_LEVEL = new int[StageSlots];
+    public static int[] STAGE_LEVEL => Progress.StageLevels;
     /// <summary>Task counters at index kind − 1.</summary>
-    public static readonly int[] TASK_VALUE = new int[TaskKinds];
+    public static int[] TASK_VALUE => Progress.TaskCounters;
 
     /// <summary>Ids of the tasks whose reward was taken, in the order taken.</summary>
-    public static readonly List<int> TASK_REWARDED = new();
+    public static List<int> TASK_REWARDED => Progress.TasksRewarded;
     /// <summary>Markers of analytics events already sent once per install.</summary>
-    public static readonly List<int> EVENT_LOGGED = new();
+    public static List<int> EVENT_LOGGED => Progress.EventsLogged;
 
-    public static bool isMusic = true;
-    public static bool isSound = true;
-    public static int ID_CAR;
-    public static int ID_STAGE;
+    public static bool isMusic { get => Progress.Music; set => Progress.Music = value; }
+    public static bool isSound { get => Progress.Sound; set => Progress.Sound = value; }
+
+    /// <summary>The selected vehicle's index (<see cref="SelectedVehicleId"/> − 1).</summary>
+    public static int ID_CAR { get => Progress.SelectedVehicleIndex; set => Progress.SelectedVehicleIndex = value; }
+
+    /// <summary>The selected stage's index (<see cref="SelectedStageId"/> − 1).</summary>
+    public static int ID_STAGE { get => Progress.SelectedStageIndex; set => Progress.SelectedStageIndex = value; }
+
+    /// <summary>The selected vehicle's id in the vehicle table.</summary>
+    public static int SelectedVehicleId { get => Progress.SelectedVehicleId; set => Progress.SelectedVehicleId = value; }
+
+    /// <summary>The selected stage's id in the stage table.</summary>
+    public static int SelectedStageId { get => Progress.SelectedStageId; set => Progress.SelectedStageId = value; }
+
     /// <summary>Local date-time ticks of the current play day; 0 before the first start.</summary>
-    public static long PLAY_DAY;
-    public static int COUNT_GAME_PLAYED;
-    public static int RATE_SHOW_COUNT;
-    public static bool isRated;
+    public static long PLAY_DAY { get => Progress.PlayDay; set => Progress.PlayDay = value; }
+    public static int COUNT_GAME_PLAYED { get => Progress.GamesPlayedToday; set => Progress.GamesPlayedToday = value; }
+    public static int RATE_SHOW_COUNT { get => Progress.RatePromptsToday; set => Progress.RatePromptsToday = value; }
+    public static bool isRated { get => Progress.Rated; set => Progress.Rated = value; }
     /// <summary>This start is the first on the device (not stored).</summary>
-    public static bool IS_FIRST_PLAY;
+    public static bool IS_FIRST_PLAY { get => Progress.FirstPlay; set => Progress.FirstPlay = value; }
 
     /// <summary>The local clock the daily reset reads.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> LocalNow { get => GameSession.Current.LocalNow; set => GameSession.Current.LocalNow = value; }
 
-    /// <summary>Loads every saved value (once per process, from the application manager's start-up).</summary>
-    public static void Init_GameData()
-    {
-        ResetSavedProgress();
-
-        // A negative balance is damage, never progress: the store refuses it and offers the backup's balance.
-        GAME_COIN.SetCurrency(PlayerPrefs.GetInt(USER_COIN, 0, minimum: 0));
-        GAME_DIAMOND.SetCurrency(PlayerPrefs.GetInt(USER_DIAMOND, 0, minimum: 0));
-        isMusic = PlayerPrefs.GetInt(SETTING_MUSIC, 0) == 1;
-        isSound = PlayerPrefs.GetInt(SETTING_SOUND, 0) == 1;
-
-        CopyInto(LoadBoolArray(CAR_UNLOCKED_KEY), CAR_UNLOCKED);
-        CopyInto(LoadIntArray(CAR_LEVEL_KEY), CAR_LEVEL);
-        CopyInto(LoadBoolArray(STAGE_UNLOCKED_KEY), STAGE_UNLOCKED);
-        CopyInto(LoadFloatArray(STAGE_RECORD_KEY), STAGE_RECORD);
-        CopyInto(LoadIntArray(STAGE_LEVEL_KEY), STAGE_LEVEL);
-        CopyInto(LoadIntArray(TASK_VALUE_KEY), TASK_VALUE);
-
-        GAME_ITEM.SetCurrency(PlayerPrefs.GetInt(GAME_ITEM_KEY, 0, minimum: 0));
-        isRated = PlayerPrefs.GetInt(RATED_GAME, 0) == 1;
-        RATE_SHOW_COUNT = PlayerPrefs.GetInt(RATE_SHOW_COUNT_KEY, 0);
-        COUNT_GAME_PLAYED = PlayerPrefs.GetInt(COUNT_GAME_PLAYED_KEY, 0);
-
-        FillPositive(TASK_REWARDED, LoadIntArray(TASK_REWARDED_KEY));
-        FillPositive(EVENT_LOGGED, LoadIntArray(EVENT_LOGGED_KEY));
-
-        PLAY_DAY = LoadLongData(PLAY_DAY_KEY, 0);
-        if (PLAY_DAY == 0)
-        {
-            IS_FIRST_PLAY = true;
-            isMusic = true;
-            isSound = true;
-            GAME_ITEM.SetCurrency(FirstStartItems);
-        }
-
-        // The first use of the tables: counting the vehicles and stages loads all five.
-        ID_CAR = ClampIndex(PlayerPrefs.GetInt(ID_CAR_KEY, 0), GameConfig._dictionaryVehicle<VEHICLE>().Count);
-        ID_STAGE = ClampIndex(PlayerPrefs.GetInt(ID_STAGE_KEY, 0), GameConfig._dictionaryVehicle<STAGE>().Count);
-
-        if (!IsToday(PLAY_DAY))
-        {
-            PLAY_DAY = LocalNow().Ticks;
-            RATE_SHOW_COUNT = 0;
-            COUNT_GAME_PLAYED = 0;
-            SaveDataPlayerPref();
-        }
-    }
+    /// <summary>Loads every saved value (once per engine, from the application manager's start-up).</summary>
+    public static void Init_GameData() => GameSession.Current.LoadProgress();
 
     /// <summary>Writes every saved value into the store, without committing it to disk.</summary>
-    public static void Save_All_Data()
-    {
-        PlayerPrefs.SetInt(USER_COIN, GAME_COIN.currentDiamond);
-        PlayerPrefs.SetInt(USER_DIAMOND, GAME_DIAMOND.currentDiamond);
-        PlayerPrefs.SetInt(SETTING_MUSIC, isMusic ? 1 : 0);
-        PlayerPrefs.SetInt(SETTING_SOUND, isSound ? 1 : 0);
-        PlayerPrefs.SetString(CAR_UNLOCKED_KEY, EncodeBools(CAR_UNLOCKED));
-        PlayerPrefs.SetString(CAR_LEVEL_KEY, EncodeInts(CAR_LEVEL));
-        PlayerPrefs.SetString(STAGE_UNLOCKED_KEY, EncodeBools(STAGE_UNLOCKED));
-        PlayerPrefs.SetString(STAGE_RECORD_KEY, EncodeFloats(STAGE_RECORD));
-        PlayerPrefs.SetString(PLAY_DAY_KEY, EncodeLong(PLAY_DAY));
-        PlayerPrefs.SetInt(ID_CAR_KEY, ID_CAR);
-        PlayerPrefs.SetInt(ID_STAGE_KEY, ID_STAGE);
-        PlayerPrefs.SetString(STAGE_LEVEL_KEY, EncodeInts(STAGE_LEVEL));
-        PlayerPrefs.SetString(TASK_VALUE_KEY, EncodeInts(TASK_VALUE));
-        PlayerPrefs.SetString(TASK_REWARDED_KEY, EncodeInts(TASK_REWARDED));
-        PlayerPrefs.SetInt(GAME_ITEM_KEY, GAME_ITEM.currentDiamond);
-        PlayerPrefs.SetString(EVENT_LOGGED_KEY, EncodeInts(EVENT_LOGGED));
-        PlayerPrefs.SetInt(COUNT_GAME_PLAYED_KEY, COUNT_GAME_PLAYED);
-        PlayerPrefs.SetInt(RATE_SHOW_COUNT_KEY, RATE_SHOW_COUNT);
-        PlayerPrefs.SetInt(RATED_GAME, isRated ? 1 : 0);
-    }
+    public static void Save_All_Data() => GameSession.Current.WriteProgress();
 
     /// <summary>Writes every saved value and commits the store to disk.</summary>
-    public static void SaveDataPlayerPref()
-    {
-        Save_All_Data();
-        PlayerPrefs.Save();
-    }
+    public static void SaveDataPlayerPref() => GameSession.Current.Commit();
 
     /// <summary>True when the ticks' local date (year and day of year) is today's.</summary>
-    public static bool IsToday(long ticks)
-    {
-        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return false;
-        var day = new DateTime(ticks);
-        var now = LocalNow();
-        return day.Year == now.Year && day.DayOfYear == now.DayOfYear;
-    }
+    public static bool IsToday(long ticks) => GameSession.Current.IsToday(ticks);
 
     /// <summary>One element per character, true for '1'; none when the key is absent or empty.</summary>
-    public static bool[]? LoadBoolArray(string key)
-    {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return null;
-        var result = new bool[text.Length];
-        for (var i = 0; i < text.Length; i++) result[i] = text[i] == '1';
-        return result;
-    }
+    public static bool[]? LoadBoolArray(string key) => SavedProgress.LoadBoolArray(EngineCore.Current.Preferences, key);
 
-    /// <summary>
-    /// Comma-separated integers; none when absent or empty. A list that does not parse is refused (logged, the store
-    /// kept aside) and the backup's list serves when it parses; otherwise none.
-    /// </summary>
-    public static int[]? LoadIntArray(string key)
-    {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return null;
-        if (ParseList<int>(text, TryParseInt, out var badPiece) is { } values) return values;
-        var previous = PlayerPrefs.RefuseValue(key, $"is not a list of integers (\"{badPiece}\" in \"{text}\")");
-        return previous is { Length: > 0 } ? ParseList<int>(previous, TryParseInt, out _) : null;
-    }
+    /// <summary>Comma-separated integers; none when absent, empty or (with no usable backup) broken.</summary>
+    public static int[]? LoadIntArray(string key) => SavedProgress.LoadIntArray(EngineCore.Current.Preferences, key);
 
-    /// <summary>
-    /// Comma-separated numbers with "." decimals; none when absent or empty. A list that does not parse is refused
-    /// like an integer list, the backup's list serving when it parses.
-    /// </summary>
-    public static float[]? LoadFloatArray(string key)
-    {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return null;
-        if (ParseList<float>(text, RawData.TryParseFloat, out var badPiece) is { } values) return values;
-        var previous = PlayerPrefs.RefuseValue(key, $"is not a list of numbers (\"{badPiece}\" in \"{text}\")");
-        return previous is { Length: > 0 } ? ParseList<float>(previous, RawData.TryParseFloat, out _) : null;
-    }
+    /// <summary>Comma-separated numbers with "." decimals; none when absent, empty or (with no usable backup) broken.</summary>
+    public static float[]? LoadFloatArray(string key) => SavedProgress.LoadFloatArray(EngineCore.Current.Preferences, key);
 
-    /// <summary>A 64-bit decimal, or the default when absent; an unparsable one is refused (the backup's serving when it parses).</summary>
-    public static long LoadLongData(string key, long defaultValue)
-    {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return defaultValue;
-        if (TryParseLong(text, out var value)) return value;
-        var previous = PlayerPrefs.RefuseValue(key, $"is not a whole number (\"{text}\")");
-        return previous is not null && TryParseLong(previous, out var saved) ? saved : defaultValue;
-    }
-
-    private delegate bool PieceParser<T>(string piece, out T value);
-
-    private static T[]? ParseList<T>(string text, PieceParser<T> parse, out string badPiece)
-    {
-        var pieces = text.Split(',');
-        var result = new T[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!parse(pieces[i], out result[i]))
-            {
-                badPiece = pieces[i];
-                return null;
-            }
-        }
-        badPiece = "";
-        return result;
-    }
-
-    private static bool TryParseInt(string piece, out int value) => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    private static bool TryParseLong(string text, out long value) => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    /// <summary>A 64-bit decimal, or the default when absent or (with no usable backup) broken.</summary>
+    public static long LoadLongData(string key, long defaultValue) => SavedProgress.LoadLongData(EngineCore.Current.Preferences, key, defaultValue);
 
     /// <summary>Copies the indices both arrays have; does nothing when either is none.</summary>
-    public static void CopyInto<T>(T[]? loaded, T[]? target)
-    {
-        if (loaded is null || target is null) return;
-        Array.Copy(loaded, target, Math.Min(loaded.Length, target.Length));
-    }
-
-    /// <summary>Sets every saved field back to its value before anything was loaded.</summary>
-    public static void ResetSavedProgress()
-    {
-        GAME_COIN.SetCurrency(0);
-        GAME_DIAMOND.SetCurrency(0);
-        GAME_ITEM.SetCurrency(0);
-        Array.Clear(CAR_UNLOCKED);
-        CAR_UNLOCKED[0] = true;
-        Array.Clear(CAR_LEVEL);
-        Array.Clear(STAGE_UNLOCKED);
-        STAGE_UNLOCKED[0] = true;
-        Array.Clear(STAGE_RECORD);
-        Array.Clear(STAGE_LEVEL);
-        Array.Clear(TASK_VALUE);
-        TASK_REWARDED.Clear();
-        EVENT_LOGGED.Clear();
-        isMusic = true;
-        isSound = true;
-        ID_CAR = 0;
-        ID_STAGE = 0;
-        PLAY_DAY = 0;
-        COUNT_GAME_PLAYED = 0;
-        RATE_SHOW_COUNT = 0;
-        isRated = false;
-        IS_FIRST_PLAY = false;
-    }
-
-    /// <summary>Every field, saved and per-run, back to its value at process start (a fresh engine starts here).</summary>
-    public static void ResetToProcessStart()
-    {
-        ResetSavedProgress();
-    }
-
-    private static int ClampIndex(int index, int count) => index < 0 || index >= count ? 0 : index;
-
-    private static void FillPositive(List<int> list, int[]? loaded)
-    {
-        list.Clear();
-        if (loaded is null) return;
-        foreach (var value in loaded)
-            if (value > 0) list.Add(value);
-    }
-
-    // The encodings are written here and handed to the store as characters: a save after every pickup makes a string
-    // only for a key whose value changed.
-    [ThreadStatic] private static char[]? _encodeBuffer;
-
-    private static char[] EncodeBuffer(int least)
-    {
-        var buffer = _encodeBuffer;
-        if (buffer is null || buffer.Length < least) _encodeBuffer = buffer = new char[Math.Max(least, 256)];
-        return buffer;
-    }
-
-    private static ReadOnlySpan<char> EncodeBools(bool[] values)
-    {
-        var text = EncodeBuffer(values.Length);
-        for (var i = 0; i < values.Length; i++) text[i] = values[i] ? '1' : '0';
-        return text.AsSpan(0, values.Length);
-    }
-
-    private static ReadOnlySpan<char> EncodeInts(IReadOnlyList<int> values)
-    {
-        var text = EncodeBuffer(12 * values.Count);
-        var n = 0;
-        for (var i = 0; i < values.Count; i++)
-        {
-            if (i > 0) text[n++] = ',';
-            values[i].TryFormat(text.AsSpan(n), out var written, default, CultureInfo.InvariantCulture);
-            n += written;
-        }
-        return text.AsSpan(0, n);
-    }
-
-    private static ReadOnlySpan<char> EncodeFloats(float[] values)
-    {
-        var text = EncodeBuffer(32 * values.Length);
-        var n = 0;
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (i > 0) text[n++] = ',';
-            // A non-finite record would make the whole list unreadable on the next start.
-            var value = float.IsFinite(values[i]) ? values[i] : 0f;
-            value.TryFormat(text.AsSpan(n), out var written, "G7", CultureInfo.InvariantCulture);
-            n += written;
-        }
-        return text.AsSpan(0, n);
-    }
-
-    private static ReadOnlySpan<char> EncodeLong(long value)
-    {
-        var text = EncodeBuffer(24);
-        value.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
-        return text.AsSpan(0, written);
-    }
+    public static void CopyInto<T>(T[]? loaded, T[]? target) => SavedProgress.CopyInto(loaded, target);
 }

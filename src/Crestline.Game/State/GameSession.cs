@@ -9,7 +9,74 @@ namespace Crestline.Game.State;
 public sealed class GameSession : EngineSystem
 {
     /// <summary>The running engine's session.</summary>
-    public static GameSession Current => EngineCore.Current.GetSystem<GameSession>();
+    public static GameSession Current => Of(EngineCore.Current);
+
+    // The saved progress, the wallet that spends it, the one way it reaches the disk, and the menu's own objects.
+
+    private EngineCore? _core;
+    private Wallet? _wallet;
+
+    /// <summary>An engine's session (made on first use).</summary>
+    public static GameSession Of(EngineCore core)
+    {
+        var session = core.GetSystem<GameSession>();
+        session._core ??= core;
+        return session;
+    }
+
+    /// <summary>The player's progress: the defaults until <see cref="LoadProgress"/> reads the store.</summary>
+    public SavedProgress Progress { get; } = new();
+
+    /// <summary>The purchase rule over the balances of <see cref="Progress"/>.</summary>
+    public Wallet Wallet => _wallet ??= new Wallet(this);
+
+    /// <summary>The local clock the daily reset reads.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The open coin or diamond shop panel in the menu; none while no shop panel is open.</summary>
+    public GameObject? ShopPanel { get; set; }
+
+    /// <summary>The application manager's object and component of this engine, and whether its start-up ran.</summary>
+    internal GameObject? ManagerObject { get; set; }
+    internal GM? Manager { get; set; }
+    internal bool ManagerStarted { get; set; }
+
+    /// <summary>Objects that take the back key, the most recent last.</summary>
+    internal List<GameObject> BackKeyCallObjects { get; } = new();
+
+    /// <summary>The sound manager of this engine, once made.</summary>
+    internal Audio.SM? SoundManager { get; set; }
+
+    private PreferenceStore Store => (_core ?? EngineCore.Current).Preferences;
+
+    /// <summary>
+    /// Reads the progress from this engine's store (the first use of the tables counts the vehicles and stages).
+    /// When the play day changed, the daily counters start again and the progress is committed at once, so a first
+    /// start writes its defaults.
+    /// </summary>
+    public void LoadProgress()
+    {
+        var dayChanged = Progress.Load(Store, LocalNow(),
+            static () => Config.GameConfig._dictionaryVehicle<Config.VEHICLE>().Count,
+            static () => Config.GameConfig._dictionaryVehicle<Config.STAGE>().Count);
+        if (dayChanged) Commit();
+    }
+
+    /// <summary>Writes every value of the progress into the store, without committing it to disk.</summary>
+    public void WriteProgress() => Progress.Write(Store);
+
+    /// <summary>
+    /// The one commit of the progress: every value written, then the store committed to disk. False (logged by the
+    /// store, which stays dirty for the next try) when the disk refused.
+    /// </summary>
+    public bool Commit()
+    {
+        WriteProgress();
+        return Store.Save();
+    }
+
+    /// <summary>Whether the ticks' local date (year and day of year) is today's on <see cref="LocalNow"/>.</summary>
+    public bool IsToday(long ticks) => SavedProgress.IsSameDay(ticks, LocalNow());
 
     // The run.
 

@@ -35,11 +35,11 @@ public sealed class GameStartInit : Behaviour
         GM.AddToBackKeyCallObjects(gameObject);
 
         var stage = GameManager.CurrentStage;
-        if (stage is null) Debug.LogError($"No stage record for stage {GameManager.ID_STAGE + 1}; the run has no music.");
+        if (stage is null) Debug.LogError($"No stage record for stage {GameManager.SelectedStageId}; the run has no music.");
         else if (stage.GetPicID() < 0 || stage.GetPicID() >= BGMs.Length) Debug.LogError($"Stage {stage.GetID()} has the look {stage.GetPicID()}, which has no music.");
         else SM.PlayMusic(BGMs[stage.GetPicID()], true);
 
-        GameHooks.stagePlayed?.Invoke(GameManager.ID_STAGE + 1);
+        GameHooks.stagePlayed?.Invoke(GameManager.SelectedStageId);
         GameHooks.showBanner?.Invoke(BottomBanner);
     }
 }

@@ -38,15 +38,12 @@ public sealed class TaskBoxAttach : Behaviour
         if (IsDestroyed || gameObject.IsDestroyed) return;
         if (currentTask is null && !FindTask()) return;
         var task = currentTask!;
-        var target = task.target;
-        var done = GameManager.GetTaskValue(taskType);
         if (taskInfo is not null) taskInfo.text = task.GetIntroduce();
-        if (taskProgressNum is not null) taskProgressNum.text = NumberText.Progress(done, target);
-        // A target of 0 counts as reached: the bar is full.
-        if (taskProgressBar is not null) taskProgressBar.fillAmount = target <= 0 ? 1f : Math.Min((float)done / target, 1f);
+        if (taskProgressNum is not null) taskProgressNum.text = TaskRules.ProgressText(task);
+        if (taskProgressBar is not null) taskProgressBar.fillAmount = TaskRules.ProgressFill(task);
         ShowReward(taskRewardCoinIcon, taskRewardCoinCount, task.rewardcoin);
         ShowReward(taskRewardDiamondIcon, taskRewardDiamondCount, task.GetRewarddiamond());
-        isCompleted = done >= target;
+        isCompleted = TaskRules.IsComplete(task);
         taskRewardBtn?.gameObject.SetActive(isCompleted);
         taskGoBtn?.gameObject.SetActive(!isCompleted);
     }
@@ -54,11 +51,7 @@ public sealed class TaskBoxAttach : Behaviour
     public void RewardTask()
     {
         var task = currentTask;
-        if (task is null || GameManager.GetTaskValue(taskType) < task.target) return;
-        if (task.rewardcoin > 0) GameManager.GAME_COIN.AddCurrency(task.rewardcoin);
-        if (task.GetRewarddiamond() > 0) GameManager.GAME_DIAMOND.AddCurrency(task.GetRewarddiamond());
-        GameManager.TASK_REWARDED.Add(task.id);
-        GameManager.SaveDataPlayerPref();
+        if (task is null || !TaskRules.RewardTask(task)) return;
         currentTask = task.next;
         if (currentTask is not null) UpdateValues();
         else Remove();
@@ -72,14 +65,7 @@ public sealed class TaskBoxAttach : Behaviour
 
     private bool FindTask()
     {
-        var id = TASK.GetIDObject(taskType);
-        currentTask = GameConfig.GetRecord<TASK>(id);
-        while (currentTask is not null && GameManager.TASK_REWARDED.Contains(id))
-        {
-            currentTask = currentTask.next;
-            if (currentTask is null) break;
-            id = currentTask.id;
-        }
+        currentTask = TaskRules.GetCurrentTask(taskType);
         if (currentTask is not null) return true;
         Remove();
         return false;

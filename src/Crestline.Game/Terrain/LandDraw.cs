@@ -43,7 +43,7 @@ public sealed class LandDraw : Behaviour
     /// <summary>Prepares the filter, the body mesh, the materials and the band children.</summary>
     public void FieldValueSet()
     {
-        var stageId = GameManager.ID_STAGE + 1;
+        var stageId = GameManager.SelectedStageId;
         if (_myMeshFilter is null)
         {
             _myMeshFilter = GetComponent<MeshFilter>();

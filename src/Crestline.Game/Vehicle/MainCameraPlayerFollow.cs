@@ -131,7 +131,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
     private GameObject? MakeVehicle()
     {
-        var path = string.Format(VehicleResource, GameManager.ID_CAR + 1);
+        var path = string.Format(VehicleResource, GameManager.SelectedVehicleId);
         var template = Resources.Load<GameObject>(path);
         if (template is null)
         {
@@ -166,7 +166,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
     /// </summary>
     public void RevivePlayer()
     {
-        GameHooks.playerRevived?.Invoke(GameManager.ID_STAGE + 1);
+        GameHooks.playerRevived?.Invoke(GameManager.SelectedStageId);
 
         var p = revivePoint;
         if (p == Vector2.Zero)
@@ -287,7 +287,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
     private void SpawnStage()
     {
-        var stage = GameConfig.GetRecord<STAGE>(GameManager.ID_STAGE + 1);
+        var stage = GameConfig.GetRecord<STAGE>(GameManager.SelectedStageId);
         var picid = stage?.picid ?? GameManager.ID_STAGE;
         var background = Resources.Load<GameObject>(string.Format(BackgroundResource, picid));
         if (background is not null)
@@ -299,7 +299,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
         var land = Editor.CourseTestDrive.Current.Ground() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
         if (land is null && picid != STAGE.FallbackLook)
         {
-            Debug.LogError($"Stage {GameManager.ID_STAGE + 1} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");
+            Debug.LogError($"Stage {GameManager.SelectedStageId} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");
             land = Resources.Load<GameObject>(string.Format(LandResource, STAGE.FallbackLook));
         }
         if (land is not null) _generator = Instantiate(land, Vector3.Zero, Quaternion.Identity).GetComponent<LandPhysicCreate>();

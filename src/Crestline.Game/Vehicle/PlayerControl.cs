@@ -170,11 +170,11 @@ public sealed partial class PlayerControl : Behaviour
     {
         fuelBurnRate = NormalFuelBurn;
 
-        var stage = GameConfig.GetRecord<STAGE>(GameManager.ID_STAGE + 1);
+        var stage = GameConfig.GetRecord<STAGE>(GameManager.SelectedStageId);
         if (stage is not null) Physics2D.gravity = new Vector2(0f, -stage.gravity);
-        else Debug.LogError($"PlayerControl: no stage record {GameManager.ID_STAGE + 1}; the world keeps its gravity.");
+        else Debug.LogError($"PlayerControl: no stage record {GameManager.SelectedStageId}; the world keeps its gravity.");
 
-        var vehicleId = GameManager.ID_CAR + 1;
+        var vehicleId = GameManager.SelectedVehicleId;
         var record = GameConfig.GetRecord<VEHICLE>(vehicleId);
         var friction = PhysicsMaterial2D.DefaultFriction;
         var bounciness = 0f;

@@ -3,7 +3,7 @@ using Crestline.Game.State;
 namespace Crestline.Game.Tests.Fixtures;
 
 /// <summary>
-/// A headless engine for game tests with the game state back at its process-start values and every logged line
+/// A headless engine for game tests (a new engine: a new game session, the run state back at its process-start values) and every logged line
 /// collected. Tables registered here replace the shipped ones for this engine.
 /// </summary>
 public sealed class GameTestHost : IDisposable
@@ -14,8 +14,7 @@ public sealed class GameTestHost : IDisposable
     {
         Debug.echoToConsole = false;
         Host = new HeadlessHost(dataDirectory: dataDirectory, assetsDirectory: assetsDirectory);
-        GameManager.ResetToProcessStart();
-        GameManager.LocalNow = () => Now;
+        GameSession.Of(Host.Core).LocalNow = () => Now;
         _listener = (message, type) => Logs.Add((message, type));
         Debug.messageLogged += _listener;
     }
@@ -50,7 +49,6 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Debug.messageLogged -= _listener;
-        GameManager.LocalNow = () => DateTime.Now;
         Host.Dispose();
     }
 }

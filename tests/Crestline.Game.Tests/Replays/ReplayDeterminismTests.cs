@@ -16,7 +16,6 @@ public class ReplayDeterminismTests(ITestOutputHelper output)
         Replay recorded;
         using (var host = new HeadlessHost())
         {
-            GameManager.ResetToProcessStart();
             GameContent.Install();
             GM.Instance();
             GameManager.ID_CAR = vehicleId - 1;

@@ -77,6 +77,22 @@ public class TaskBoxTests
     }
 
     [Fact]
+    public void Two_boxes_showing_the_same_task_pay_its_reward_once()
+    {
+        using var r = new Rig(Row(TaskKind.MoveLength, 1000, coin: 300), Row(TaskKind.MoveLength, 5000));
+        GameManager.TASK_VALUE[(int)TaskKind.MoveLength - 1] = 1200;
+        var first = r.Box(TaskKind.MoveLength);
+        var second = r.Box(TaskKind.MoveLength);
+        r.game.Host.Step();
+
+        first.RewardTask();
+        second.RewardTask();
+
+        Assert.Equal(300, GameManager.GAME_COIN.currentDiamond);
+        Assert.Equal(new[] { 100 }, GameManager.TASK_REWARDED);
+    }
+
+    [Fact]
     public void Taking_rewards_walks_the_chain_pays_and_saves_and_the_last_one_removes_the_box()
     {
         using var r = new Rig(Row(TaskKind.AirTime, 10, coin: 100), Row(TaskKind.AirTime, 20, coin: 50, diamond: 2));

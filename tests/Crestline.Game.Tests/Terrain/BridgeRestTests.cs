@@ -13,7 +13,6 @@ public class BridgeRestTests
     public void A_rope_bridge_sleeps_once_the_ground_window_has_passed_it_and_never_while_the_vehicle_is_on_it()
     {
         using var host = new HeadlessHost();
-        GameManager.ResetToProcessStart();
         GameContent.Install();
         GM.Instance();
         GameManager.ID_CAR = 0;
