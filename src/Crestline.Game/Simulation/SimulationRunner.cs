@@ -73,8 +73,7 @@ public static class SimulationRunner
     /// </summary>
     private static SimulationResult Drive(HeadlessHost host, SimulationOptions options, float frameTime)
     {
-        // A run starts from a first start's progress: the host is a new engine with a new session. The run state
-        // is still kept in statics, whatever ran in this process before.
+        // A run starts from a first start's progress and a fresh run: the host is a new engine with a new session.
         GameContent.Install();
         GM.Instance();
         Random.InitState(options.seed);

@@ -3,8 +3,8 @@ using Crestline.Game.State;
 namespace Crestline.Game.Tests.Fixtures;
 
 /// <summary>
-/// A headless engine for game tests (a new engine: a new game session, the run state back at its process-start values) and every logged line
-/// collected. Tables registered here replace the shipped ones for this engine.
+/// A headless engine for game tests (a new engine: a new game session, with a first start's progress and no run)
+/// and every logged line collected. Tables registered here replace the shipped ones for this engine.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
