@@ -3,7 +3,13 @@ namespace Crestline.Game.Terrain.Courses;
 /// <summary>A hand-made course as read from its stage file: terrain pieces, placed objects and zones.</summary>
 public sealed class StageCourse
 {
+    /// <summary>How many stage looks a course may be driven in.</summary>
+    public const int LookCount = Config.STAGE.LookCount;
+
     public string title = "";
+
+    /// <summary>The stage look (ground, background, gravity) it is driven in; -1 when the file does not say.</summary>
+    public int look = -1;
     public readonly List<CoursePiece> pieces = new();
     public readonly List<CourseObject> objects = new();
     public readonly List<CourseZone> zones = new();

@@ -6,6 +6,7 @@ namespace Crestline.Game.Terrain.Courses;
 /// Reads a stage file. One statement a line; '#' starts a comment line; numbers use a dot; a point is "x,y".
 /// <code>
 /// stage Ice Cave                       a title (optional)
+/// look N                               the stage look it is driven in, 0–8 (optional; a stage's own file has its look)
 /// piece NAME X Y [ceiling] [smooth S]  starts a terrain piece at X,Y (a ceiling fills upward; smooth eases the
 ///                                      points into S-long steps)
 /// points x,y x,y ...                   edge points of the last piece, relative to it, x increasing (repeatable)
@@ -42,6 +43,14 @@ public static class StageCourseReader
             {
                 case "stage":
                     course.title = line[5..].Trim();
+                    break;
+                case "look":
+                    if (words.Length != 2 || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var look) || look >= StageCourse.LookCount)
+                    {
+                        problem = $"expected 'look N' with N from 0 to {StageCourse.LookCount - 1}";
+                        break;
+                    }
+                    course.look = look;
                     break;
                 case "piece":
                     if (course.pieces.Count >= StageCourseLimits.MaxPieces) { problem = $"more than {StageCourseLimits.MaxPieces} pieces"; break; }
