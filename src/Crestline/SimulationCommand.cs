@@ -1,4 +1,5 @@
 using Crestline.Game.Config;
+using Crestline.Game.Courses;
 using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
 
@@ -91,17 +92,21 @@ internal static class SimulationCommand
     {
         // The ids come from the tables themselves, so a new vehicle or stage is measured without code.
         List<int> vehicles, stages;
+        List<CourseBalance.Course> courses;
         using (new HeadlessHost())
         {
             Crestline.Game.Content.GameContent.Install();
             vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Keys.OrderBy(k => k).ToList();
             stages = GameConfig._dictionaryVehicle<STAGE>().Keys.OrderBy(k => k).ToList();
+            courses = CourseLibrary.ListShipped().Where(c => c.course is not null)
+                .Select(c => new CourseBalance.Course(c.path, c.name, c.shownName, c.look)).ToList();
         }
         var rows = BalanceReport.Measure(vehicles, stages, ParallelDrives.Run, line => Console.Error.WriteLine(line));
+        var courseRows = CourseBalance.Measure(vehicles, courses, ParallelDrives.Run, line => Console.Error.WriteLine(line));
         var full = Path.GetFullPath(path);
         // Through a temporary file, so a failed write never leaves half a report in place of the last one.
         var temporary = full + ".tmp";
-        File.WriteAllText(temporary, BalanceReport.ToMarkdown(rows, stages));
+        File.WriteAllText(temporary, BalanceReport.ToMarkdown(rows, stages) + CourseBalance.ToMarkdown(courseRows));
         File.Move(temporary, full, overwrite: true);
         Console.WriteLine($"Wrote {full}");
         return 0;

@@ -12,6 +12,9 @@ public sealed class SimulationOptions
 
     public int seed = 1;
 
+    /// <summary>A course file to drive instead of the stage's ground (the stage then follows the course's look).</summary>
+    public string? coursePath;
+
     /// <summary>Boost items held at the start (a reasonable player has a few).</summary>
     public int boostItems = 3;
 

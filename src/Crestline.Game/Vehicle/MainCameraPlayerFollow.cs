@@ -291,7 +291,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
             var copy = Instantiate(background, transform);
             copy.transform.position = new Vector3(transform.position.X, transform.position.Y, BackgroundZ);
         }
-        var land = Resources.Load<GameObject>(string.Format(LandResource, picid));
+        var land = Courses.CourseDrive.Current.BuildLand() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
         if (land is null && picid != STAGE.FallbackLook)
         {
             Debug.LogError($"Stage {GameManager.ID_STAGE + 1} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");

@@ -10,6 +10,8 @@ using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
+using Crestline.Game.Courses;
+
 namespace Crestline.Game.Content.Scenes;
 
 /// <summary>
@@ -51,7 +53,16 @@ public static class MainScene
         var freeze = start.AddComponent<RunFreeze>();
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
         var recorder = start.AddComponent<RunRecorder>();
-        start.AddComponent<RunGhost>().recorder = recorder;
+        // A course is driven on its own ground and leaves no trace: no stage replay is kept and no stage ghost runs.
+        if (CourseDrive.Current.chosen is { } course)
+        {
+            start.AddComponent<CourseRun>().listing = course;
+            recorder.keepInStore = false;
+        }
+        else
+        {
+            start.AddComponent<RunGhost>().recorder = recorder;
+        }
         // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
         var watched = ReplayWatchRequest.Current.Take();
         ReplayWatch? watch = null;
