@@ -19,6 +19,25 @@ public static class CourseLibrary
     /// <summary>Where the player's courses are kept.</summary>
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
+    /// <summary>Where courses are exported to and imported from: a folder beside the saves that a player can reach.</summary>
+    public static string ExchangeFolder => Path.Combine(Application.persistentDataPath, "course-exchange");
+
+    /// <summary>The course files waiting in <see cref="ExchangeFolder"/>, by name.</summary>
+    public static List<string> ExchangeFiles()
+    {
+        try
+        {
+            return Directory.Exists(ExchangeFolder)
+                ? Directory.GetFiles(ExchangeFolder, "*" + Extension).Order(StringComparer.OrdinalIgnoreCase).ToList()
+                : new List<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The courses to import in {ExchangeFolder} cannot be listed: {e.Message}");
+            return new List<string>();
+        }
+    }
+
     /// <summary>Where the shipped courses are.</summary>
     public static string ShippedFolder => Path.Combine(Application.dataPath, StageCourseLibrary.Folder, FolderName);
 
@@ -153,7 +172,7 @@ public static class CourseLibrary
             var name = Path.GetFileNameWithoutExtension(file);
             if (!IsValidName(name)) continue;
             var course = Load(file, out var error);
-            if (course is null) Debug.LogError($"The course {name} cannot be driven: {error}");
+            if (course is null) Debug.LogWarning($"The course {name} cannot be driven: {error}");
             listings.Add(new CourseListing { name = name, path = file, isShipped = isShipped, course = course, error = error });
         }
         return listings;
