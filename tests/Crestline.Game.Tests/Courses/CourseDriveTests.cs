@@ -1,0 +1,99 @@
+using Crestline.Engine.UI;
+using Crestline.Game.Courses;
+using Crestline.Game.Menu;
+using Crestline.Game.State;
+using Crestline.Game.Terrain;
+using Crestline.Game.Tests.Menu;
+
+namespace Crestline.Game.Tests.Courses;
+
+/// <summary>Courses driven from the stage page of the shipped menu, with the mouse, into the real driving scene.</summary>
+public class CourseDriveTests
+{
+    /// <summary>A short flat course on the beach look with a row of coins and the finish 40 m on.</summary>
+    private const string Flat = "stage Flat Sprint\nlook 4\npiece a 0 0\npoints -10,0 60,0\nzone win 40 2 2 4\npickups coin20 5 20\n";
+
+    private static GameObject Find(MenuTestHost t, string name) => t.Host.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
+
+    private static GameObject Button(GameObject row, string name) =>
+        row.transform.Find(name)?.gameObject ?? throw new Xunit.Sdk.XunitException($"no {name} on {row.name}");
+
+    private static void TapAndWait(MenuTestHost t, GameObject target, float seconds = 1.5f)
+    {
+        t.Tap(target);
+        t.Host.StepSeconds(seconds);
+    }
+
+    private static void OpenCourses(MenuTestHost t)
+    {
+        TapAndWait(t, Find(t, RunStart.StageTabName), 0.2f);
+        TapAndWait(t, Find(t, Crestline.Game.Stages.MyCoursesDialog.OpenButtonName), 0.2f);
+    }
+
+    [Fact]
+    public void A_course_driven_from_the_stage_page_lays_its_own_ground_keeps_only_its_best_and_a_stage_drive_after_lays_the_stage()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        Assert.Null(CourseLibrary.Save("Flat", Flat));
+        var coinsBefore = GameManager.GAME_COIN.currentDiamond;
+        OpenCourses(t);
+
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnDrive"));
+        Assert.Equal("Main", t.ActiveScene);
+        Assert.NotNull(t.Host.Find("FinishZone"));
+        Assert.Null(GameObject.FindObjectOfType<LandPhysicCreate>());
+        Assert.Equal(CourseDrive.StageOfLook(4) - 1, GameManager.ID_STAGE);
+
+        var gas = GameObject.FindObjectOfType<Crestline.Game.Vehicle.BtnGas>()!.gameObject.rectTransform!.worldRect.center;
+        t.Host.PointerDown(gas);
+        var ended = t.Host.StepUntil(() => GameManager.IS_END_GAME, 30f);
+        t.Host.PointerUp(gas);
+        var cam = Crestline.Engine.Rendering.Camera.main?.GetComponent<Crestline.Game.Vehicle.MainCameraPlayerFollow>();
+        Assert.True(ended);
+        Assert.True(GameManager.COIN_COLLECTED_INGAME > 0);
+        t.Host.StepSeconds(1f);
+        var driven = GameManager.DISTANCE_PASSED;
+        Assert.InRange(driven, 30f, 45f);
+
+        DialogController.LoadLevelScene("Menu");
+        t.Host.StepSeconds(1.5f);
+        Assert.Equal("Menu", t.ActiveScene);
+        // Nothing of the run stays but the course's best: coins, the stage and its record are as they were.
+        Assert.Equal(coinsBefore, GameManager.GAME_COIN.currentDiamond);
+        Assert.Equal(0, GameManager.ID_STAGE);
+        Assert.All(GameManager.STAGE_RECORD, record => Assert.Equal(0f, record));
+        Assert.Equal(driven, CourseRecords.Best("Flat"));
+
+        OpenCourses(t);
+        var best = Find(t, "Row Mine Flat").transform.Find("Best")!.GetComponent<Text>()!;
+        Assert.Equal(Crestline.Game.Stages.PanelMyCourses.BestLine(driven), best.text);
+        Find(t, Crestline.Game.Stages.PanelMyCourses.DialogName).GetComponent<Crestline.Game.Stages.PanelMyCourses>()!.Hide();
+        t.Host.Step();
+        TapAndWait(t, Find(t, "BtnStageStart"));
+        Assert.Equal("Main", t.ActiveScene);
+        Assert.Null(CourseDrive.Current.chosen);
+        Assert.NotNull(GameObject.FindObjectOfType<LandPhysicCreate>());
+        Assert.Null(t.Host.Find("FinishZone"));
+    }
+
+    [Fact]
+    public void A_bad_file_imported_from_the_dialog_is_refused_with_its_line_and_a_good_one_joins_my_courses()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        Directory.CreateDirectory(CourseLibrary.ExchangeFolder);
+        File.WriteAllText(Path.Combine(CourseLibrary.ExchangeFolder, "bad.txt"), "piece a 0 0\npoints -10,0 20,0\nobject game/trap1 1e9 0\nzone win 10 1 2 4\n");
+        File.WriteAllText(Path.Combine(CourseLibrary.ExchangeFolder, "good.txt"), Flat);
+        OpenCourses(t);
+        TapAndWait(t, Find(t, "BtnImportCourse"), 0.2f);
+
+        TapAndWait(t, Button(Find(t, "Row bad.txt"), "BtnImport"), 0.2f);
+        Assert.Single(t.MessageBoxes());
+        var message = t.Host.Find(DialogController.MSG_LABEL_NAME)!.GetComponent<Text>()!.text;
+        Assert.Contains("bad.txt:3:", message);
+        Assert.Empty(CourseLibrary.List());
+
+        TapAndWait(t, Button(Find(t, "Row good.txt"), "BtnImport"), 0.2f);
+        Assert.Equal("good", Assert.Single(CourseLibrary.List()).name);
+        Assert.NotNull(t.Host.Find("Row Mine good"));
+    }
+}
