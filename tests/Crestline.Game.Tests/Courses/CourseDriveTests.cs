@@ -1,6 +1,8 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Courses;
 using Crestline.Game.Menu;
+using Crestline.Game.Run;
+using Crestline.Game.Util;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Menu;
@@ -51,9 +53,12 @@ public class CourseDriveTests
         var cam = Crestline.Engine.Rendering.Camera.main?.GetComponent<Crestline.Game.Vehicle.MainCameraPlayerFollow>();
         Assert.True(ended);
         Assert.True(GameManager.COIN_COLLECTED_INGAME > 0);
-        t.Host.StepSeconds(1f);
         var driven = GameManager.DISTANCE_PASSED;
         Assert.InRange(driven, 30f, 45f);
+        // The game-over dialog shows the course's best, not the stage's.
+        Assert.True(t.Host.StepUntil(() => GameObject.FindObjectOfType<RecordTextUpdate>() is not null, 5f));
+        t.Host.Step();
+        Assert.Equal(NumberText.Metres(driven), GameObject.FindObjectOfType<RecordTextUpdate>()!.GetComponent<Text>()!.text);
 
         DialogController.LoadLevelScene("Menu");
         t.Host.StepSeconds(1.5f);
