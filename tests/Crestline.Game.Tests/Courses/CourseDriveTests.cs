@@ -60,6 +60,12 @@ public class CourseDriveTests
         t.Host.Step();
         Assert.Equal(NumberText.Metres(driven), GameObject.FindObjectOfType<RecordTextUpdate>()!.GetComponent<Text>()!.text);
 
+        // Another drive from the game-over dialog keeps to the course.
+        TapAndWait(t, Find(t, "BtnDrive"));
+        Assert.Equal("Main", t.ActiveScene);
+        Assert.False(GameManager.IS_END_GAME);
+        Assert.NotNull(t.Host.Find("FinishZone"));
+
         DialogController.LoadLevelScene("Menu");
         t.Host.StepSeconds(1.5f);
         Assert.Equal("Menu", t.ActiveScene);
