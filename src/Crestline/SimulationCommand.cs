@@ -2,6 +2,7 @@ using Crestline.Game.Config;
 using Crestline.Game.Courses;
 using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
+using Crestline.Game.Terrain.Courses;
 
 namespace Crestline;
 
@@ -98,8 +99,12 @@ internal static class SimulationCommand
             Crestline.Game.Content.GameContent.Install();
             vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Keys.OrderBy(k => k).ToList();
             stages = GameConfig._dictionaryVehicle<STAGE>().Keys.OrderBy(k => k).ToList();
-            courses = CourseLibrary.ListShipped().Where(c => c.course is not null)
-                .Select(c => new CourseBalance.Course(c.path, c.name, c.shownName, c.look)).ToList();
+            courses = stages.Select(id => GameConfig.GetRecord<STAGE>(id)!)
+                .Where(stage => StageCourseLibrary.HasCourse(stage.picid) && StageCourseLibrary.Read(stage.picid) is not null)
+                .Select(stage => new CourseBalance.Course(StageCourseLibrary.PathOf(stage.picid), "stage " + stage.GetID(), StageCourseLibrary.Read(stage.picid)!.title, stage.picid, stage.GetID()))
+                .Concat(CourseLibrary.ListShipped().Where(c => c.course is not null)
+                    .Select(c => new CourseBalance.Course(c.path, c.name, c.shownName, c.look)))
+                .ToList();
         }
         var rows = BalanceReport.Measure(vehicles, stages, ParallelDrives.Run, line => Console.Error.WriteLine(line));
         var courseRows = CourseBalance.Measure(vehicles, courses, ParallelDrives.Run, line => Console.Error.WriteLine(line));

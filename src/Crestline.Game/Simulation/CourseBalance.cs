@@ -26,8 +26,8 @@ public static class CourseBalance
         public string endedBy => runs.GroupBy(r => r.endedBy).OrderByDescending(g => g.Count()).First().Key;
     }
 
-    /// <summary>A course to measure: its file, name, title and look.</summary>
-    public sealed record Course(string path, string name, string title, int look);
+    /// <summary>A course to measure: its file, name, title and look; a stage's own course is driven as that stage.</summary>
+    public sealed record Course(string path, string name, string title, int look, int? stageId = null);
 
     public static List<SimulationOptions> Drives(IReadOnlyList<int> vehicles, IReadOnlyList<Course> courses)
     {
@@ -35,7 +35,11 @@ public static class CourseBalance
         foreach (var course in courses)
             foreach (var vehicle in vehicles)
                 foreach (var seed in Seeds)
-                    drives.Add(new SimulationOptions { seconds = RunSeconds, vehicleId = vehicle, level = 0, seed = seed, coursePath = course.path });
+                    drives.Add(new SimulationOptions
+                    {
+                        seconds = RunSeconds, vehicleId = vehicle, level = 0, seed = seed,
+                        stageId = course.stageId ?? 1, coursePath = course.stageId is null ? course.path : null,
+                    });
         return drives;
     }
 
@@ -66,7 +70,7 @@ public static class CourseBalance
         sb.AppendLine();
         sb.AppendLine("## Courses");
         sb.AppendLine();
-        sb.AppendLine(c, $"The courses shipped beside the stages (assets/stages/courses), each driven by every vehicle at upgrade level 0, {Seeds.Length} seeds each, at most {RunSeconds:0} simulated seconds. A vehicle finishes when most of its runs reach the finish; otherwise the cell says where its runs stop (median) and how they most often end.");
+        sb.AppendLine(c, $"Every hand-made course: the stages' own (assets/stages/stage{{look}}.txt, driven as their stage) and the ones shipped beside the stages (assets/stages/courses), each driven by every vehicle at upgrade level 0, {Seeds.Length} seeds each, at most {RunSeconds:0} simulated seconds. A vehicle finishes when most of its runs reach the finish; otherwise the cell says where its runs stop (median) and how they most often end.");
         sb.AppendLine();
         var vehicles = rows.Select(r => (r.vehicle, r.vehicleName)).Distinct().ToList();
         sb.Append("| course | look | finished |");

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Crestline.Game.Content;
-using Crestline.Game.Courses;
 using Crestline.Game.Content.Scenes;
+using Crestline.Game.Courses;
 using Crestline.Game.Replays;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;

@@ -2,10 +2,10 @@ using Crestline.Engine.UI;
 using Crestline.Game.Courses;
 using Crestline.Game.Menu;
 using Crestline.Game.Run;
-using Crestline.Game.Util;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Menu;
+using Crestline.Game.Util;
 
 namespace Crestline.Game.Tests.Courses;
 

@@ -4,13 +4,12 @@ using Crestline.Game.Content.Audio;
 using Crestline.Game.Content.Hud;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Run;
-using Crestline.Game.Replays;
+using Crestline.Game.Courses;
 using Crestline.Game.Effects;
+using Crestline.Game.Replays;
 using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
-
-using Crestline.Game.Courses;
 
 namespace Crestline.Game.Content.Scenes;
 
