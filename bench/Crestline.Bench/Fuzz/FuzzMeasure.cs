@@ -147,7 +147,7 @@ public static class FuzzMeasure
                 };
                 var ending = "";
                 var outcome = runner.Run(() => ending = ImportCourse(data, bytes));
-                Record(tally, outcome, ending, System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 64 * 1024)), samples, "course", i);
+                Record(tally, outcome, ending, System.Text.Encoding.UTF8.GetString(bytes), samples, "course", i);
                 Progress(tally, i, inputs);
             }
         }

@@ -70,7 +70,7 @@ public static class CourseLibrary
         foreach (var placed in course.objects)
             if (!CourseObjectTemplates.IsPlaceable(placed.resource))
             {
-                error = $"{source}:{placed.line}: '{placed.resource}' is not a stage object (one of {string.Join(", ", CourseObjectTemplates.Paths)})";
+                error = $"{source}:{placed.line}: '{placed.resource}' is not a stage object (a trap, a motor bridge, a platform or a falling stone)";
                 return null;
             }
         return course;

@@ -70,6 +70,7 @@ public sealed class PanelMyCourses : Behaviour
         courseButtons?.SetActive(true);
         importButtons?.SetActive(false);
         var records = CourseRecords.ReadAll();
+        AddNote("Beat your best distance on any course. Coins and goals on a course are just for the drive: none are kept.");
         var mine = CourseLibrary.List();
         if (mine.Count == 0) AddNote("You have no course of your own yet: create one, or import one.");
         foreach (var course in mine) AddCourse(course, records);

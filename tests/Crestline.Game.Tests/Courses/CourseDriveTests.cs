@@ -45,6 +45,9 @@ public class CourseDriveTests
         Assert.NotNull(t.Host.Find("FinishZone"));
         Assert.Null(GameObject.FindObjectOfType<LandPhysicCreate>());
         Assert.Equal(CourseDrive.StageOfLook(4) - 1, GameManager.ID_STAGE);
+        // No stage goal is pursued on a course: none would pay.
+        t.Host.Step();
+        Assert.Null(GameObject.FindObjectOfType<StageLevelUpdater>());
 
         var gas = GameObject.FindObjectOfType<Crestline.Game.Vehicle.BtnGas>()!.gameObject.rectTransform!.worldRect.center;
         t.Host.PointerDown(gas);
