@@ -32,6 +32,8 @@ public sealed class PanelMyCourses : Behaviour
     /// <summary>What a new course starts as: flat ground from the start to a finish.</summary>
     public const string NewCourse = "stage New course\nlook 0\n\npiece ground 0 0\npoints -10,0 20,0 60,0 80,0\n\nzone win 70 2 2 4\n";
 
+    public const string NoEditor = "The course editor is not part of this build.";
+
     /// <summary>The courses listed now, in order (the player's own first).</summary>
     public List<CourseListing> shown { get; } = new();
 
@@ -110,6 +112,11 @@ public sealed class PanelMyCourses : Behaviour
     /// <summary>Makes a new course of the player's and opens it in the editor.</summary>
     public void Create()
     {
+        if (CourseEditorLink.Current.open is null)
+        {
+            DialogController.ShowDialog(NoEditor);
+            return;
+        }
         var name = CourseLibrary.FreeName("My course");
         if (CourseLibrary.Save(name, NewCourse) is { } problem)
         {
@@ -121,11 +128,7 @@ public sealed class PanelMyCourses : Behaviour
 
     public void Edit(string path)
     {
-        if (!CourseEditorLink.Current.TryOpen(path))
-        {
-            DialogController.ShowDialog("The course editor is not part of this build.");
-            ShowCourses();
-        }
+        if (!CourseEditorLink.Current.TryOpen(path)) DialogController.ShowDialog(NoEditor);
     }
 
     /// <summary>Writes a copy of the course into the exchange folder, for sharing.</summary>

@@ -110,4 +110,21 @@ public class CourseDriveTests
         Assert.Equal("good", Assert.Single(CourseLibrary.List()).name);
         Assert.NotNull(t.Host.Find("Row Mine good"));
     }
+
+    [Fact]
+    public void Create_course_makes_a_new_course_of_mine_and_opens_it_in_the_editor_or_says_there_is_none()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        OpenCourses(t);
+        TapAndWait(t, Find(t, "BtnCreateCourse"), 0.2f);
+        Assert.Equal(Crestline.Game.Stages.PanelMyCourses.NoEditor, t.Host.Find(DialogController.MSG_LABEL_NAME)!.GetComponent<Text>()!.text);
+        Assert.Empty(CourseLibrary.List());
+
+        var opened = new List<string>();
+        CourseEditorLink.Current.open = opened.Add;
+        TapAndWait(t, Find(t, "BtnCreateCourse"), 0.2f);
+        TapAndWait(t, Find(t, "BtnCreateCourse"), 0.2f);
+        Assert.Equal(new[] { CourseLibrary.PathOf("My course"), CourseLibrary.PathOf("My course 2") }, opened);
+        Assert.All(CourseLibrary.List(), course => Assert.NotNull(course.course));
+    }
 }
