@@ -37,8 +37,12 @@ public static class CourseBalance
                 foreach (var seed in Seeds)
                     drives.Add(new SimulationOptions
                     {
-                        seconds = RunSeconds, vehicleId = vehicle, level = 0, seed = seed,
-                        stageId = course.stageId ?? 1, coursePath = course.stageId is null ? course.path : null,
+                        seconds = RunSeconds,
+                        vehicleId = vehicle,
+                        level = 0,
+                        seed = seed,
+                        stageId = course.stageId ?? 1,
+                        coursePath = course.stageId is null ? course.path : null,
                     });
         return drives;
     }
