@@ -32,6 +32,35 @@ public class CourseDriveTests
         TapAndWait(t, Find(t, Crestline.Game.Stages.MyCoursesDialog.OpenButtonName), 0.2f);
     }
 
+    /// <summary>Holds the gas pedal down with the pointer until the run ends.</summary>
+    private static void HoldGasToTheEnd(MenuTestHost t)
+    {
+        var gas = GameObject.FindObjectOfType<Crestline.Game.Vehicle.BtnGas>()!.gameObject.rectTransform!.worldRect.center;
+        t.Host.PointerDown(gas);
+        var ended = t.Host.StepUntil(() => GameManager.IS_END_GAME, 30f);
+        t.Host.PointerUp(gas);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void A_course_run_watched_again_from_the_game_over_dialog_is_driven_on_the_course_to_the_same_end()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        CourseLibrary.Save("Flat", Flat);
+        OpenCourses(t);
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnDrive"));
+        HoldGasToTheEnd(t);
+        var driven = GameManager.DISTANCE_PASSED;
+        Assert.True(t.Host.StepUntil(() => GameObject.FindObjectOfType<Crestline.Game.Replays.BtnWatchReplay>() is not null, 5f));
+        t.Host.Step();
+
+        TapAndWait(t, GameObject.FindObjectOfType<Crestline.Game.Replays.BtnWatchReplay>()!.gameObject);
+        Assert.NotNull(GameObject.FindObjectOfType<Crestline.Game.Replays.ReplayWatch>());
+        Assert.NotNull(t.Host.Find("FinishZone"));
+        Assert.True(t.Host.StepUntil(() => GameManager.IS_END_GAME, 30f));
+        Assert.Equal(driven, GameManager.DISTANCE_PASSED, 0.05f);
+    }
+
     [Fact]
     public void A_course_driven_from_the_stage_page_lays_its_own_ground_keeps_only_its_best_and_a_stage_drive_after_lays_the_stage()
     {
@@ -49,12 +78,7 @@ public class CourseDriveTests
         t.Host.Step();
         Assert.Null(GameObject.FindObjectOfType<StageLevelUpdater>());
 
-        var gas = GameObject.FindObjectOfType<Crestline.Game.Vehicle.BtnGas>()!.gameObject.rectTransform!.worldRect.center;
-        t.Host.PointerDown(gas);
-        var ended = t.Host.StepUntil(() => GameManager.IS_END_GAME, 30f);
-        t.Host.PointerUp(gas);
-        var cam = Crestline.Engine.Rendering.Camera.main?.GetComponent<Crestline.Game.Vehicle.MainCameraPlayerFollow>();
-        Assert.True(ended);
+        HoldGasToTheEnd(t);
         Assert.True(GameManager.COIN_COLLECTED_INGAME > 0);
         var driven = GameManager.DISTANCE_PASSED;
         Assert.InRange(driven, 30f, 45f);
