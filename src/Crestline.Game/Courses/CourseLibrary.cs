@@ -99,6 +99,7 @@ public static class CourseLibrary
             return false;
         }
         CourseRecords.Forget(name);
+        CourseReplays.Forget(name);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Crestline.Game.Courses;
 /// A run on a course, in the driving scene. It is play that leaves the progress as it was: the saved progress is
 /// committed and held when the scene is made, so pickups, goals, records and revives change it in memory only, and
 /// all of it is put back when the scene goes. A course may be made by anyone, so nothing earned on it is kept except
-/// its own best distance, which is kept apart at every end of the run.
+/// its own best distance and the run that drove it, which are kept apart at every end of the run.
 /// </summary>
 public sealed class CourseRun : Behaviour
 {
@@ -15,6 +15,9 @@ public sealed class CourseRun : Behaviour
 
     /// <summary>The course's best distance when the run began.</summary>
     public float bestBefore { get; private set; }
+
+    /// <summary>The run's recorder, whose run is kept as the course's best run when it goes furthest.</summary>
+    public Replays.RunRecorder? recorder;
 
     private bool _holding;
     private bool _endKept;
@@ -41,7 +44,9 @@ public sealed class CourseRun : Behaviour
         }
         if (_endKept) return;
         _endKept = true;
-        CourseRecords.Offer(listing.recordKey, GameManager.DISTANCE_PASSED);
+        if (!CourseRecords.Offer(listing.recordKey, GameManager.DISTANCE_PASSED)) return;
+        // A watched run is not a new one: only a run driven now can be the course's best run.
+        if (recorder is { isPlayingBack: false, stepsRun: > 0 }) CourseReplays.KeepBest(listing.recordKey, recorder.TakeReplay());
     }
 
     protected override void OnDestroy()

@@ -5,13 +5,15 @@ using Crestline.Game.Content.Ui;
 using Crestline.Game.Courses;
 using Crestline.Game.Menu;
 using Crestline.Game.Menu.Stages;
+using Crestline.Game.Replays;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Stages;
 
 /// <summary>
 /// The stage page's course dialog. It lists the player's own courses ("My courses") and the shipped ones, each with
-/// its look and best distance: any course can be driven, and the player's own can also be edited, exported or deleted.
+/// its look and best distance (and its best run to watch, once it has one): any course can be driven, and the player's
+/// own can also be edited, exported or deleted.
 /// Its buttons make a new course in the editor or import one. Import and export use the exchange folder beside the
 /// saves. A course file that does not read is listed with its error and cannot be driven.
 /// </summary>
@@ -109,6 +111,21 @@ public sealed class PanelMyCourses : Behaviour
         RunStart.TryStart(course: course);
     }
 
+    /// <summary>Watches the course's best run, driven again on the course.</summary>
+    public void WatchBest(CourseListing course)
+    {
+        var best = CourseReplays.LoadBest(course.recordKey, out var problem);
+        if (best is null)
+        {
+            DialogController.ShowDialog(problem.Length > 0 ? problem : "This course has no best run yet.");
+            return;
+        }
+        Hide();
+        CourseDrive.Current.Choose(course);
+        ReplayWatchRequest.Current.Watch(best);
+        DialogController.LoadLevelScene(BtnTransCall.MainScene);
+    }
+
     /// <summary>Makes a new course of the player's and opens it in the editor.</summary>
     public void Create()
     {
@@ -185,6 +202,8 @@ public sealed class PanelMyCourses : Behaviour
             Label(row, course.shownName, 28, new Vector2(150f, -8f), new Vector2(420f, 40f)).gameObject.name = "Name";
             var best = records.TryGetValue(course.recordKey, out var metres) ? metres : 0f;
             PageKit.Body(row, "Best", BestLine(best), 22, PageKit.Brown, UiKit.TopLeft, new Vector2(150f, -50f), new Vector2(420f, 30f));
+            if (File.Exists(CourseReplays.BestPath(course.recordKey)))
+                PageKit.Action(row, "BtnBestRun", "ui/btn_orange", UiKit.TopLeft, new Vector2(330f, -44f), new Vector2(150f, 38f), () => WatchBest(course), "Best run", 20);
             Button(row, "BtnDrive", "DRIVE", "ui/btn_green", course.isShipped ? -20f : -425f, () => Drive(course));
         }
         if (course.isShipped) return;

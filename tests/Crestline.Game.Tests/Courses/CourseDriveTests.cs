@@ -62,6 +62,37 @@ public class CourseDriveTests
     }
 
     [Fact]
+    public void A_courses_best_run_is_kept_for_it_watched_from_its_row_and_driven_along_as_the_ghost_of_its_next_run()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        CourseLibrary.Save("Flat", Flat);
+        OpenCourses(t);
+        Assert.Null(Find(t, "Row Mine Flat").transform.Find("BtnBestRun"));
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnDrive"));
+        Assert.Null(GameObject.FindObjectOfType<Crestline.Game.Replays.RunGhost>()!.ghost);
+        HoldGasToTheEnd(t);
+        var driven = GameManager.DISTANCE_PASSED;
+        // The stage it was driven on keeps no replay of it.
+        Assert.False(File.Exists(Crestline.Game.Replays.ReplayStore.BestPath(CourseDrive.StageOfLook(4))));
+
+        DialogController.LoadLevelScene("Menu");
+        t.Host.StepSeconds(1.5f);
+        OpenCourses(t);
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnBestRun"));
+        Assert.NotNull(GameObject.FindObjectOfType<Crestline.Game.Replays.ReplayWatch>());
+        Assert.NotNull(t.Host.Find("FinishZone"));
+        Assert.True(t.Host.StepUntil(() => GameManager.IS_END_GAME, 30f));
+        Assert.Equal(driven, GameManager.DISTANCE_PASSED, 0.05f);
+
+        DialogController.LoadLevelScene("Menu");
+        t.Host.StepSeconds(1.5f);
+        OpenCourses(t);
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnDrive"));
+        Assert.Null(GameObject.FindObjectOfType<Crestline.Game.Replays.ReplayWatch>());
+        Assert.NotNull(GameObject.FindObjectOfType<Crestline.Game.Replays.RunGhost>()!.ghost);
+    }
+
+    [Fact]
     public void A_course_driven_from_the_stage_page_lays_its_own_ground_keeps_only_its_best_and_a_stage_drive_after_lays_the_stage()
     {
         using var t = MenuTestHost.Shipped("Menu");

@@ -32,7 +32,10 @@ public class CourseLibraryTests
         Assert.Empty(Directory.GetFiles(CourseLibrary.Folder, "*.tmp"));
 
         CourseRecords.Offer("Small Hill", 31.5f);
+        Directory.CreateDirectory(Path.GetDirectoryName(CourseReplays.BestPath("Small Hill"))!);
+        File.WriteAllText(CourseReplays.BestPath("Small Hill"), "a run");
         Assert.True(CourseLibrary.Delete("Small Hill"));
+        Assert.False(File.Exists(CourseReplays.BestPath("Small Hill")));
         Assert.Empty(CourseLibrary.List());
         Assert.Equal(0f, CourseRecords.Best("Small Hill"));
         Assert.False(CourseLibrary.Delete("Small Hill"));

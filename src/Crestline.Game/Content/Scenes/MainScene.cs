@@ -52,15 +52,17 @@ public static class MainScene
         var freeze = start.AddComponent<RunFreeze>();
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
         var recorder = start.AddComponent<RunRecorder>();
-        // A course is driven on its own ground and leaves no trace: no stage replay is kept and no stage ghost runs.
+        var ghost = start.AddComponent<RunGhost>();
+        ghost.recorder = recorder;
+        // A course is driven on its own ground and leaves no trace on its stage: its runs are kept as the course's own,
+        // and its ghost is the course's best run.
         if (CourseDrive.Current.chosen is { } course)
         {
-            start.AddComponent<CourseRun>().listing = course;
+            var courseRun = start.AddComponent<CourseRun>();
+            courseRun.listing = course;
+            courseRun.recorder = recorder;
             recorder.keepInStore = false;
-        }
-        else
-        {
-            start.AddComponent<RunGhost>().recorder = recorder;
+            ghost.loadBest = () => (CourseReplays.LoadBest(course.recordKey, out var problem), problem);
         }
         // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
         var watched = ReplayWatchRequest.Current.Take();
