@@ -203,7 +203,7 @@ public sealed class PanelMyCourses : Behaviour
             var best = records.TryGetValue(course.recordKey, out var metres) ? metres : 0f;
             PageKit.Body(row, "Best", BestLine(best), 22, PageKit.Brown, UiKit.TopLeft, new Vector2(150f, -50f), new Vector2(420f, 30f));
             if (File.Exists(CourseReplays.BestPath(course.recordKey)))
-                PageKit.Action(row, "BtnBestRun", "ui/btn_orange", UiKit.TopLeft, new Vector2(330f, -44f), new Vector2(150f, 38f), () => WatchBest(course), "Best run", 20);
+                PageKit.Action(row, "BtnBestRun", "ui/btn_orange", UiKit.TopLeft, new Vector2(296f, -46f), new Vector2(132f, 34f), () => WatchBest(course), "Best run", 20);
             Button(row, "BtnDrive", "DRIVE", "ui/btn_green", course.isShipped ? -20f : -425f, () => Drive(course));
         }
         if (course.isShipped) return;
