@@ -5,7 +5,7 @@ namespace Crestline.Game.Courses;
 
 /// <summary>
 /// The course the driving scene lays instead of its stage's ground: chosen on the stage page before the run starts,
-/// kept for another drive from the game-over dialog, and let go when a run starts from the menu without one.
+/// kept for another drive or a watch from the game-over dialog, and let go when the menu is built again.
 /// </summary>
 public sealed class CourseDrive : EngineSystem
 {

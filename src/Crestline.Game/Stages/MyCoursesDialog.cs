@@ -1,6 +1,7 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Ui;
+using Crestline.Game.Courses;
 
 namespace Crestline.Game.Stages;
 
@@ -13,6 +14,9 @@ public static class MyCoursesDialog
 
     public static PanelMyCourses Build(Transform canvas)
     {
+        // Back in the menu, a run drives a stage again until a course is chosen here (a replay watched from a stage
+        // card, too, is driven on its stage).
+        CourseDrive.Current.Choose(null);
         var root = PageKit.Stretch(canvas, PanelMyCourses.DialogName, 0f, 0f, 0f, 0f);
         PageKit.Shade(root);
         var box = PageKit.Panel(root, "Box", UiKit.Center, new Vector2(0f, -20f), BoxSize).transform;

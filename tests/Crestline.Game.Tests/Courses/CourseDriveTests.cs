@@ -127,6 +127,7 @@ public class CourseDriveTests
         DialogController.LoadLevelScene("Menu");
         t.Host.StepSeconds(1.5f);
         Assert.Equal("Menu", t.ActiveScene);
+        Assert.Null(CourseDrive.Current.chosen);
         // Nothing of the run stays but the course's best: coins, the stage and its record are as they were.
         Assert.Equal(coinsBefore, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(0, GameManager.ID_STAGE);
