@@ -165,6 +165,15 @@ public class CourseDriveTests
         TapAndWait(t, Button(Find(t, "Row good.txt"), "BtnImport"), 0.2f);
         Assert.Equal("good", Assert.Single(CourseLibrary.List()).name);
         Assert.NotNull(t.Host.Find("Row Mine good"));
+
+        // The back key steps out of the import list, then closes the dialog and leaves the menu where it was.
+        TapAndWait(t, Find(t, "BtnImportCourse"), 0.2f);
+        var dialog = Find(t, Crestline.Game.Stages.PanelMyCourses.DialogName).GetComponent<Crestline.Game.Stages.PanelMyCourses>()!;
+        t.Host.TapKey(KeyCode.Escape);
+        Assert.False(dialog.isShowingImports);
+        t.Host.TapKey(KeyCode.Escape);
+        Assert.False(dialog.gameObject.activeSelf);
+        Assert.Equal("Menu", t.ActiveScene);
     }
 
     [Fact]
