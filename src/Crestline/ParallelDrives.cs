@@ -72,6 +72,30 @@ internal static class ParallelDrives
         return results!;
     }
 
+    /// <summary>
+    /// Drives one run in a worker process of its own, for a caller that must keep its own engine (the course finish
+    /// check); cancelling ends the worker at once. Null when the worker gave no result or the drive was cancelled.
+    /// </summary>
+    public static SimulationResult? DriveAlone(SimulationOptions drive, CancellationToken cancel)
+    {
+        var executable = Environment.ProcessPath;
+        if (executable is null || cancel.IsCancellationRequested) return null;
+        var folder = Path.Combine(Path.GetTempPath(), "crestline-check", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var process = WorkerProcess.Start(executable, folder);
+            if (process is null) return null;
+            using var stop = cancel.Register(process.Kill);
+            return cancel.IsCancellationRequested ? null : process.Drive(drive);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>One running worker and its pipes.</summary>
     private sealed class WorkerProcess : IDisposable
     {
@@ -137,6 +161,13 @@ internal static class ParallelDrives
                 Console.Error.WriteLine($"[Warning] A balance worker failed ({e.Message}); the drive runs here instead.");
                 return null;
             }
+        }
+
+        /// <summary>Ends the worker now, mid-drive if need be.</summary>
+        public void Kill()
+        {
+            try { _process.Kill(entireProcessTree: true); }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         }
 
         public void Dispose()

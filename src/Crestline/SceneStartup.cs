@@ -19,6 +19,9 @@ internal static class SceneStartup
     {
         GameContent.Install();
         HostDemoScene.Register();
+        // The editor's "can it be finished?" check drives each vehicle in a worker process of its own, a few at once.
+        Crestline.Game.Editor.CourseFinishDrives.Current.driver = ParallelDrives.DriveAlone;
+        Crestline.Game.Editor.CourseFinishDrives.Current.parallel = Math.Max(1, Environment.ProcessorCount / 2);
         timeline?.Mark("content registered");
         // The store is read before any of this (the window's size is kept in it): what it found damaged was logged
         // before anything could show it, so the store keeps it for the first scene.

@@ -1,7 +1,9 @@
 using Crestline.Game;
 using Crestline.Game.Config;
+using Crestline.Game.Courses;
 using Crestline.Game.Replays;
 using Crestline.Game.Simulation;
+using Crestline.Game.Terrain.Courses;
 
 namespace Crestline;
 
@@ -92,17 +94,25 @@ internal static class SimulationCommand
     {
         // The ids come from the tables themselves, so a new vehicle or stage is measured without code.
         List<int> vehicles, stages;
+        List<CourseBalance.Course> courses;
         using (new HeadlessHost())
         {
             Crestline.Game.GameContent.Install();
             vehicles = GameConfig._dictionaryVehicle<VEHICLE>().Keys.OrderBy(k => k).ToList();
             stages = GameConfig._dictionaryVehicle<STAGE>().Keys.OrderBy(k => k).ToList();
+            courses = stages.Select(id => GameConfig.GetRecord<STAGE>(id)!)
+                .Where(stage => StageCourseLibrary.HasCourse(stage.picid) && StageCourseLibrary.Read(stage.picid) is not null)
+                .Select(stage => new CourseBalance.Course(StageCourseLibrary.PathOf(stage.picid), "stage " + stage.GetID(), StageCourseLibrary.Read(stage.picid)!.title, stage.picid, stage.GetID()))
+                .Concat(CourseLibrary.ListShipped().Where(c => c.course is not null)
+                    .Select(c => new CourseBalance.Course(c.path, c.name, c.shownName, c.look)))
+                .ToList();
         }
         var rows = BalanceReport.Measure(vehicles, stages, ParallelDrives.Run, line => Console.Error.WriteLine(line));
+        var courseRows = CourseBalance.Measure(vehicles, courses, ParallelDrives.Run, line => Console.Error.WriteLine(line));
         var full = Path.GetFullPath(path);
         // Through a temporary file, so a failed write never leaves half a report in place of the last one.
         var temporary = full + ".tmp";
-        File.WriteAllText(temporary, BalanceReport.ToMarkdown(rows, stages));
+        File.WriteAllText(temporary, BalanceReport.ToMarkdown(rows, stages) + CourseBalance.ToMarkdown(courseRows));
         File.Move(temporary, full, overwrite: true);
         Console.WriteLine($"Wrote {full}");
         return 0;

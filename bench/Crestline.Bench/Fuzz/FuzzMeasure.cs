@@ -15,7 +15,8 @@ namespace Crestline.Bench.Fuzz;
 /// course reader and builder, the shipped tables into the table loader (with the saved progress and every stage's
 /// ground looked up after), and stores of every shape into the preference store. Each input runs on a worker with a
 /// time bound; one that is not done in time counts as a hang. Inputs that escaped or hung are saved for replay:
-/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --fuzz [inputs per target] [seed] [stages|tables|store]</c>.
+/// Course files from elsewhere go through the player's import, then the courses list and the builder.
+/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --fuzz [inputs per target] [seed] [stages|tables|store|courses]</c>.
 /// </summary>
 public static class FuzzMeasure
 {
@@ -33,6 +34,7 @@ public static class FuzzMeasure
     {
         "stage", "piece", "points", "marks", "object", "zone", "pickups", "ceiling", "smooth", "lose", "win", "coin5", "coin500",
         "diamond", "fuel", "game/trap1", "game/bridge6", "game/fallStone", "../x", "/etc", "0,0", "1e9,0", "NaN,NaN", "#",
+        "look", "look 8", "look -1", "stage/StageLand0", "game/PlayerCar_1", "\uFEFF", "\0", "\r",
     };
 
     private static readonly string[] TableNames = { "car", "stage", "levelReward", "levelUp", "task" };
@@ -53,6 +55,7 @@ public static class FuzzMeasure
             if (only is null or "stages") tallies.Add(FuzzStages(runner, inputs, seed, samples));
             if (only is null or "tables") tallies.Add(FuzzTables(runner, inputs, seed, samples));
             if (only is null or "store") tallies.Add(FuzzStore(runner, inputs, seed, samples));
+            if (only is null or "courses") tallies.Add(FuzzCourseImports(runner, inputs, seed, samples));
             if (runner.AbandonedWorkers > 0) Console.WriteLine($"{runner.AbandonedWorkers} workers were left running a hung input.");
         }
         var escapes = tallies.Sum(t => t.Escapes);
@@ -114,6 +117,79 @@ public static class FuzzMeasure
         var floors = root.GetComponentsInChildren<EdgeCollider2D>(includeInactive: true)
             .Count(e => e.points.Length >= 2 && e.GetComponent<Crestline.Game.Terrain.LandLevelDraw>() is { isUpSide: false });
         return floors > 0 ? "built" : "BUILT WITHOUT A FLOOR";
+    }
+
+    private static FuzzTally FuzzCourseImports(BoundedRunner runner, int inputs, int seed, string samples)
+    {
+        var tally = new FuzzTally("course imports");
+        var mutator = new TextMutator(seed + 4, CourseWords);
+        var random = new System.Random(seed + 5);
+        var originals = ShippedCourses().Select(c => c.text).Concat(ShippedPlayerCourses()).ToList();
+        var data = Path.Combine(Path.GetTempPath(), "crestline-fuzz-courses-" + Guid.NewGuid().ToString("N"));
+        HeadlessHost? host = null;
+        try
+        {
+            for (var i = 0; i < inputs; i++)
+            {
+                if (i % StageInputsPerEngine == 0)
+                {
+                    host?.Dispose();
+                    if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+                    host = new HeadlessHost(dataDirectory: data);
+                    ArtLibrary.Install();
+                    ObjectsContent.Register();
+                }
+                var bytes = random.Next(10) switch
+                {
+                    // Now and then not text at all, or more than a course may be.
+                    0 => RandomBytes(random, random.Next(1, 4096)),
+                    1 => System.Text.Encoding.UTF8.GetBytes(mutator.Mutate(originals[random.Next(originals.Count)]) + new string('#', (int)StageCourseLimits.MaxFileBytes)),
+                    _ => System.Text.Encoding.UTF8.GetBytes(mutator.Mutate(originals[random.Next(originals.Count)])),
+                };
+                var ending = "";
+                var outcome = runner.Run(() => ending = ImportCourse(data, bytes));
+                Record(tally, outcome, ending, System.Text.Encoding.UTF8.GetString(bytes), samples, "course", i);
+                Progress(tally, i, inputs);
+            }
+        }
+        finally
+        {
+            host?.Dispose();
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+        tally.Print(Console.Out);
+        return tally;
+    }
+
+    private static IEnumerable<string> ShippedPlayerCourses()
+    {
+        var folder = Path.Combine(DataPaths.ResolveAssetsDirectory(), StageCourseLibrary.Folder, Crestline.Game.Courses.CourseLibrary.FolderName);
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.txt").Select(File.ReadAllText) : Enumerable.Empty<string>();
+    }
+
+    private static byte[] RandomBytes(System.Random random, int length)
+    {
+        var bytes = new byte[length];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>Imports a file as a player does, then lists the courses and builds the one imported; the builder's failures are reported, not caught.</summary>
+    private static string ImportCourse(string data, byte[] bytes)
+    {
+        var incoming = Path.Combine(data, "incoming", "course.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(incoming)!);
+        File.WriteAllBytes(incoming, bytes);
+        var imported = Crestline.Game.Courses.CourseLibrary.Import(incoming, out var error);
+        if (imported is null) return error.Length > 0 ? "refused" : "REFUSED WITHOUT A REASON";
+        try
+        {
+            var listed = Crestline.Game.Courses.CourseLibrary.List().FirstOrDefault(c => c.name == imported.name);
+            if (listed?.course is null) return "IMPORTED BUT UNREADABLE IN THE LIST";
+            var root = Resources.BuildTemplate(() => StageCourseBuilder.Build(listed.course, listed.look));
+            return root.GetComponentsInChildren<EdgeCollider2D>(includeInactive: true).Length > 0 ? "imported and built" : "BUILT WITHOUT GROUND";
+        }
+        finally { Crestline.Game.Courses.CourseLibrary.Delete(imported.name); }
     }
 
     private static FuzzTally FuzzTables(BoundedRunner runner, int inputs, int seed, string samples)

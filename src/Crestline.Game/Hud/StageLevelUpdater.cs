@@ -42,6 +42,13 @@ public sealed class StageLevelUpdater : Behaviour
     protected override void Start()
     {
         _txtLevel ??= GetComponent<Text>();
+        // A course pursues none of its stage's goals (nothing earned on a course is kept, so none would pay).
+        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: not null })
+        {
+            ShowBanner(false);
+            gameObject.SetActive(false);
+            return;
+        }
         map = GameManager.SelectedStageId;
         var saved = GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_LEVEL.Length ? GameManager.STAGE_LEVEL[GameManager.ID_STAGE] : 0;
         _currentLevel = saved == 0 ? 1 : saved;

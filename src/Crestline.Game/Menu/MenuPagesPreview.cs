@@ -50,6 +50,7 @@ public static class MenuPagesPreview
             GameManager.ID_STAGE = 6;
             MenuScene.Build();
         }, StageTab);
+        Add("MenuCourses", MenuScene.Build, StageTab, () => GameObject.Find("MenuCanvas")?.GetComponentInChildren<Crestline.Game.Stages.PanelMyCourses>(includeInactive: true)?.Show());
         Add("MenuShop", MenuScene.Build, CoinAddBtn.CoinShopShowCall);
         // The stage list is built when its page first shows, so the locked stage is looked at a few frames later.
         Add("MenuLocked", MenuScene.Build, StageTab, () => LookAtStage(3));

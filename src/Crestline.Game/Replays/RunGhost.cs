@@ -28,6 +28,9 @@ public sealed class RunGhost : Behaviour
 
     public RunRecorder? recorder;
 
+    /// <summary>Where the best run comes from when it is not the stage's (a course keeps its own); says why there is none.</summary>
+    public Func<(Replay? best, string problem)>? loadBest;
+
     /// <summary>The best run the ghost drives; null when the stage has none (or the setting is off).</summary>
     public Replay? best { get; private set; }
 
@@ -45,7 +48,10 @@ public sealed class RunGhost : Behaviour
     {
         recorder ??= GameObject.FindObjectOfType<RunRecorder>();
         if (!PlayerSettings.Current.ghost || recorder is null || recorder.isPlayingBack) return;
-        var replay = ReplayStore.LoadBest(GameManager.SelectedStageId, out var problem);
+        Replay? replay;
+        string problem;
+        if (loadBest is not null) (replay, problem) = loadBest();
+        else replay = ReplayStore.LoadBest(GameManager.SelectedStageId, out problem);
         if (problem.Length > 0) Debug.LogWarning($"No ghost on this stage: {problem}");
         if (replay is null || replay.poses.Count == 0) return;
         var template = Resources.Load<GameObject>(string.Format(MainCameraPlayerFollow.VehicleResource, replay.vehicleId));

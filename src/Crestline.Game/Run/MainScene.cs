@@ -1,10 +1,12 @@
 using Crestline.Engine.Audio;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Audio;
+using Crestline.Game.Courses;
 using Crestline.Game.Editor;
 using Crestline.Game.Effects;
 using Crestline.Game.Hud;
 using Crestline.Game.Replays;
+using Crestline.Game.Run;
 using Crestline.Game.State;
 using Crestline.Game.Vehicle;
 
@@ -49,7 +51,18 @@ public static class MainScene
         var freeze = start.AddComponent<RunFreeze>();
         // On the first object, so its fixed step comes before every other: it sets or reads the step's pedals.
         var recorder = start.AddComponent<RunRecorder>();
-        start.AddComponent<RunGhost>().recorder = recorder;
+        var ghost = start.AddComponent<RunGhost>();
+        ghost.recorder = recorder;
+        // A course is driven on its own ground and leaves no trace on its stage: its runs are kept as the course's own,
+        // and its ghost is the course's best run.
+        if (CourseDrive.Current.chosen is { } course)
+        {
+            var courseRun = start.AddComponent<CourseRun>();
+            courseRun.listing = course;
+            courseRun.recorder = recorder;
+            recorder.keepInStore = false;
+            ghost.loadBest = () => (CourseReplays.LoadBest(course.recordKey, out var problem), problem);
+        }
         start.AddComponent<FuelBurn>();
         // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
         var watched = ReplayWatchRequest.Current.Take();

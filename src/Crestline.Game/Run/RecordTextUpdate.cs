@@ -22,7 +22,13 @@ public sealed class RecordTextUpdate : Behaviour
         GameManager.AddTaskValue(TaskKind.MoveLength, (int)MathF.Truncate(distance));
 
         var shown = record;
-        if (record < distance && inRange)
+        // A course keeps a best of its own (its run keeps it at the run's end, before this dialog).
+        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: { } course } courseRun)
+        {
+            shown = MathF.Max(distance, Courses.CourseRecords.Best(course.recordKey));
+            signNew?.SetActive(distance > courseRun.bestBefore);
+        }
+        else if (record < distance && inRange)
         {
             GameManager.STAGE_RECORD[stage] = distance;
             shown = distance;

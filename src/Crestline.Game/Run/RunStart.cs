@@ -1,3 +1,4 @@
+using Crestline.Game.Courses;
 using Crestline.Game.Dialogs;
 using Crestline.Game.Garage;
 using Crestline.Game.Menu;
@@ -24,15 +25,20 @@ public static class RunStart
 
     /// <summary>Starts the run, or leads to the purchase of the locked vehicle or stage chosen; answers whether the run starts.</summary>
     /// <param name="garage">The garage page when its own start button asks: a locked vehicle is then bought at once.</param>
-    public static bool TryStart(PanelCarBtns? garage = null)
+    /// <param name="course">
+    /// The course to drive instead of the stage (it needs no stage bought). A start from the menu drives what it names
+    /// (no course: the stage); another drive from the driving scene keeps the course of the run just played.
+    /// </param>
+    public static bool TryStart(PanelCarBtns? garage = null, CourseListing? course = null)
     {
+        if (course is not null || SceneManager.GetActiveScene().name != BtnTransCall.MainScene) CourseDrive.Current.Choose(course);
         var vehicleId = GameManager.SelectedVehicleId;
         if (!PanelCarBtns.IsUnlocked(vehicleId))
         {
             if (garage is not null || !TabBtn.TurnOn(MenuTabGroup, GarageTabName)) CarPanelBtnStart.BuyVehicle(vehicleId, garage);
             return false;
         }
-        if (!BtnStageSelect.IsUnlocked(GameManager.ID_STAGE))
+        if (CourseDrive.Current.chosen is null && !BtnStageSelect.IsUnlocked(GameManager.ID_STAGE))
         {
             if (!TabBtn.TurnOn(MenuTabGroup, StageTabName)) PanelStageBtns.BuyStage(GameManager.ID_STAGE);
             return false;

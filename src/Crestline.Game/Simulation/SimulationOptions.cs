@@ -17,6 +17,9 @@ public sealed class SimulationOptions
     /// <summary>The stage's saved goal level (the goals passed pay coins and diamonds); null keeps a first start's.</summary>
     public int? goalLevel;
 
+    /// <summary>A course file to drive instead of the stage's ground (the stage then follows the course's look).</summary>
+    public string? coursePath;
+
     /// <summary>Boost items held at the start (a reasonable player has a few).</summary>
     public int boostItems = 3;
 

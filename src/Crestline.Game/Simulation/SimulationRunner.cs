@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crestline.Game.Courses;
 using Crestline.Game.Replays;
 using Crestline.Game.Run;
 using Crestline.Game.State;
@@ -79,6 +80,15 @@ public static class SimulationRunner
         Random.InitState(options.seed);
         GameManager.ID_CAR = Math.Max(0, options.vehicleId - 1);
         GameManager.ID_STAGE = Math.Max(0, options.stageId - 1);
+        CourseDrive.Current.Choose(null);
+        if (options.coursePath is { } coursePath)
+        {
+            var course = CourseLibrary.Load(coursePath, out var error);
+            if (course is null) Debug.LogError($"The course cannot be driven: {error}; the stage's own ground is laid.");
+            var listing = new CourseListing { name = Path.GetFileNameWithoutExtension(coursePath), path = coursePath, course = course };
+            CourseDrive.Current.Choose(listing);
+            if (course is not null) GameManager.ID_STAGE = CourseDrive.StageOfLook(listing.look) - 1;
+        }
         // The run drives the vehicle as if it were bought (upgrades only apply to owned vehicles).
         if (GameManager.ID_CAR < GameManager.CAR_UNLOCKED.Length) GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
         if (GameManager.ID_STAGE < GameManager.STAGE_UNLOCKED.Length) GameManager.STAGE_UNLOCKED[GameManager.ID_STAGE] = true;

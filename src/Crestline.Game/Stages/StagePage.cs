@@ -92,6 +92,9 @@ public static class StagePage
         UiKit.Picture(start.transform, "Icon", UiKit.Art("ui/icon_play"), UiKit.Center, new Vector2(-122f, 4f), new Vector2(58f, 58f));
         start.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 4f);
         panel.btnStart = start;
+        // The courses beside the stages: a dialog over the whole menu, opened from this page.
+        if (page.GetComponentInParent<Canvas>() is { } canvas)
+            Crestline.Game.Stages.MyCoursesDialog.AddOpenButton(page, Crestline.Game.Stages.MyCoursesDialog.Build(canvas.transform));
         return panel;
     }
 

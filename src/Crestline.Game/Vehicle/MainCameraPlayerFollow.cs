@@ -295,8 +295,9 @@ public sealed class MainCameraPlayerFollow : Behaviour
             var copy = Instantiate(background, transform);
             copy.transform.position = new Vector3(transform.position.X, transform.position.Y, BackgroundZ);
         }
-        // A course under test drive lays its own ground; one that cannot be built falls back to the stage's.
-        var land = Editor.CourseTestDrive.Current.Ground() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
+        // A course under test drive, or a player's course, lays its own ground; one that cannot be built falls back to
+        // the stage's.
+        var land = Editor.CourseTestDrive.Current.Ground() ?? Courses.CourseDrive.Current.BuildLand() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
         if (land is null && picid != STAGE.FallbackLook)
         {
             Debug.LogError($"Stage {GameManager.SelectedStageId} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");

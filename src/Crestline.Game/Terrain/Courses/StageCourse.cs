@@ -3,6 +3,9 @@ namespace Crestline.Game.Terrain.Courses;
 /// <summary>A hand-made course as read from its stage file: terrain pieces, placed objects and zones.</summary>
 public sealed class StageCourse
 {
+    /// <summary>How many stage looks a course may be driven in.</summary>
+    public const int LookCount = Config.STAGE.LookCount;
+
     public string title = "";
 
     /// <summary>The stage look (0–8) the file asks for with 'look N', or −1 when it names none.</summary>
