@@ -19,6 +19,7 @@ public static class Program
         [Driving.FrameAllocationMeasure.Switch] = Driving.FrameAllocationMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
+        [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
     };
 
     public static void Main(string[] args)
