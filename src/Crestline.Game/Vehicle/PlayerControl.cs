@@ -45,6 +45,9 @@ public sealed partial class PlayerControl : Behaviour
     public const float HeadwayDistance = 0.5f;
 
     public const float BodyDrag = 0.5f;
+
+    /// <summary>Damps the body's pitching (per second), so a bump or a lifted nose settles instead of swinging on.</summary>
+    public const float BodyAngularDrag = 2f;
     public const float BoostSpeedFactor = 1.3f;
 
     /// <summary>Above this speed (units per second) against the pedal, the wheels lock and act as a brake.</summary>
@@ -52,6 +55,12 @@ public sealed partial class PlayerControl : Behaviour
 
     /// <summary>Each physics step adds spin-up × step length × this factor to a driven wheel.</summary>
     public const float MotorStepFactor = 20f;
+
+    /// <summary>
+    /// How fast the pedals change the body's spin in the air (degrees per second, per second): a short hop with the gas
+    /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation.
+    /// </summary>
+    public const float AirSpinUp = 360f;
 
     /// <summary>Flights longer than this (seconds) land with the landing sound.</summary>
     public const float LandingSoundFlight = 0.3f;
@@ -216,7 +225,11 @@ public sealed partial class PlayerControl : Behaviour
         }
 
         GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
-        if (carBody is not null) carBody.drag = BodyDrag;
+        if (carBody is not null)
+        {
+            carBody.drag = BodyDrag;
+            carBody.angularDrag = BodyAngularDrag;
+        }
     }
 
     protected override void FixedUpdate()
@@ -380,8 +393,9 @@ public sealed partial class PlayerControl : Behaviour
                     wheel.angularVelocity = spin * direction;
                 }
             }
-            if (isFlying && carBody is not null) carBody.angularVelocity = airRotation * direction;
         }
+        if (isFlying && carBody is not null)
+            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, AirSpinUp * dt);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)
