@@ -17,6 +17,7 @@ public static class Program
         [Fuzz.FuzzMeasure.Switch] = Fuzz.FuzzMeasure.Run,
         [Simulation.SimulationSpeedMeasure.Switch] = Simulation.SimulationSpeedMeasure.Run,
         [Driving.FrameAllocationMeasure.Switch] = Driving.FrameAllocationMeasure.Run,
+        [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
         [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,

@@ -9,7 +9,7 @@ namespace Crestline;
 /// </summary>
 public sealed class RenderScaleSetting
 {
-    public const string Key = "host.render.scale";
+    public const string Key = Crestline.Game.State.PlayerSettings.RenderScaleKey;
     public const float Default = 1f, Minimum = 0.5f, Maximum = 1f;
 
     /// <summary>How often the store is read again: a change from the settings page shows within half a second.</summary>

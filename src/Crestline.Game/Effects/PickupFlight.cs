@@ -9,7 +9,9 @@ namespace Crestline.Game.Effects;
 /// pickup sends coins (one to three, by its worth) and a diamond a diamond across the screen to the HUD's balance of
 /// that kind, found by its name ("CoinLabel", "DiamondLabel"), where each lands with a little pulse of the counter's
 /// icon. The flying pictures are a fixed pool made at the start and handed out again as each one lands; when every
-/// one is in the air a new pickup pops without a flight. The flights run in game time, so a pause holds them.
+/// one is in the air a new pickup pops without a flight. The flights run in game time, so a pause holds them still;
+/// they are drawn in the HUD's canvas, so the pause dialog's dim and every other dialog (canvases sorted above the HUD)
+/// cover them.
 /// </summary>
 public sealed class PickupFlight : Behaviour
 {

@@ -4,10 +4,10 @@ namespace Crestline.Game.State;
 
 /// <summary>
 /// The player's settings beyond music and sound on or off (those stay in the saved progress): channel volumes, the
-/// window, vertical sync, the frame-rate cap, screen shake, the UI size and the controls. One per engine, read from
+/// window, vertical sync, the frame-rate cap, the render scale, screen shake, the UI size and the controls. One per engine, read from
 /// its preferences on first use (<see cref="Of"/>, <see cref="Current"/>). Every change is written to the
 /// preferences at once, without a commit (the settings page commits when it closes, the host every few seconds).
-/// The game applies the frame-rate cap and the UI size itself; the host follows the window settings.
+/// The game applies the frame-rate cap and the UI size itself; the host follows the window settings and the render scale.
 /// </summary>
 public sealed class PlayerSettings : EngineSystem
 {
@@ -17,6 +17,9 @@ public sealed class PlayerSettings : EngineSystem
     public const string VerticalSyncKey = "settings.display.verticalSync";
     public const string FrameRateCapKey = "settings.display.frameRateCap";
     public const string UiScaleKey = "settings.display.uiScale";
+
+    /// <summary>The share of the window the world is drawn at; the host reads it under this key while it runs.</summary>
+    public const string RenderScaleKey = "host.render.scale";
 
     /// <summary>Where the window's full-screen choice was kept before it became a setting; read when no setting is saved.</summary>
     public const string EarlierFullScreenKey = "host.window.fullscreen";
@@ -29,6 +32,9 @@ public sealed class PlayerSettings : EngineSystem
     /// <summary>The UI sizes on offer (1 fills the screen as the layouts are drawn).</summary>
     public static readonly float[] UiScales = { 0.7f, 0.8f, 0.9f, 1f };
 
+    /// <summary>The render scales on offer (1 draws the world at the window's own size).</summary>
+    public static readonly float[] RenderScales = { 0.5f, 0.75f, 1f };
+
     private EngineCore? _core;
     private bool _screenShake = true;
     private bool _fullScreen;
@@ -36,6 +42,7 @@ public sealed class PlayerSettings : EngineSystem
     private bool _verticalSync = true;
     private int _frameRateCap = DefaultFrameRateCap;
     private float _uiScale = 1f;
+    private float _renderScale = 1f;
     private IReadOnlyList<string> _displays = new[] { "Display 1" };
 
     /// <summary>The current engine's settings.</summary>
@@ -138,6 +145,24 @@ public sealed class PlayerSettings : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The share of the window's width and height the world is drawn at: one of <see cref="RenderScales"/> (another value
+    /// is refused). The host picks a change up from the preferences within a moment; the UI stays at the window's size.
+    /// </summary>
+    public float renderScale
+    {
+        get => _renderScale;
+        set
+        {
+            if (Array.IndexOf(RenderScales, value) < 0)
+            {
+                Debug.LogError($"A render scale of {value.ToString(CultureInfo.InvariantCulture)} is not offered; it stays at {_renderScale:P0}.");
+                return;
+            }
+            if (Change(ref _renderScale, value)) Prefs.SetFloat(RenderScaleKey, value);
+        }
+    }
+
     /// <summary>A channel's volume, 0 to 1 (the sound manager keeps it).</summary>
     public float GetVolume(SoundChannel channel) => SM.GetChannelVolume(channel);
 
@@ -187,6 +212,19 @@ public sealed class PlayerSettings : EngineSystem
             if (Math.Abs(offered - scale) < 1e-3f) _uiScale = offered;
         if (Math.Abs(_uiScale - scale) >= 1e-3f)
             Debug.LogError($"The saved UI size {scale.ToString(CultureInfo.InvariantCulture)} under \"{UiScaleKey}\" is not offered; the UI shows at full size.");
+        _renderScale = 1f;
+        if (prefs.HasKey(RenderScaleKey))
+        {
+            var render = prefs.GetFloat(RenderScaleKey, float.NaN);
+            var offered = Array.FindIndex(RenderScales, r => Math.Abs(r - render) < 1e-3f);
+            if (offered >= 0) _renderScale = RenderScales[offered];
+            else
+            {
+                // The host would draw at the damaged value (clamped) while the page showed full size: store the usual one.
+                Debug.LogError($"The saved render scale {render.ToString(CultureInfo.InvariantCulture)} under \"{RenderScaleKey}\" is not offered; the world is drawn at full size.");
+                prefs.SetFloat(RenderScaleKey, _renderScale);
+            }
+        }
         controls.Load(prefs);
         core.FullScreen = _fullScreen;
         core.UiScale = _uiScale;

@@ -64,6 +64,23 @@ public sealed partial class LandPhysicCreate : Behaviour
 
     protected override void FixedUpdate() => CheckAndUpdateDraw();
 
+    /// <summary>
+    /// Where a revive near world x stands the vehicle on this ground: x itself when the ground there is nearly flat
+    /// over the vehicle's length, else the nearest such place before it (see <see cref="ReviveGround"/>). False when
+    /// the laid ground has no such place at or before x.
+    /// </summary>
+    public bool TryReviveSpot(float x, out Vector2 spot)
+    {
+        var origin = transform.position;
+        if (!ReviveGround.TryFlatSpotAtOrBefore(edgePoints, x - origin.X, out var local))
+        {
+            spot = default;
+            return false;
+        }
+        spot = new Vector2(local.X + origin.X, local.Y + origin.Y);
+        return true;
+    }
+
     /// <summary>Runs <see cref="UpdateEdgePoints"/> when the generator or the camera has moved since the last run.</summary>
     public void CheckAndUpdateDraw()
     {

@@ -2,6 +2,7 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Game.Config;
 using Crestline.Game.State;
+using Crestline.Game.Terrain;
 
 namespace Crestline.Game.Vehicle;
 
@@ -64,6 +65,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
     public float standingTime;
 
     private PlayerControl? _revivedControl;
+    private LandPhysicCreate? _generator;
     private float _reviveSize;
     private float _leftFrom, _rightFrom, _topFrom, _bottomFrom;
     private float _windowEaseElapsed = -1f;
@@ -153,7 +155,8 @@ public sealed class MainCameraPlayerFollow : Behaviour
 
     /// <summary>
     /// Replaces the crashed vehicle by a fresh one whose rear wheel stands one radius above the last revive point passed
-    /// (or one unit above the followed object when none was passed), restarts the stage music, resets the fuel burn
+    /// (or one unit above the followed object when none was passed; on generated ground too steep there to stand on,
+    /// one unit above the nearest nearly flat ground before it), restarts the stage music, resets the fuel burn
     /// and sets the follow window for the revive's close zoom. The revive dialog has already cleared the run's end,
     /// refilled the tank and asked for the zoom.
     /// </summary>
@@ -166,6 +169,9 @@ public sealed class MainCameraPlayerFollow : Behaviour
         {
             var at = player is not null && IsAlive(player) ? player.transform.position : transform.position;
             p = new Vector2(at.X, at.Y + ReviveLift);
+            // Generated ground has no revive marks: a crash in a steep pit would stand the fresh vehicle wedged in it.
+            if (_generator is not null && IsAlive(_generator) && _generator.TryReviveSpot(at.X, out var flat) && flat.X < at.X)
+                p = new Vector2(flat.X, flat.Y + ReviveLift);
         }
 
         if (player is not null && IsAlive(player))
@@ -291,7 +297,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
             Debug.LogError($"Stage {GameManager.ID_STAGE + 1} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");
             land = Resources.Load<GameObject>(string.Format(LandResource, STAGE.FallbackLook));
         }
-        if (land is not null) Instantiate(land, Vector3.Zero, Quaternion.Identity);
+        if (land is not null) _generator = Instantiate(land, Vector3.Zero, Quaternion.Identity).GetComponent<LandPhysicCreate>();
     }
 
     /// <summary>Recomputes the follow factors as the limits divided by a camera size.</summary>

@@ -3,8 +3,10 @@ using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
 using Crestline.Game.Ads;
+using Crestline.Game.Content.MenuPages;
 using Crestline.Game.Content.Objects;
 using Crestline.Game.Effects;
+using Crestline.Game.Menu.Settings;
 using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Tests.Ads;
@@ -253,6 +255,42 @@ public class FeedbackTests
         Assert.All(flight.pictures, p => Assert.False(p.enabled));
         run.Seconds(0.3f);
         Assert.Equal(Vector3.One, flight.coinTarget.localScale);
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
+    public void Pausing_mid_flight_holds_every_flying_coin_still_under_the_dim_and_resuming_lands_them()
+    {
+        using var run = new MainSceneFixture(1, 1);
+        run.Seconds(0.5f);
+        var flight = run.Camera.GetComponent<PickupFlight>()!;
+        var bonus = EngineObject.Instantiate(Resources.Load<GameObject>(BonusTemplate.BonusPath)!, run.Vehicle.transform.position + new Vector3(0.3f, 0.4f, 0f), Quaternion.Identity);
+        bonus.GetComponent<BonusItem>()!.SetBonusType(TypeBonus.BTCoin100);
+        run.Seconds(PickupFlight.PopSeconds + 0.2f);
+        Assert.Equal(3, flight.flying);
+
+        run.Host.Host.Click(MainSceneFixture.ScreenCentre(MainSceneFixture.Find<BtnPauseInGame>()));
+        run.Frames(2);
+        Assert.Equal(0f, Time.timeScale);
+        var shown = flight.pictures.Where(p => p.enabled).ToArray();
+        Assert.NotEmpty(shown);
+        var held = shown.Select(p => (p.transform.position, p.transform.localScale)).ToArray();
+        run.Seconds(1.5f);
+        Assert.Equal(3, flight.flying);
+        Assert.Equal(held, shown.Select(p => (p.transform.position, p.transform.localScale)).ToArray());
+
+        // The whole picture under the pause dialog's dim, the flying coins too.
+        var draws = new UIDrawList();
+        draws.Build();
+        var order = draws.items.Select(d => d.graphic).ToList();
+        var dim = order.FindIndex(g => g.name == "Shade" && g.canvas?.name.StartsWith(PauseDialog.DialogName, StringComparison.Ordinal) == true);
+        Assert.True(dim >= 0, "the pause dialog's dim is drawn");
+        Assert.All(shown, p => Assert.InRange(order.IndexOf(p), 0, dim - 1));
+
+        MainSceneFixture.Find<BtnPauseInGame>().openDialog!.GetComponentInChildren<BtnClose>()!.Close();
+        run.Seconds(PickupFlight.FlightSeconds + 0.2f);
+        Assert.Equal(0, flight.flying);
+        Assert.Equal(3, flight.landed);
         Assert.Empty(run.Host.Errors);
     }
 }

@@ -113,6 +113,12 @@ public class SettingsPageTests
         Assert.Equal(90, settings.frameRateCap);
         Assert.Equal(90, Application.targetFrameRate);
 
+        t.Tap(Find(t, "RenderScaleLast"));
+        t.Tap(Find(t, "RenderScaleLast"));
+        Assert.Equal(0.5f, settings.renderScale);
+        Assert.Equal("50%", Text(t, "RenderScale", "Value"));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat(PlayerSettings.RenderScaleKey, float.NaN));
+
         t.Tap(Find(t, "UiScaleLast"));
         Assert.Equal(0.9f, settings.uiScale);
         Assert.Equal(0.9f, t.Host.Core.UiScale);

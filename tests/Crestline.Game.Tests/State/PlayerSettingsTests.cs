@@ -20,6 +20,7 @@ public class PlayerSettingsTests
         settings.frameRateCap = 144;
         settings.screenShake = false;
         settings.uiScale = 0.8f;
+        settings.renderScale = 0.75f;
         Assert.Null(settings.controls.TryBind(ControlAction.Gas, ControlDevice.Keyboard, 0, KeyCode.W));
         Assert.Null(settings.controls.TryBind(ControlAction.Boost, ControlDevice.Gamepad, 0, KeyCode.JoystickRightShoulder));
         settings.StoreControls();
@@ -34,6 +35,9 @@ public class PlayerSettingsTests
         Assert.Equal(KeyCode.JoystickRightShoulder, read.controls.Get(ControlAction.Boost, ControlDevice.Gamepad, 0));
         // What the engine and the host go by follows the read settings at once.
         Assert.Equal(0.8f, next.Host.Core.UiScale);
+        Assert.Equal(0.75f, read.renderScale);
+        // The host draws the world at the scale kept under its own key.
+        Assert.Equal(0.75f, next.Host.Core.Preferences.GetFloat(PlayerSettings.RenderScaleKey, float.NaN));
         Assert.True(next.Host.Core.FullScreen);
         Assert.Equal(144, Application.targetFrameRate);
         Assert.Empty(next.Errors);
@@ -45,7 +49,7 @@ public class PlayerSettingsTests
         using var host = new GameTestHost();
         host.Host.Core.Preferences.SetInt(PlayerSettings.EarlierFullScreenKey, 1);
         var settings = PlayerSettings.Current;
-        Assert.Equal((true, 0, true, 60, true, 1f), (settings.fullScreen, settings.display, settings.verticalSync, settings.frameRateCap, settings.screenShake, settings.uiScale));
+        Assert.Equal((true, 0, true, 60, true, 1f, 1f), (settings.fullScreen, settings.display, settings.verticalSync, settings.frameRateCap, settings.screenShake, settings.uiScale, settings.renderScale));
         Assert.Equal("Right / D", settings.controls.Describe(ControlAction.Gas, ControlDevice.Keyboard));
         Assert.Equal("RT / A", settings.controls.Describe(ControlAction.Gas, ControlDevice.Gamepad));
     }
@@ -119,6 +123,8 @@ public class PlayerSettingsTests
     [InlineData(PlayerSettings.FrameRateCapKey, "75", "frame-rate cap")]
     [InlineData(PlayerSettings.UiScaleKey, "3", "UI size")]
     [InlineData(PlayerSettings.DisplayKey, "-2", "display")]
+    [InlineData(PlayerSettings.RenderScaleKey, "0.6", "render scale")]
+    [InlineData(PlayerSettings.RenderScaleKey, "2", "render scale")]
     [InlineData("settings.controls.gas.keys", "Nope,D", "controls")]
     [InlineData("settings.controls.gas.keys", "JoystickA,D", "controls")]
     [InlineData("settings.controls.gas.keys", "Space,None", "one key twice")]
@@ -127,13 +133,15 @@ public class PlayerSettingsTests
         using var host = new GameTestHost();
         var prefs = host.Host.Core.Preferences;
         if (key.StartsWith("settings.controls", StringComparison.Ordinal)) prefs.SetString(key, stored);
-        else if (key == PlayerSettings.UiScaleKey) prefs.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+        else if (key is PlayerSettings.UiScaleKey or PlayerSettings.RenderScaleKey) prefs.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
         else prefs.SetInt(key, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
 
         var settings = PlayerSettings.Current;
 
         Assert.Contains(host.Errors, e => e.Contains(named, StringComparison.Ordinal));
-        Assert.Equal((0, 60, 1f), (settings.display, settings.frameRateCap, settings.uiScale));
+        Assert.Equal((0, 60, 1f, 1f), (settings.display, settings.frameRateCap, settings.uiScale, settings.renderScale));
+        // What the host reads agrees with what the page shows.
+        if (key == PlayerSettings.RenderScaleKey) Assert.Equal(1f, prefs.GetFloat(key, float.NaN));
         Assert.Equal("Right / D", settings.controls.Describe(ControlAction.Gas, ControlDevice.Keyboard));
         Assert.Equal("Space", settings.controls.Describe(ControlAction.Boost, ControlDevice.Keyboard));
     }

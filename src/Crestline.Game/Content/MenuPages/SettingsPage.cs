@@ -9,7 +9,7 @@ namespace Crestline.Game.Content.MenuPages;
 
 /// <summary>
 /// The settings page (closed at first), on three tabs: the music, effects and engine volumes; the window, display,
-/// vertical sync, frame-rate cap, screen shake and UI size; and the keys and gamepad buttons of every action.
+/// vertical sync, frame-rate cap, render scale, screen shake and UI size; and the keys and gamepad buttons of every action.
 /// </summary>
 public static class SettingsPage
 {
@@ -103,16 +103,19 @@ public static class SettingsPage
     private static void DisplayRows(Transform page)
     {
         static PlayerSettings S() => PlayerSettings.Current;
-        Stepper(page, "WindowMode", "Window", 150f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
+        Stepper(page, "WindowMode", "Window", 162f, () => 2, () => S().fullScreen ? 1 : 0, i => S().fullScreen = i == 1,
             i => i == 1 ? "Borderless full screen" : "Windowed");
-        Stepper(page, "Display", "Display", 90f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
+        Stepper(page, "Display", "Display", 108f, () => S().displays.Count, () => S().display < S().displays.Count ? S().display : 0,
             i => S().display = i, i => i < S().displays.Count ? S().displays[i] : "");
-        Switch(page, "VerticalSync", "Vertical sync", 30f, () => S().verticalSync, on => S().verticalSync = on);
-        Stepper(page, "FrameRateCap", "Frame-rate cap", -30f, () => PlayerSettings.FrameRateCaps.Length,
+        Switch(page, "VerticalSync", "Vertical sync", 54f, () => S().verticalSync, on => S().verticalSync = on);
+        Stepper(page, "FrameRateCap", "Frame-rate cap", 0f, () => PlayerSettings.FrameRateCaps.Length,
             () => Array.IndexOf(PlayerSettings.FrameRateCaps, S().frameRateCap), i => S().frameRateCap = PlayerSettings.FrameRateCaps[i],
             i => string.Format(CultureInfo.InvariantCulture, "{0} fps", PlayerSettings.FrameRateCaps[i]));
-        Switch(page, "ScreenShake", "Screen shake", -90f, () => S().screenShake, on => S().screenShake = on);
-        Stepper(page, "UiScale", "UI size", -150f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
+        Stepper(page, "RenderScale", "Render scale", -54f, () => PlayerSettings.RenderScales.Length,
+            () => Array.IndexOf(PlayerSettings.RenderScales, S().renderScale), i => S().renderScale = PlayerSettings.RenderScales[i],
+            i => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(PlayerSettings.RenderScales[i] * 100f)));
+        Switch(page, "ScreenShake", "Screen shake", -108f, () => S().screenShake, on => S().screenShake = on);
+        Stepper(page, "UiScale", "UI size", -162f, () => PlayerSettings.UiScales.Length, () => Array.IndexOf(PlayerSettings.UiScales, S().uiScale),
             i => S().uiScale = PlayerSettings.UiScales[i], i => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(PlayerSettings.UiScales[i] * 100f)));
     }
 
