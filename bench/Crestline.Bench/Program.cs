@@ -20,7 +20,6 @@ public static class Program
         [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
         [Replays.ReplayMeasure.Switch] = Replays.ReplayMeasure.Run,
         [Replays.ReplayMeasure.SeekSwitch] = Replays.ReplayMeasure.Seek,
-        [Vehicle.GasOnlyMeasure.Switch] = Vehicle.GasOnlyMeasure.Run,
     };
 
     public static void Main(string[] args)
