@@ -46,8 +46,14 @@ public sealed partial class PlayerControl : Behaviour
 
     public const float BodyDrag = 0.5f;
 
-    /// <summary>Damps the body's pitching (per second), so a bump or a lifted nose settles instead of swinging on.</summary>
+    /// <summary>
+    /// Damps the body's pitching (per second) while a wheel is down, so a bump or a lifted nose settles instead of
+    /// swinging on. In the air the body keeps <see cref="BodyAirAngularDrag"/>, so the pedals' spin is not eaten away.
+    /// </summary>
     public const float BodyAngularDrag = 2f;
+
+    /// <summary>The body's pitch damping (per second) with no wheel on the ground: the physics' light default.</summary>
+    public const float BodyAirAngularDrag = 0.05f;
     public const float BoostSpeedFactor = 1.3f;
 
     /// <summary>Above this speed (units per second) against the pedal, the wheels lock and act as a brake.</summary>
@@ -58,7 +64,9 @@ public sealed partial class PlayerControl : Behaviour
 
     /// <summary>
     /// How fast the pedals change the body's spin in the air (degrees per second, per second): a short hop with the gas
-    /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation.
+    /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation. The wheels hung on the body
+    /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
+    /// to 150 degrees per second for the starter).
     /// </summary>
     public const float AirSpinUp = 360f;
 
@@ -228,7 +236,7 @@ public sealed partial class PlayerControl : Behaviour
         if (carBody is not null)
         {
             carBody.drag = BodyDrag;
-            carBody.angularDrag = BodyAngularDrag;
+            carBody.angularDrag = BodyAirAngularDrag;
         }
     }
 
@@ -267,6 +275,7 @@ public sealed partial class PlayerControl : Behaviour
         if (_flyTime < minFlyTime) isFlying = false;
         else if (_flyTime >= 1f) ShowAirTime();
 
+        if (carBody is not null) carBody.angularDrag = wheelDown ? BodyAngularDrag : BodyAirAngularDrag;
         CheckFlip();
         CheckStuck(wheelDown, dt);
         CheckHeadway(dt);
