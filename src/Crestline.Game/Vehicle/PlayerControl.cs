@@ -52,8 +52,12 @@ public sealed partial class PlayerControl : Behaviour
     /// </summary>
     public const float BodyAngularDrag = 2f;
 
-    /// <summary>The body's pitch damping (per second) with no wheel on the ground: the physics' light default.</summary>
-    public const float BodyAirAngularDrag = 0.05f;
+    /// <summary>
+    /// The body's pitch damping (per second) with no wheel on the ground: light enough that a held pedal still turns a
+    /// full flip in a long flight, enough that a spin left alone eases off.
+    /// </summary>
+    public const float BodyAirAngularDrag = 0.5f;
+
     public const float BoostSpeedFactor = 1.3f;
 
     /// <summary>Above this speed (units per second) against the pedal, the wheels lock and act as a brake.</summary>
