@@ -31,7 +31,7 @@ public static class VehicleCatalog
             id = 2, name = "Buggy", bodyMass = 5f, weightOffset = V(0.35f, -0.3f), engine = EngineFamily.Buggy,
             hull = new[] { V(-1.3f, -0.25f), V(1.3f, -0.25f), V(1.45f, 0f), V(1.2f, 0.15f), V(0.4f, 0.15f), V(0.2f, 0f), V(-1f, 0f), V(-1.3f, 0.12f) },
             cabin = new[] { V(-0.85f, 0f), V(-0.6f, 0.95f), V(0.1f, 0.95f), V(0.42f, 0.15f) }, openCabin = true,
-            wheels = new[] { Wheel(-0.95f, -0.4f, 0.54f, 3.5f, 4.5f, 0.7f), Wheel(1f, -0.44f, 0.44f, 3f, 4.5f, 0.7f) },
+            wheels = new[] { Wheel(-0.95f, -0.4f, 0.54f, 4f, 4.5f, 0.7f), Wheel(1f, -0.44f, 0.44f, 6f, 4.5f, 0.7f) },
             seat = V(-0.3f, 0f), grip = V(0.16f, 0.32f), footRest = V(0.55f, -0.08f), exhaust = V(-1.35f, -0.12f),
             bodyColor = "#f08a24", trimColor = "#9c4f0e", rimColor = "#f5f5f5", suitColor = "#2f7fd6", helmetColor = "#e23b3b",
         },
@@ -85,10 +85,10 @@ public static class VehicleCatalog
         // Giant soft tyres high under the body: bouncy and launches off every hill.
         new VehicleDescription
         {
-            id = 7, name = "Monster", bodyMass = 10f, weightOffset = V(0.5f, -0.6f), engine = EngineFamily.Truck,
+            id = 7, name = "Monster", bodyMass = 10f, weightOffset = V(0.5f, -0.8f), engine = EngineFamily.Truck,
             hull = new[] { V(-1.6f, -0.25f), V(1.6f, -0.25f), V(1.7f, 0.1f), V(1.45f, 0.3f), V(0.55f, 0.32f), V(0.35f, 0.12f), V(-1.3f, 0.12f), V(-1.6f, 0.3f) },
             cabin = new[] { V(-0.8f, 0.15f), V(-0.7f, 0.95f), V(0.15f, 0.95f), V(0.5f, 0.3f) },
-            wheels = new[] { Wheel(-1.15f, -0.72f, 0.62f, 3f, 3.4f, 0.55f), Wheel(1.15f, -0.72f, 0.62f, 3f, 3.4f, 0.55f) },
+            wheels = new[] { Wheel(-1.15f, -0.72f, 0.62f, 3f, 3.4f, 0.7f), Wheel(1.15f, -0.72f, 0.62f, 3f, 3.4f, 0.7f) },
             seat = V(-0.25f, 0.1f), grip = V(0.2f, 0.42f), footRest = V(0.45f, -0.02f), exhaust = V(-1.65f, -0.15f),
             bodyColor = "#8a3fd1", trimColor = "#4a1f75", rimColor = "#9bf03f", suitColor = "#f2c230", helmetColor = "#2b2b3a",
         },
