@@ -72,7 +72,7 @@ public sealed partial class PlayerControl : Behaviour
     /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
     /// to 150 degrees per second for the starter).
     /// </summary>
-    public const float AirSpinUp = 240f;
+    public const float AirSpinUp = 360f;
 
     /// <summary>Flights longer than this (seconds) land with the landing sound.</summary>
     public const float LandingSoundFlight = 0.3f;
