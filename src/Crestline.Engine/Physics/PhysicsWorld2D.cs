@@ -29,8 +29,8 @@ public sealed class PhysicsWorld2D : EngineSystem
     public const int LayerCount = 32;
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
-    private readonly World _world;
-    private readonly Body _anchorBody;
+    private World _world;
+    private Body _anchorBody;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _staticColliders = new();
@@ -49,6 +49,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly QueryReportFixtureDelegate _pointCallback;
     private int _step;
     private int _nextColliderId = 1;
+    private bool _steppedSinceMade;
 
     // State of the query being answered (queries never nest).
     private int _queryMask;
@@ -59,12 +60,31 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public PhysicsWorld2D()
     {
-        _world = new World(DefaultGravity.ToAether());
-        _anchorBody = _world.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
-        _anchorBody.IgnoreCCD = true;
+        (_world, _anchorBody) = NewSimulation(DefaultGravity.ToAether());
         Array.Fill(_collisionMasks, -1);
         _rayCallback = OnRayHit;
         _pointCallback = OnPointQuery;
+    }
+
+    private static (World world, Body anchor) NewSimulation(AetherVector2 gravity)
+    {
+        var world = new World(gravity);
+        var anchor = world.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+        anchor.IgnoreCCD = true;
+        return (world, anchor);
+    }
+
+    /// <summary>
+    /// The first body or static collider after every one has gone (the next scene): a fresh simulation. The old one
+    /// keeps what its scene left in the broad phase and the solver, and a run stepped in it drifts from the same run
+    /// stepped in a new process, so a replay watched after the run would end elsewhere. Pairs still listed from the
+    /// colliders that went are given their Exit by the next step as before.
+    /// </summary>
+    private void StartAfreshWhenEmpty()
+    {
+        if (!_steppedSinceMade || _bodies.Count > 0 || _staticColliders.Count > 0 || _pendingJoints.Count > 0) return;
+        (_world, _anchorBody) = NewSimulation(_world.Gravity);
+        _steppedSinceMade = false;
     }
 
     /// <summary>World gravity in units per second squared; may be set at any time.</summary>
@@ -126,6 +146,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         var tally = EngineCore.CurrentOrNull?.Allocations;
         var mark = tally is null ? 0 : AllocationTally.Now();
         _world.Step(deltaTime);
+        _steppedSinceMade = true;
         tally?.Add("physics solver", null, mark);
         AfterStep();
         CollectContacts();
@@ -439,6 +460,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.body is not null) return;
+        StartAfreshWhenEmpty();
         rb.world = this;
         var body = rb.CreateBody(_world);
         rb.transformChangeCount = rb.transform.changeCount;
@@ -507,6 +529,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     internal void AddCollider(Collider2D c)
     {
         if (c.hostBody is not null) return;
+        if (FindOwner(c) is null) StartAfreshWhenEmpty();
         c.world = this;
         if (c.id == 0) c.id = _nextColliderId++;
         AttachCollider(c);

@@ -68,10 +68,9 @@ public class WatchReplayTests
         Tap(scene, BarButton("BtnPause"));
 
         var ended = WatchToTheEnd(scene, recorder);
-        // The first watch after a played run can end a few tenths of a metre off the played end (the played scene
-        // leaves something behind that the run depends on); watching it again ends exactly where the played run did.
-        Assert.Equal((played.result.coins, played.result.endedBy), (ended.coins, ended.endedBy));
-        Assert.InRange(ended.distance, played.result.distance - 0.5, played.result.distance + 0.5);
+        // Each scene steps in a simulation of its own, so the watch ends exactly where the played run did, the first
+        // time and every time after.
+        Assert.Equal(played.result, ended);
         // Nothing the watched run picked up or ended with reached the disk.
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
 
