@@ -1,11 +1,18 @@
+using System.Collections;
+
 namespace Crestline.Game.Effects;
 
 /// <summary>
 /// A moment of slow motion as the crash close-up begins: game time eases down to <see cref="SlowScale"/>, holds, and
-/// eases back, all counted in real time, and the time scale it found is given back exactly at the end. The physics
-/// step shrinks with the time scale so the slowed crash still moves every frame. It yields to every other owner of
-/// the clock: while game time is stopped (the pause dialog, a full-screen advertisement) it waits, and when someone
-/// else sets a time scale of their own (a resume, a scene load) it stops at once and leaves theirs in place.
+/// eases back, and the time scale and physics step it found are given back exactly at the end. The physics step
+/// shrinks with the time scale so the slowed crash still moves every frame.
+/// The way down and back is counted in physics steps from the crash, never in frames or on the clock: each step's
+/// length is set between steps from the number of steps since the crash, so a replay of the run, whatever its frame
+/// times, steps through the same lengths. At the time scale it found, every slowed step stands for the same share of a
+/// real second as a normal one, so the slow motion still lasts <see cref="TotalSeconds"/> of real time.
+/// It yields the time scale to every other owner of the clock: while game time is stopped (the pause dialog, a
+/// full-screen advertisement) no step runs and it waits; when someone else sets a time scale of their own (a resume) it
+/// leaves theirs in place from then on, but the steps keep their lengths to the end, since they decide the physics.
 /// </summary>
 public sealed class CrashSlowMotion : Behaviour
 {
@@ -16,10 +23,13 @@ public sealed class CrashSlowMotion : Behaviour
 
     public const float TotalSeconds = EaseDownSeconds + HoldSeconds + EaseBackSeconds;
 
-    private float _elapsed;
+    private readonly WaitForFixedUpdate _afterStep = new();
+    private int _stepsSinceCrash;
     private float _restoreScale = 1f;
     private float _restoreStep = Time.DefaultFixedDeltaTime;
     private float _written;
+    private bool _ownsTimeScale;
+    private Coroutine? _easing;
 
     /// <summary>Whether the slow motion is running (or waiting while game time is stopped).</summary>
     public bool isRunning { get; private set; }
@@ -30,29 +40,32 @@ public sealed class CrashSlowMotion : Behaviour
         if (isRunning || Time.timeScale <= 0f) return;
         _restoreScale = Time.timeScale;
         _restoreStep = Time.fixedDeltaTime;
-        _elapsed = 0f;
+        _stepsSinceCrash = 0;
         isRunning = true;
-        Write(_restoreScale);
+        _ownsTimeScale = true;
+        _written = Time.timeScale;
+        // A slow motion cut short by leaving the scene may still have its easing waiting for a step.
+        StopCoroutine(_easing);
+        _easing = StartCoroutine(EaseBetweenSteps());
     }
 
-    protected override void Update()
+    /// <summary>After every physics step: the length of the next one, from the steps run since the crash.</summary>
+    private IEnumerator EaseBetweenSteps()
     {
-        if (!isRunning) return;
-        var now = Time.timeScale;
-        if (now != _written)
+        while (isRunning)
         {
-            // Stopped by a pause or an advertisement: wait; whoever stopped it gives back the scale it found.
-            if (now <= 0f) return;
-            Abandon();
-            return;
+            yield return _afterStep;
+            if (!isRunning) yield break;
+            _stepsSinceCrash++;
+            // Real seconds the steps so far stand for at the time scale found (the same for every step, slowed or not).
+            var elapsed = _stepsSinceCrash * (_restoreStep / _restoreScale);
+            if (elapsed >= TotalSeconds)
+            {
+                Finish();
+                yield break;
+            }
+            Write(Factor(elapsed));
         }
-        _elapsed += Time.unscaledDeltaTime;
-        if (_elapsed >= TotalSeconds)
-        {
-            Finish();
-            return;
-        }
-        Write(_restoreScale * Factor(_elapsed));
     }
 
     /// <summary>The share of normal speed at a real time into the slow motion.</summary>
@@ -67,32 +80,26 @@ public sealed class CrashSlowMotion : Behaviour
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 
-    private void Write(float scale)
+    private void Write(float factor)
     {
-        Time.timeScale = scale;
-        Time.fixedDeltaTime = _restoreStep * (scale / _restoreScale);
+        Time.fixedDeltaTime = _restoreStep * factor;
+        // A scale someone else set since the last write is theirs: a resume from the pause dialog keeps full speed.
+        if (_ownsTimeScale && Time.timeScale != _written) _ownsTimeScale = false;
+        if (!_ownsTimeScale) return;
+        Time.timeScale = _restoreScale * factor;
         _written = Time.timeScale;
     }
 
     private void Finish()
     {
-        Time.timeScale = _restoreScale;
+        if (_ownsTimeScale && Time.timeScale == _written) Time.timeScale = _restoreScale;
         Time.fixedDeltaTime = _restoreStep;
         isRunning = false;
     }
 
-    /// <summary>Someone else owns the clock now: keep their time scale, give back the physics step.</summary>
-    private void Abandon()
-    {
-        Time.fixedDeltaTime = _restoreStep;
-        isRunning = false;
-    }
-
-    // Leaving the scene mid-way must not hand the next one a slowed clock.
+    // Leaving the scene mid-way must not hand the next one a slowed clock (a scale the new scene set stays).
     protected override void OnDisable()
     {
-        if (!isRunning) return;
-        if (Time.timeScale == _written) Finish();
-        else Abandon();
+        if (isRunning) Finish();
     }
 }

@@ -55,6 +55,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Whole turns made in the air.</summary>
     public int flips;
 
+    /// <summary>Seconds of the run (counted in physics steps) at which the vehicle first passed each split mark.</summary>
+    public readonly List<float> splits = new(ExpectedSplits);
+
+    /// <summary>Marks a long run passes (3 km), so the list does not grow during one.</summary>
+    private const int ExpectedSplits = 64;
+
+    private int _stepsRun;
+
     private PlayerControl? _car;
     private float _slowTime = -1f, _stuckFromX, _bestX = float.MinValue, _backUpTime;
     private int _tries;
@@ -84,6 +92,7 @@ public sealed class Autopilot : Behaviour
 
     protected override void FixedUpdate()
     {
+        _stepsRun++;
         if (GameManager.IS_END_GAME)
         {
             if (drives) Press(false, false);
@@ -97,6 +106,7 @@ public sealed class Autopilot : Behaviour
         var body = _car.carBody;
         if (body is null) return;
 
+        while (body.position.X >= (splits.Count + 1) * SimulationResult.SplitMetres) splits.Add(MathF.Round(_stepsRun * Time.fixedDeltaTime, 2));
         var angle = Mathf.DeltaAngle(0f, body.rotation);
         var flying = _car.isFlying;
         TrackFlight(flying, body);

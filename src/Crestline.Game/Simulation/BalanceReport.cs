@@ -70,6 +70,22 @@ public static class BalanceReport
     public static double UpgradeGain(Row top, Row bottom) =>
         Median(top.runs.Zip(bottom.runs, (t, b) => t.distance - b.distance));
 
+    /// <summary>
+    /// The median over the seeds of how much sooner (per cent of level 0's time) the top level reached the farthest
+    /// split mark that both levels passed on the same ground; null when no seed gave both a mark.
+    /// </summary>
+    public static double? TimeGain(Row top, Row bottom)
+    {
+        var gains = new List<double>();
+        foreach (var (t, b) in top.runs.Zip(bottom.runs))
+        {
+            var mark = Math.Min(t.splits.Count, b.splits.Count) - 1;
+            if (mark < 0 || b.splits[mark] <= 0f) continue;
+            gains.Add((b.splits[mark] - t.splits[mark]) * 100.0 / b.splits[mark]);
+        }
+        return gains.Count == 0 ? null : Median(gains);
+    }
+
     /// <summary>The end causes in the order the report lists them.</summary>
     public static readonly string[] EndCauses = { "crash", "fuel", "trap", "deadZone", "win", "time" };
 
@@ -97,6 +113,25 @@ public static class BalanceReport
                 var top = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[^1]);
                 var bottom = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[0]);
                 sb.Append(' ').Append(top is null || bottom is null ? "" : UpgradeGain(top, bottom).ToString("+0;-0;0", c)).Append(" |");
+            }
+            sb.AppendLine();
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("## How much sooner the upgrades get there");
+        sb.AppendLine();
+        sb.AppendLine(c, $"Median over the seeds of how much less time level 5 takes than level 0 to reach the farthest {SimulationResult.SplitMetres:0} m mark both reached on the same ground, in per cent of level 0's time (the hand-made courses: the finish, where both reach it).");
+        sb.AppendLine();
+        Header(sb, stages, "vehicle");
+        foreach (var vehicle in rows.GroupBy(r => r.vehicle))
+        {
+            sb.Append(c, $"| {vehicle.Key} {vehicle.First().vehicleName} |");
+            foreach (var s in stages)
+            {
+                var top = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[^1]);
+                var bottom = vehicle.FirstOrDefault(r => r.stage == s && r.level == Levels[0]);
+                var gain = top is null || bottom is null ? null : TimeGain(top, bottom);
+                sb.Append(' ').Append(gain is { } g ? g.ToString("+0;-0;0", c) + "%" : "").Append(" |");
             }
             sb.AppendLine();
         }

@@ -34,6 +34,15 @@ public sealed class SimulationResult
     /// <summary>Simulated seconds the run lasted (shorter than asked when it ended early).</summary>
     [JsonPropertyName("seconds")] public float seconds { get; set; }
 
+    /// <summary>
+    /// Simulated seconds at which the vehicle first passed each <see cref="SplitMetres"/> mark (50 m, 100 m, ...), so two
+    /// runs over the same ground compare how soon they got somewhere and not only how far they went.
+    /// </summary>
+    [JsonPropertyName("splits")] public List<float> splits { get; set; } = new();
+
+    /// <summary>Metres between two marks of <see cref="splits"/>.</summary>
+    public const float SplitMetres = 50f;
+
     /// <summary>For a replay driven again: whether it ended with the recorded distance, coins and cause.</summary>
     [JsonPropertyName("matched"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public bool? matched { get; set; }
 

@@ -176,6 +176,7 @@ public static class SimulationRunner
             speedup = Math.Round(simulated / Math.Max(1e-6, clock.Elapsed.TotalSeconds), 1),
             allocatedBytesPerFrame = steadyFrames == 0 ? 0 : Math.Round(steadyBytes / (double)steadyFrames, 1),
             seconds = simulated,
+            splits = pilot.splits,
         };
         if (playback is not null)
         {

@@ -47,6 +47,19 @@ public sealed partial class PlayerControl : Behaviour
     public const float HeadwayDistance = 0.5f;
 
     public const float BodyDrag = 0.5f;
+
+    /// <summary>
+    /// Damps the body's pitching (per second) while a wheel is down, so a bump or a lifted nose settles instead of
+    /// swinging on. In the air the body keeps <see cref="BodyAirAngularDrag"/>, so the pedals' spin is not eaten away.
+    /// </summary>
+    public const float BodyAngularDrag = 2f;
+
+    /// <summary>
+    /// The body's pitch damping (per second) with no wheel on the ground: light enough that a held pedal still turns a
+    /// full flip in a long flight, enough that a spin left alone eases off.
+    /// </summary>
+    public const float BodyAirAngularDrag = 0.5f;
+
     public const float BoostSpeedFactor = 1.3f;
 
     /// <summary>Above this speed (units per second) against the pedal, the wheels lock and act as a brake.</summary>
@@ -54,6 +67,14 @@ public sealed partial class PlayerControl : Behaviour
 
     /// <summary>Each physics step adds spin-up × step length × this factor to a driven wheel.</summary>
     public const float MotorStepFactor = 20f;
+
+    /// <summary>
+    /// How fast the pedals change the body's spin in the air (degrees per second, per second): a short hop with the gas
+    /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation. The wheels hung on the body
+    /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
+    /// to 150 degrees per second for the starter).
+    /// </summary>
+    public const float AirSpinUp = 360f;
 
     /// <summary>Flights longer than this (seconds) land with the landing sound.</summary>
     public const float LandingSoundFlight = 0.3f;
@@ -218,7 +239,11 @@ public sealed partial class PlayerControl : Behaviour
         }
 
         GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
-        if (carBody is not null) carBody.drag = BodyDrag;
+        if (carBody is not null)
+        {
+            carBody.drag = BodyDrag;
+            carBody.angularDrag = BodyAirAngularDrag;
+        }
     }
 
     protected override void FixedUpdate()
@@ -256,6 +281,7 @@ public sealed partial class PlayerControl : Behaviour
         if (_flyTime < minFlyTime) isFlying = false;
         else if (_flyTime >= 1f) ShowAirTime();
 
+        if (carBody is not null) carBody.angularDrag = wheelDown ? BodyAngularDrag : BodyAirAngularDrag;
         CheckFlip();
         CheckStuck(wheelDown, dt);
         CheckHeadway(dt);
@@ -382,8 +408,9 @@ public sealed partial class PlayerControl : Behaviour
                     wheel.angularVelocity = spin * direction;
                 }
             }
-            if (isFlying && carBody is not null) carBody.angularVelocity = airRotation * direction;
         }
+        if (isFlying && carBody is not null)
+            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, AirSpinUp * dt);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)

@@ -26,6 +26,12 @@ public sealed record VehicleDescription
     /// <summary>The kind of engine it carries, which gives it its note.</summary>
     public required EngineFamily engine { get; init; }
 
+    /// <summary>
+    /// Where the body's weight sits, from the hull's centroid (metres, x forward): forward and low keeps the nose down
+    /// when the wheels push and the vehicle climbs.
+    /// </summary>
+    public Vector2 weightOffset { get; init; }
+
     /// <summary>The body's own gravity scale before its first flight.</summary>
     public float bodyGravityScale { get; init; } = 1f;
 

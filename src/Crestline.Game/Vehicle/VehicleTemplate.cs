@@ -60,8 +60,9 @@ public static class VehicleTemplate
         var outline = root.AddComponent<PolygonCollider2D>();
         outline.points = d.hull.Select(p => p + lift).ToArray();
         if (d.cabin.Length > 0) outline.SetPath(1, DriverLayout.CabinBelowHead(d).Select(p => p + lift).ToArray());
-        // The weight sits in the hull: a solid cabin must not raise the centre of mass and tip the vehicle over.
-        body.centerOfMass = Centroid(d.hull) + lift;
+        // The weight sits in the hull (moved by the description's offset): a solid cabin must not raise the centre of
+        // mass and tip the vehicle over.
+        body.centerOfMass = Centroid(d.hull) + d.weightOffset + lift;
         var control = root.AddComponent<PlayerControl>();
         control.carBody = body;
         root.AddComponent<EngineNote>().tone = EngineTone.For(d.engine);

@@ -172,23 +172,47 @@ public class FeedbackTests
         Assert.InRange(Time.realtimeSinceStartup - crashAt, PlayerHeadHit.CloseUpSeconds + PlayerHeadHit.CrashDialogDelay - 0.1f, PlayerHeadHit.CloseUpSeconds + PlayerHeadHit.CrashDialogDelay + 0.1f);
     }
 
-    [Fact]
-    public void The_pause_button_during_the_slow_motion_keeps_its_own_time_scale()
+    /// <summary>
+    /// The lengths of the physics steps from a crash on, through the slow motion and a little after: once at even
+    /// frames, once at a window's uneven frames with stalls and with the pause dialog's stop and resume in the middle.
+    /// </summary>
+    private static (List<float> steps, float scaleAfterResume) StepsAfterCrash(bool unevenWithPause)
     {
         using var run = new MainSceneFixture(1, 1);
         run.Seconds(0.5f);
+        var probe = new GameObject("Step probe").AddComponent<StepLengthProbe>();
         run.Vehicle.GetComponentInChildren<PlayerHeadHit>()!.GameEndCall();
-        run.Seconds(0.3f);
-        Assert.True(Time.timeScale < 0.5f);
-
-        Time.timeScale = 0f;
-        run.Seconds(3f);
-        Assert.Equal(0f, Time.timeScale);
-        Time.timeScale = 1f;
-        run.Frames(2);
-        Assert.Equal(1f, Time.timeScale);
+        var frames = new System.Random(5);
+        var scaleAfterResume = float.NaN;
+        var wanted = (int)(CrashSlowMotion.TotalSeconds / Time.DefaultFixedDeltaTime) + 10;
+        for (var frame = 0; probe.lengths.Count < wanted && frame < 2000; frame++)
+        {
+            if (unevenWithPause && probe.lengths.Count == 20)
+            {
+                Time.timeScale = 0f;
+                run.Host.Host.Step(30, MainSceneFixture.Step);
+                Time.timeScale = 1f;
+                run.Frames(1);
+                scaleAfterResume = Time.timeScale;
+            }
+            var dt = !unevenWithPause ? MainSceneFixture.Step : frames.Next(15) == 0 ? 0.1f : (1f / 60f) * (0.5f + (float)frames.NextDouble());
+            run.Host.Host.Step(1, dt);
+        }
         Assert.Equal(Time.DefaultFixedDeltaTime, Time.fixedDeltaTime);
         Assert.False(run.Camera.GetComponent<CrashSlowMotion>()!.isRunning);
+        return (probe.lengths.Take(wanted).ToList(), scaleAfterResume);
+    }
+
+    [Fact]
+    public void The_slowed_steps_follow_the_crash_step_by_step_whatever_the_frames_and_a_resume_keeps_full_speed()
+    {
+        var (even, _) = StepsAfterCrash(unevenWithPause: false);
+        var (uneven, scaleAfterResume) = StepsAfterCrash(unevenWithPause: true);
+
+        Assert.Equal(1f, scaleAfterResume);
+        Assert.Equal(CrashSlowMotion.SlowScale * Time.DefaultFixedDeltaTime, even.Min(), 5);
+        Assert.Equal(Time.DefaultFixedDeltaTime, even[^1]);
+        Assert.Equal(even, uneven);
     }
 
     [Fact]
@@ -294,4 +318,12 @@ public class FeedbackTests
         Assert.Equal(3, flight.landed);
         Assert.Empty(run.Host.Errors);
     }
+}
+
+/// <summary>Notes the length of every physics step it sees.</summary>
+internal sealed class StepLengthProbe : Behaviour
+{
+    public readonly List<float> lengths = new();
+
+    protected override void FixedUpdate() => lengths.Add(Time.fixedDeltaTime);
 }

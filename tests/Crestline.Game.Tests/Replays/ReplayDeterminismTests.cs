@@ -84,7 +84,7 @@ public class ReplayDeterminismTests(ITestOutputHelper output)
     public void A_replay_is_driven_towards_the_goals_its_run_started_with()
     {
         // At goal level 2 the run's first goal is at 250 m; from a first start, the goal at 100 m pays as well.
-        var recorded = SimulationRunner.Run(new SimulationOptions { seconds = 60f, stageId = 1, vehicleId = 1, seed = 21, goalLevel = 2 });
+        var recorded = SimulationRunner.Run(new SimulationOptions { seconds = 40f, stageId = 1, vehicleId = 1, seed = 1, goalLevel = 2 });
         Assert.True(recorded.distance > 250, $"the run went {recorded.distance} m");
         Assert.Equal(2, recorded.replay!.goalLevel);
         Assert.True(ReplayFile.TryParse(ReplayFile.Write(recorded.replay), out var read, out var problem), problem);

@@ -123,16 +123,26 @@ public class EngineNoteTests
     [Fact]
     public void A_climb_works_the_engine_harder_than_the_flat()
     {
+        // The highest load over the second second of a held gas: a gear change on the way eases the throttle for a
+        // moment, and a single sample could land in one.
         float LoadAfterGas(float slope)
         {
             using var scene = SceneWithEngine();
             var (_, note) = OnRoad(scene, 3, slope);
             GameManager.IS_GAS_DOWN = true;
-            scene.StepSeconds(2.5f);
-            return note.load;
+            scene.StepSeconds(1.5f);
+            var highest = 0f;
+            for (var t = 0f; t < 1f; t += Time.fixedDeltaTime)
+            {
+                scene.StepFixed();
+                highest = MathF.Max(highest, note.load);
+            }
+            return highest;
         }
 
-        Assert.True(LoadAfterGas(0.35f) > LoadAfterGas(0f) + 0.1f);
+        var climb = LoadAfterGas(0.35f);
+        var flat = LoadAfterGas(0f);
+        Assert.True(climb > flat + 0.1f, $"load {climb:f2} on the climb, {flat:f2} on the flat");
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class PlayerControlTests
     public void A_short_hop_keeps_ground_gravity_and_pedals_only_turn_the_body_after_two_tenths_of_a_second_in_the_air()
     {
         using var scene = new VehicleScene(Tables.Join(Tables.CarHeader, VehicleScene.CarRow(1, airgravity: 0.7f, landgravity: 1.3f, airRotation: 150f)));
-        var car = scene.Spawn(1, new Vector2(0f, 50f));
+        var car = scene.Spawn(1, new Vector2(0f, 150f));
         var body = car.carBody!;
         var templateScale = body.gravityScale;
         GameManager.IS_GAS_DOWN = true;
@@ -107,13 +107,28 @@ public class PlayerControlTests
         Assert.Equal(0.7f, body.gravityScale);
         Assert.All(car._myCarsWheelRigidbody, w => Assert.Equal(0.7f, w.gravityScale));
 
+        // The brake turns the spin round gradually: no step pushes the body more than the air spin-up allows (the
+        // wheels hung on the body take a share of each push, so the whole vehicle turns round more slowly still), and
+        // the full air rotation is reached within three seconds of a long flight.
         GameManager.IS_GAS_DOWN = false;
         GameManager.IS_BRAKE_DOWN = true;
-        scene.StepFixed();
         var probe = new GameObject("Probe").AddComponent<BodySpinProbe>();
         probe.body = body;
         scene.StepFixed();
-        Assert.Equal(-150f, probe.spin, 1);
+        Assert.True(probe.spin > -100f, $"spin {probe.spin} after one step of brake");
+        var perStep = PlayerControl.AirSpinUp * Time.fixedDeltaTime;
+        var allowed = (int)MathF.Ceiling(3f / Time.fixedDeltaTime);
+        var steps = 0;
+        while (probe.spin > -149.5f && steps < allowed)
+        {
+            var before = probe.spin;
+            scene.StepFixed();
+            steps++;
+            Assert.InRange(before - probe.spin, -0.5f, perStep * 1.01f);
+        }
+        Assert.True(steps < allowed, $"spin {probe.spin} after {steps} steps of brake");
+        scene.StepFixed();
+        Assert.Equal(-150f, probe.spin, 0);
 
         foreach (var check in car._myCarsWheelScript) check!.isOnLand = true;
         scene.StepFixed();

@@ -136,7 +136,7 @@ public class VehicleTemplateTests
 
         scene.StepSeconds(4.5f);
 
-        Assert.True(car.carBody!.rotation > 360f);
+        Assert.True(car.carBody!.rotation > 360f, $"turned {car.carBody.rotation:f0}°");
         Assert.True(GameManager.GAME_COIN.currentDiamond >= coins + PlayerControl.FlipCoins);
     }
 
