@@ -85,8 +85,8 @@ public class RunSessionTests
 
     /// <summary>Seeded headless runs that end, as the shipped stages end them, at a trap, in a crash and in the winning zone.</summary>
     [Theory]
-    [InlineData(4, 1, 1, "trap")]
-    [InlineData(4, 7, 3, "crash")]
+    [InlineData(4, 5, 6, "trap")]
+    [InlineData(5, 2, 5, "crash")]
     [InlineData(7, 3, 1, "win")]
     public void The_summary_names_the_cause_the_run_recorded(int stageId, int vehicleId, int seed, string endedBy)
     {
