@@ -284,7 +284,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         }
         _settledCollector.Frame(_core.Scenes.Active);
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0, _renderer?.Textures.GpuBytes ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
@@ -350,7 +350,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         _renderScale.Refresh(_core.Preferences);
         _renderer.Render(_core, target.X, target.Y, _renderScale.Current);
-        if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        if (_stats is not null)
+        {
+            _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+            _stats.AddDrawn(_renderer.Batch.DrawCalls, _renderer.Batch.Triangles);
+        }
     }
 
     private void EnsureCaptureTarget()

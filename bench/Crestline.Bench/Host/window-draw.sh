@@ -3,13 +3,14 @@
 # frames per second (average and slowest second), the main thread's CPU, the whole process's CPU and the software
 # rasterizer's share of it, texture rasters and uploads per second and the resident memory, after a warm-up.
 # Give --reference DIR (a checkout of another commit) to run the same measurement on that build in turn, round by
-# round, so both see the same load on a shared machine.
+# round, so both see the same load on a shared machine; --bare adds a window of the library alone that only clears
+# and presents at the same size and pace (bench --bare-window), the floor any drawing stands on.
 # Needs: xvfb (apt-get install xvfb). Usage:
 #   bench/Crestline.Bench/Host/window-draw.sh [--seconds 30] [--warmup 10] [--rounds 1] [--size 1280x720]
-#     [--display :77] [--scene Main] [--reference DIR] [-- extra game options]
+#     [--display :77] [--scene Main] [--reference DIR] [--bare] [-- extra game options]
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
-seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" extra=()
+seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" bare="" extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --seconds) seconds=$2; shift 2 ;;
@@ -19,6 +20,7 @@ while [ $# -gt 0 ]; do
     --display) display=$2; shift 2 ;;
     --scene) scene=$2; shift 2 ;;
     --reference) reference=$2; shift 2 ;;
+    --bare) bare=1; shift ;;
     --) shift; extra=("$@"); break ;;
     *) echo "unknown option $1"; exit 2 ;;
   esac
@@ -28,6 +30,9 @@ width=${size%x*} height=${size#*x}
 build() { (cd "$1" && dotnet build -c Release src/Crestline -v q -nologo >/dev/null) || { echo "build failed in $1"; exit 1; }; }
 build .
 [ -n "$reference" ] && build "$reference"
+if [ -n "$bare" ]; then
+  dotnet build -c Release bench/Crestline.Bench -v q -nologo >/dev/null || { echo "bench build failed"; exit 1; }
+fi
 
 work=$(mktemp -d)
 xvfb=""
@@ -47,10 +52,9 @@ threads() {
   done
 }
 
-measure() { # label dll
-  local label=$1 dll=$2 data="$work/data-$1-$round"
-  DISPLAY=$display ALSOFT_DRIVERS=null dotnet "$dll" --windowed --size "$size" --stats --autopilot --scene "$scene" \
-    --data-dir "$data" "${extra[@]}" >"$work/out-$label-$round.txt" 2>&1 &
+measure() { # label command...
+  local label=$1; shift
+  DISPLAY=$display ALSOFT_DRIVERS=null "$@" >"$work/out-$label-$round.txt" 2>&1 &
   local pid=$!
   sleep "$warmup"
   threads $pid >"$work/before.txt"
@@ -78,7 +82,9 @@ measure() { # label dll
 }
 
 for round in $(seq 1 "$rounds"); do
+  game=(--windowed --size "$size" --stats --autopilot --scene "$scene" "${extra[@]}")
   echo "round $round: $scene at $size, $seconds s after $warmup s of warm-up"
-  [ -n "$reference" ] && measure reference "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll"
-  measure this src/Crestline/bin/Release/net10.0/Crestline.dll
+  [ -n "$bare" ] && measure bare dotnet bench/Crestline.Bench/bin/Release/net10.0/Crestline.Bench.dll --bare-window --size "$size"
+  [ -n "$reference" ] && measure reference dotnet "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll" "${game[@]}" --data-dir "$work/data-reference-$round"
+  measure this dotnet src/Crestline/bin/Release/net10.0/Crestline.dll "${game[@]}" --data-dir "$work/data-this-$round"
 done

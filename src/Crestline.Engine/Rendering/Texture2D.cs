@@ -82,6 +82,20 @@ public class Texture2D
         return (Math.Clamp((int)MathF.Round(width * scale), 1, MaximumRasterSide), Math.Clamp((int)MathF.Round(height * scale), 1, MaximumRasterSide));
     }
 
+    /// <summary>
+    /// Lets go of pixels this texture rasterized (at any scale), once the caller has its own copy: vector art can make
+    /// them again, and keeping them doubles the memory of every picture on screen. Given pixels are kept. Returns
+    /// whether any were let go, so the caller may then treat the array it was handed as its own.
+    /// </summary>
+    public bool ReleaseRasterizedPixels()
+    {
+        if (_rasterize is null) return false;
+        var released = _pixels is not null || _scaledPixels is not null;
+        _pixels = null;
+        _scaledPixels = null;
+        return released;
+    }
+
     /// <summary>True once pixels at the natural size exist (made, given or rasterized).</summary>
     public bool hasPixels => _pixels is not null;
 

@@ -123,6 +123,16 @@ public sealed class TextureCache : IDisposable
     /// <summary>A texture not drawn for this many frames, and not since the scene changed, leaves the GPU (textures of scenes long gone): 10 s at 60 Hz.</summary>
     public int FramesBeforeEviction { get; set; } = 600;
 
+    /// <summary>Bytes of pixels held on the GPU now (four a pixel), for the stats line.</summary>
+    public long GpuBytes { get; private set; }
+
+    /// <summary>The largest textures held on the GPU now, "name WxH" each, largest first (for measurements).</summary>
+    public IEnumerable<string> Largest(int count) =>
+        _entries.Values.Where(e => e.Gpu is not null)
+            .OrderByDescending(e => (long)e.Gpu!.Width * e.Gpu.Height)
+            .Take(count)
+            .Select(e => $"{e.Source.name} {e.Gpu!.Width}x{e.Gpu.Height}");
+
     /// <summary>Textures held on the GPU now.</summary>
     public int Count => _entries.Count;
 
@@ -207,11 +217,15 @@ public sealed class TextureCache : IDisposable
                 entry.Failed = true;
                 return;
             }
-            var premultiplied = Premultiply(pixels, width, height, ref entry.OpaqueRowsBefore);
+            // Rasterized pixels are let go at once (the art can make them again) and premultiplied where they lie:
+            // an upload then leaves no second copy on the managed heap, only the GPU's.
+            var owned = source.ReleaseRasterizedPixels();
+            var premultiplied = Premultiply(pixels, owned ? pixels : new byte[width * height * 4], width, height, ref entry.OpaqueRowsBefore);
             if (entry.Gpu is null || entry.Gpu.Width != width || entry.Gpu.Height != height)
             {
-                entry.Gpu?.Dispose();
+                Release(entry);
                 entry.Gpu = new GpuTexture(_device, width, height, false, SurfaceFormat.Color);
+                GpuBytes += (long)width * height * 4;
             }
             entry.Gpu.SetData(premultiplied);
             entry.Version = source.version;
@@ -225,9 +239,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static byte[] Premultiply(byte[] rgba, int width, int height, ref int[] opaqueRowsBefore)
+    /// <summary>Premultiplies straight-alpha pixels into <paramref name="result"/> (which may be <paramref name="rgba"/> itself).</summary>
+    private static byte[] Premultiply(byte[] rgba, byte[] result, int width, int height, ref int[] opaqueRowsBefore)
     {
-        var result = new byte[width * height * 4];
         if (opaqueRowsBefore.Length != height + 1) opaqueRowsBefore = new int[height + 1];
         for (var row = 0; row < height; row++)
         {
@@ -274,14 +288,22 @@ public sealed class TextureCache : IDisposable
     public void Forget(EngineTexture texture)
     {
         if (!_entries.Remove(texture, out var entry)) return;
-        entry.Gpu?.Dispose();
+        Release(entry);
         _wanting.Remove(entry);
         _drawnScalable.Remove(entry);
     }
 
+    private void Release(Entry entry)
+    {
+        if (entry.Gpu is not { } gpu) return;
+        GpuBytes -= (long)gpu.Width * gpu.Height * 4;
+        gpu.Dispose();
+        entry.Gpu = null;
+    }
+
     public void Dispose()
     {
-        foreach (var e in _entries.Values) e.Gpu?.Dispose();
+        foreach (var e in _entries.Values) Release(e);
         _entries.Clear();
         _wanting.Clear();
         _drawnScalable.Clear();
