@@ -7,8 +7,11 @@ namespace Crestline.Drawing;
 /// <summary>
 /// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and — for
 /// vector art — rasterized again when it is drawn larger than it was made, at scales rounded up to quarter octaves.
-/// A picture never gets smaller while it is in use: drawn at several scales (a coin on the road and on the HUD, a
-/// coin growing as it is collected, a zoom in and out) it settles at the largest of them and is not made again.
+/// A picture does not get smaller while it is in use: drawn at several scales (a coin on the road and on the HUD, a
+/// coin growing as it is collected, a zoom in and out) it settles at the largest of them and is not made again. Only
+/// when its size has not been needed for <see cref="FramesBeforeShrink"/> frames while it was drawn at least
+/// <see cref="ShrinkSteps"/> steps smaller (a close view after a crash, then the normal view) is it made again at the
+/// largest scale drawn since, giving the memory of the close-up back.
 /// Textures not drawn for a while are freed only once another scene has been loaded, so the pictures of the scene
 /// being played stay made however long they are off screen.
 /// Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending, except triangles the
@@ -49,6 +52,10 @@ public sealed class TextureCache : IDisposable
         public int LastUsedFrame;
         /// <summary>How many scene changes had been seen when it was last drawn.</summary>
         public int LastUsedScene;
+        /// <summary>The last frame in which it was drawn within <see cref="ShrinkSteps"/> of its current step.</summary>
+        public int LastNeededFrame;
+        /// <summary>The largest step it was drawn at since <see cref="LastNeededFrame"/>; <see cref="int.MinValue"/> when none.</summary>
+        public int SmallerPeak = int.MinValue;
         /// <summary>For each row of the uploaded pixels (top first), how many rows above it are fully opaque: a prefix count, so any band of rows is judged at once.</summary>
         public int[] OpaqueRowsBefore = Array.Empty<int>();
     }
@@ -133,6 +140,15 @@ public sealed class TextureCache : IDisposable
             .Take(count)
             .Select(e => $"{e.Source.name} {e.Gpu!.Width}x{e.Gpu.Height}");
 
+    /// <summary>A picture drawn this many frames only at smaller scales is made again smaller: 20 s at 60 Hz.</summary>
+    public const int DefaultFramesBeforeShrink = 1200;
+
+    /// <summary>See <see cref="DefaultFramesBeforeShrink"/>.</summary>
+    public int FramesBeforeShrink { get; set; } = DefaultFramesBeforeShrink;
+
+    /// <summary>How many quarter-octave steps smaller (a half octave: half the pixels) the draws must be for a picture to shrink.</summary>
+    public const int ShrinkSteps = 2;
+
     /// <summary>Textures held on the GPU now.</summary>
     public int Count => _entries.Count;
 
@@ -147,14 +163,18 @@ public sealed class TextureCache : IDisposable
     {
         ChooseRedraws();
         _frame++;
-        if (_frame % EvictionSweepInterval == 0) EvictUnused();
+        if (_frame % EvictionSweepInterval == 0)
+        {
+            EvictUnused();
+            ChooseShrinks();
+        }
         if (_wanting.Count == 0) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_wanting.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < RedrawBudget)
         {
             var entry = _wanting[^1];
             _wanting.RemoveAt(_wanting.Count - 1);
-            if (entry.WantedStep > entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
+            if (entry.WantedStep != int.MinValue && entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
     }
@@ -169,11 +189,41 @@ public sealed class TextureCache : IDisposable
         {
             var step = entry.FrameStep;
             entry.FrameStep = int.MinValue;
-            if (entry.Gpu is null || entry.Failed || step <= entry.Step || step <= entry.WantedStep) continue;
+            if (entry.Gpu is null || entry.Failed) continue;
+            if (step > entry.Step - ShrinkSteps)
+            {
+                entry.LastNeededFrame = _frame;
+                entry.SmallerPeak = int.MinValue;
+                // Needed at its size again: a shrink still queued is called off.
+                if (entry.WantedStep != int.MinValue && entry.WantedStep < entry.Step)
+                {
+                    entry.WantedStep = int.MinValue;
+                    _wanting.Remove(entry);
+                }
+            }
+            else
+            {
+                entry.SmallerPeak = Math.Max(entry.SmallerPeak, step);
+            }
+            if (step <= entry.Step || step <= entry.WantedStep) continue;
             if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
             entry.WantedStep = step;
         }
         _drawnScalable.Clear();
+    }
+
+    /// <summary>Queues the pictures drawn only well below their size for <see cref="FramesBeforeShrink"/> frames to be made at the largest scale drawn since.</summary>
+    private void ChooseShrinks()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.Gpu is null || entry.Failed || entry.SmallerPeak == int.MinValue || entry.WantedStep != int.MinValue) continue;
+            if (_frame - entry.LastNeededFrame <= FramesBeforeShrink) continue;
+            entry.WantedStep = entry.SmallerPeak;
+            entry.SmallerPeak = int.MinValue;
+            entry.LastNeededFrame = _frame;
+            _wanting.Add(entry);
+        }
     }
 
     private void EvictUnused()
@@ -230,6 +280,7 @@ public sealed class TextureCache : IDisposable
             entry.Gpu.SetData(premultiplied);
             entry.Version = source.version;
             entry.Step = source.isScalable ? step : 0;
+            entry.LastNeededFrame = _frame;
             UploadCount++;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
