@@ -7,10 +7,11 @@
 # and presents at the same size and pace (bench --bare-window), the floor any drawing stands on.
 # Needs: xvfb (apt-get install xvfb). Usage:
 #   bench/Crestline.Bench/Host/window-draw.sh [--seconds 30] [--warmup 10] [--rounds 1] [--size 1280x720]
-#     [--display :77] [--scene Main] [--reference DIR] [--bare] [-- extra game options]
+#     [--display :77] [--scene Main] [--reference DIR] [--bare] [--render-scale 0.5|0.75|1] [-- extra game options]
+# --render-scale starts the game (and the reference) with that display setting saved, as a player who chose it.
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
-seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" bare="" extra=()
+seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" bare="" scale="" extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --seconds) seconds=$2; shift 2 ;;
@@ -21,6 +22,7 @@ while [ $# -gt 0 ]; do
     --scene) scene=$2; shift 2 ;;
     --reference) reference=$2; shift 2 ;;
     --bare) bare=1; shift ;;
+    --render-scale) scale=$2; shift 2 ;;
     --) shift; extra=("$@"); break ;;
     *) echo "unknown option $1"; exit 2 ;;
   esac
@@ -50,6 +52,13 @@ threads() {
     awk -v tid="${t##*/}" '{ line = $0; name = line; sub(/^[^(]*\(/, "", name); sub(/\).*$/, "", name); gsub(/ /, "_", name)
       sub(/^.*\) /, "", line); split(line, f, " "); print tid, name, f[12] + f[13] }' "$t/stat"
   done
+}
+
+# A fresh data folder for one run, with the render scale saved when one was asked for.
+data_dir() {
+  mkdir -p "$1"
+  [ -n "$scale" ] && printf '{\n  "%s": {\n    "t": "f",\n    "v": "%s"\n  }\n}\n' host.render.scale "$scale" >"$1/prefs.json"
+  echo "$1"
 }
 
 measure() { # label command...
@@ -83,8 +92,8 @@ measure() { # label command...
 
 for round in $(seq 1 "$rounds"); do
   game=(--windowed --size "$size" --stats --autopilot --scene "$scene" "${extra[@]}")
-  echo "round $round: $scene at $size, $seconds s after $warmup s of warm-up"
+  echo "round $round: $scene at $size${scale:+, render scale $scale}, $seconds s after $warmup s of warm-up"
   [ -n "$bare" ] && measure bare dotnet bench/Crestline.Bench/bin/Release/net10.0/Crestline.Bench.dll --bare-window --size "$size"
-  [ -n "$reference" ] && measure reference dotnet "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll" "${game[@]}" --data-dir "$work/data-reference-$round"
-  measure this dotnet src/Crestline/bin/Release/net10.0/Crestline.dll "${game[@]}" --data-dir "$work/data-this-$round"
+  [ -n "$reference" ] && measure reference dotnet "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll" "${game[@]}" --data-dir "$(data_dir "$work/data-reference-$round")"
+  measure this dotnet src/Crestline/bin/Release/net10.0/Crestline.dll "${game[@]}" --data-dir "$(data_dir "$work/data-this-$round")"
 done
