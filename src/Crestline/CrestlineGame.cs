@@ -282,7 +282,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             _startup.Mark("first frame");
             if (!_offscreen || _options.Frames > 1) _startup.WriteOnce();
         }
-        _settledCollector.Frame(_core.Scenes.Active);
+        _settledCollector.Frame(_core.Scenes.Active, _renderer?.Textures.RasterizedBytes ?? 0);
         AfterFrame?.Invoke(this);
         if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0, _renderer?.Textures.GpuBytes ?? 0) is { } report) Debug.Log(report);
 

@@ -14,7 +14,8 @@ namespace Crestline.Bench.Host;
 /// each revive offer is bought with diamonds, and a run that ends with no offer left starts again from the stage.
 /// Every <see cref="SampleSeconds"/> it prints the resident memory, the managed heap, the collector's committed
 /// memory and the texture memory held, and at the end the spread of resident memory after the warm-up:
-/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --soak-window [minutes] [WIDTHxHEIGHT]</c>.
+/// <c>dotnet run -c Release --project bench/Crestline.Bench -- --soak-window [minutes] [WIDTHxHEIGHT]</c>; soak-window.sh
+/// runs it under a virtual display with the game's own collector settings.
 /// </summary>
 public static class WindowSoakMeasure
 {
@@ -35,6 +36,7 @@ public static class WindowSoakMeasure
     {
         var minutes = args.Length > 1 && float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 30f;
         var size = args.Length > 2 ? args[2] : "1280x720";
+        NativeEnvironment.TuneMalloc();
         NativeEnvironment.UseOffscreenVideoIfNoDisplay();
         var data = Path.Combine(Path.GetTempPath(), "crestline-soak-window-" + Guid.NewGuid().ToString("N"));
         var options = CommandLine.Parse(["--windowed", "--data-dir", data, "--ads", "off", "--size", size], out var error);

@@ -54,8 +54,8 @@ public sealed class TextureCache : IDisposable
         public int LastUsedScene;
         /// <summary>The last frame in which it was drawn within <see cref="ShrinkSteps"/> of its current step.</summary>
         public int LastNeededFrame;
-        /// <summary>The largest step it was drawn at since <see cref="LastNeededFrame"/>; <see cref="int.MinValue"/> when none.</summary>
-        public int SmallerPeak = int.MinValue;
+        /// <summary>The largest step it was drawn at since the last sweep; <see cref="int.MinValue"/> when none.</summary>
+        public int RecentPeak = int.MinValue;
         /// <summary>For each row of the uploaded pixels (top first), how many rows above it are fully opaque: a prefix count, so any band of rows is judged at once.</summary>
         public int[] OpaqueRowsBefore = Array.Empty<int>();
     }
@@ -71,6 +71,9 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Vector pictures rasterized so far, at their first use or at a larger scale (for checks).</summary>
     public int RasterCount { get; private set; }
+
+    /// <summary>Bytes of pixels rasterized so far: each raster leaves that much garbage once it is on the GPU.</summary>
+    public long RasterizedBytes { get; private set; }
 
     /// <summary>
     /// Tells the cache which scene is showing (any object that is the same while the scene lasts): textures of a
@@ -140,8 +143,8 @@ public sealed class TextureCache : IDisposable
             .Take(count)
             .Select(e => $"{e.Source.name} {e.Gpu!.Width}x{e.Gpu.Height}");
 
-    /// <summary>A picture drawn this many frames only at smaller scales is made again smaller: 20 s at 60 Hz.</summary>
-    public const int DefaultFramesBeforeShrink = 1200;
+    /// <summary>A picture drawn this many frames only at smaller scales is made again smaller: 10 s at 60 Hz.</summary>
+    public const int DefaultFramesBeforeShrink = 600;
 
     /// <summary>See <see cref="DefaultFramesBeforeShrink"/>.</summary>
     public int FramesBeforeShrink { get; set; } = DefaultFramesBeforeShrink;
@@ -190,20 +193,16 @@ public sealed class TextureCache : IDisposable
             var step = entry.FrameStep;
             entry.FrameStep = int.MinValue;
             if (entry.Gpu is null || entry.Failed) continue;
+            entry.RecentPeak = Math.Max(entry.RecentPeak, step);
             if (step > entry.Step - ShrinkSteps)
             {
                 entry.LastNeededFrame = _frame;
-                entry.SmallerPeak = int.MinValue;
                 // Needed at its size again: a shrink still queued is called off.
                 if (entry.WantedStep != int.MinValue && entry.WantedStep < entry.Step)
                 {
                     entry.WantedStep = int.MinValue;
                     _wanting.Remove(entry);
                 }
-            }
-            else
-            {
-                entry.SmallerPeak = Math.Max(entry.SmallerPeak, step);
             }
             if (step <= entry.Step || step <= entry.WantedStep) continue;
             if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
@@ -212,15 +211,19 @@ public sealed class TextureCache : IDisposable
         _drawnScalable.Clear();
     }
 
-    /// <summary>Queues the pictures drawn only well below their size for <see cref="FramesBeforeShrink"/> frames to be made at the largest scale drawn since.</summary>
+    /// <summary>
+    /// Queues the pictures drawn only well below their size for <see cref="FramesBeforeShrink"/> frames to be made at
+    /// the largest scale drawn since the last sweep (not since the close-up ended: the zoom back passes through larger ones).
+    /// </summary>
     private void ChooseShrinks()
     {
         foreach (var entry in _entries.Values)
         {
-            if (entry.Gpu is null || entry.Failed || entry.SmallerPeak == int.MinValue || entry.WantedStep != int.MinValue) continue;
-            if (_frame - entry.LastNeededFrame <= FramesBeforeShrink) continue;
-            entry.WantedStep = entry.SmallerPeak;
-            entry.SmallerPeak = int.MinValue;
+            var peak = entry.RecentPeak;
+            entry.RecentPeak = int.MinValue;
+            if (entry.Gpu is null || entry.Failed || peak == int.MinValue || entry.WantedStep != int.MinValue) continue;
+            if (_frame - entry.LastNeededFrame <= FramesBeforeShrink || peak > entry.Step - ShrinkSteps) continue;
+            entry.WantedStep = peak;
             entry.LastNeededFrame = _frame;
             _wanting.Add(entry);
         }
@@ -259,6 +262,7 @@ public sealed class TextureCache : IDisposable
             {
                 pixels = source.GetPixels(ScaleOf(step), out width, out height);
                 RasterCount++;
+                RasterizedBytes += pixels.LongLength;
             }
             else { pixels = source.GetPixels(); width = source.width; height = source.height; }
             if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
