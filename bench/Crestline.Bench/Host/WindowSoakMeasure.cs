@@ -51,6 +51,7 @@ public static class WindowSoakMeasure
         int revives = 0, runs = 1, frames = 0;
         var steady = new List<double>();
         EngineCore? engine = null;
+        ReviveDialog? answered = null;
 
         using (var game = new CrestlineGame(options)
         {
@@ -70,8 +71,11 @@ public static class WindowSoakMeasure
             {
                 frames++;
                 var now = clock.Elapsed.TotalSeconds;
-                if (GameObject.FindObjectOfType<ReviveDialog>() is { } offer && !offer.waitingVideo)
+                if (GameObject.FindObjectOfType<ReviveDialog>() is { } offer && !ReferenceEquals(offer, answered))
                 {
+                    // Diamonds enough for the dearest revive, whether the run was crashed here or ended on its own.
+                    answered = offer;
+                    GameManager.GAME_DIAMOND.SetCurrency(ReviveDialog.RevivePrices[^1]);
                     offer.BtnDiamondClick();
                     revives++;
                     drivingSince = now;
@@ -90,8 +94,6 @@ public static class WindowSoakMeasure
                 }
                 else if (now - drivingSince > CrashAfterSeconds)
                 {
-                    // Diamonds enough for the dearest revive, so the crash brings the offer.
-                    GameManager.GAME_DIAMOND.SetCurrency(ReviveDialog.RevivePrices[^1]);
                     var follow = Engine.Rendering.Camera.main?.GetComponent<MainCameraPlayerFollow>();
                     follow?.player?.transform.parent?.GetComponentInChildren<PlayerHeadHit>(includeInactive: true)?.GameEndCall();
                     drivingSince = now;
