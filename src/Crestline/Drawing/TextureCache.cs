@@ -152,6 +152,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>How many quarter-octave steps smaller (a half octave: half the pixels) the draws must be for a picture to shrink.</summary>
     public const int ShrinkSteps = 2;
 
+    /// <summary>
+    /// Only pictures holding at least this much shrink: the large backgrounds a close view blows up. A small one (a
+    /// coin that grows now and then as it is collected) keeps its size rather than be made again at every growth.
+    /// </summary>
+    public const long ShrinkMinimumBytes = 1024 * 1024;
+
     /// <summary>Textures held on the GPU now.</summary>
     public int Count => _entries.Count;
 
@@ -221,7 +227,8 @@ public sealed class TextureCache : IDisposable
         {
             var peak = entry.RecentPeak;
             entry.RecentPeak = int.MinValue;
-            if (entry.Gpu is null || entry.Failed || peak == int.MinValue || entry.WantedStep != int.MinValue) continue;
+            if (entry.Gpu is not { } gpu || entry.Failed || peak == int.MinValue || entry.WantedStep != int.MinValue) continue;
+            if ((long)gpu.Width * gpu.Height * 4 < ShrinkMinimumBytes) continue;
             if (_frame - entry.LastNeededFrame <= FramesBeforeShrink || peak > entry.Step - ShrinkSteps) continue;
             entry.WantedStep = peak;
             entry.LastNeededFrame = _frame;

@@ -376,10 +376,11 @@ public class OffscreenRenderingTests
             build: () =>
             {
                 MakeCamera();
-                art = new Texture2D("art", 10, 10, scale =>
+                // Large enough to be worth shrinking: 800×800 pixels close up.
+                art = new Texture2D("art", 100, 100, scale =>
                 {
                     scales.Add(scale);
-                    var side = Math.Max(1, (int)MathF.Round(10 * scale));
+                    var side = Math.Max(1, (int)MathF.Round(100 * scale));
                     var pixels = new byte[side * side * 4];
                     Array.Fill(pixels, (byte)255);
                     return pixels;
