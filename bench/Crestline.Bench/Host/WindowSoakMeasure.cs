@@ -127,5 +127,18 @@ public static class WindowSoakMeasure
         var spread = steady.Max() - steady.Min();
         Console.WriteLine(FormattableString.Invariant(
             $"after {WarmUpSeconds / 60:f0} min: rss first {steady[0]:f1}, min {steady.Min():f1}, max {steady.Max():f1}, last {steady[^1]:f1} MB (spread {spread:f1} MB); {runs} runs, {revives} revives"));
+        // The close view of each revive lifts memory for a while: the trend is judged on medians, not on single samples.
+        var window = Math.Max(1, Math.Min(steady.Count / 3, (int)(TrendSeconds / SampleSeconds)));
+        Console.WriteLine(FormattableString.Invariant(
+            $"median rss over the first {window * SampleSeconds / 60:f0} min after the warm-up {Median(steady.Take(window)):f1} MB, over the last {Median(steady.TakeLast(window)):f1} MB"));
+    }
+
+    /// <summary>Length of the stretches at the start and end whose medians show the trend.</summary>
+    private const float TrendSeconds = 300f;
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }
