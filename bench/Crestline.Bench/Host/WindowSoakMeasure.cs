@@ -130,7 +130,7 @@ public static class WindowSoakMeasure
         // The close view of each revive lifts memory for a while: the trend is judged on medians, not on single samples.
         var window = Math.Max(1, Math.Min(steady.Count / 3, (int)(TrendSeconds / SampleSeconds)));
         Console.WriteLine(FormattableString.Invariant(
-            $"median rss over the first {window * SampleSeconds / 60:f0} min after the warm-up {Median(steady.Take(window)):f1} MB, over the last {Median(steady.TakeLast(window)):f1} MB"));
+            $"median rss over the first {window * SampleSeconds / 60:f1} min after the warm-up {Median(steady.Take(window)):f1} MB, over the last {Median(steady.TakeLast(window)):f1} MB"));
     }
 
     /// <summary>Length of the stretches at the start and end whose medians show the trend.</summary>
