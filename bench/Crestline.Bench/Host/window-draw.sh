@@ -78,13 +78,16 @@ measure() { # label command...
     END { printf "main thread %.1f%%  process %.0f%%  of which rasterizer threads %.0f%%", main * 100 / (hz * s), total * 100 / (hz * s), raster * 100 / (hz * s) }' \
     "$work/before.txt" "$work/after.txt")
   local frames; frames=$(grep '^stats:' "$work/out-$label-$round.txt" | tail -n +"$((from + 1))")
-  echo "$frames" | awk -v label="$label" -v cpu="$cpu" '
+  local main; main=$(echo "$cpu" | awk '{ sub(/%/, "", $3); print $3 }')
+  echo "$frames" | awk -v label="$label" -v cpu="$cpu" -v main="$main" '
     { for (i = 1; i < NF; i++) { if ($i == "fps") fps = $(i + 1); if ($i == "rss") rss = $(i + 1); if ($i == "uploads") up = $(i + 1); if ($i == "rasters") { ra = $(i + 1); hasRasters = 1 } }
       n++; sum += fps; uploads += up; rasters += ra; if (n == 1) first = rss; last = rss; if (min == "" || fps + 0 < min + 0) min = fps
       if (fps + 0 < 55) slow++ }
     END {
       if (n == 0) { printf "%-9s no stats lines (did the window open?)\n", label; exit }
       printf "%-9s fps avg %.1f, slowest second %.1f, %d of %d seconds under 55; %s\n", label, sum / n, min, slow, n, cpu
+      # Main-thread time per frame holds better than a share of the clock when the machine is loaded and frames are few.
+      printf "%-9s main thread %.2f ms a frame\n", label, main * 10 / (sum / n)
       printf "%-9s rss %.1f -> %.1f MB; uploads %.2f/s", label, first, last, uploads / n
       if (hasRasters) printf ", rasters %.2f/s", rasters / n
       printf "\n" }'
