@@ -280,7 +280,7 @@ public sealed class TextureCache : IDisposable
             }
             // Rasterized pixels are let go at once (the art can make them again) and premultiplied where they lie:
             // an upload then leaves no second copy on the managed heap, only the GPU's.
-            var owned = source.ReleaseRasterizedPixels();
+            var owned = source.ReleaseRasterizedPixels(pixels);
             var premultiplied = Premultiply(pixels, owned ? pixels : new byte[width * height * 4], width, height, ref entry.OpaqueRowsBefore);
             if (entry.Gpu is null || entry.Gpu.Width != width || entry.Gpu.Height != height)
             {
