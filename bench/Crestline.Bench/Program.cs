@@ -25,6 +25,8 @@ public static class Program
         [Replays.GhostCostMeasure.Switch] = Replays.GhostCostMeasure.Run,
         [Host.StartupMeasure.Switch] = Host.StartupMeasure.Run,
         [Host.StartupMeasure.BareSwitch] = Host.StartupMeasure.RunBare,
+        [Host.BareWindow.Switch] = Host.BareWindow.Run,
+        [Host.WindowSoakMeasure.Switch] = Host.WindowSoakMeasure.Run,
     };
 
     public static void Main(string[] args)

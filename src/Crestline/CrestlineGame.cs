@@ -283,9 +283,9 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             _startup.Mark("first frame");
             if (!_offscreen || _options.Frames > 1) _startup.WriteOnce();
         }
-        _settledCollector.Frame(_core.Scenes.Active);
+        _settledCollector.Frame(_core.Scenes.Active, _renderer?.Textures.RasterizedBytes ?? 0);
         AfterFrame?.Invoke(this);
-        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0) is { } report) Debug.Log(report);
+        if (_stats?.Frame(_renderer?.Textures.UploadCount ?? 0, _renderer?.Textures.RasterCount ?? 0, _renderer?.Textures.GpuBytes ?? 0) is { } report) Debug.Log(report);
 
         if (_offscreen && _framesRun >= _options.Frames && !CaptureWritten) WriteCapture();
         if (_core.IsQuitRequested || (_offscreen && CaptureWritten)) Exit();
@@ -351,7 +351,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         var started = _stats is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         _renderScale.Refresh(_core.Preferences);
         _renderer.Render(_core, target.X, target.Y, _renderScale.Current);
-        if (_stats is not null) _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        if (_stats is not null)
+        {
+            _stats.AddDrawTime(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+            _stats.AddDrawn(_renderer.Batch.DrawCalls, _renderer.Batch.Triangles);
+        }
     }
 
     private void EnsureCaptureTarget()

@@ -14,13 +14,11 @@ internal static class GameLauncher
         if (options.BalancePath is not null) return SimulationCommand.Balance(options.BalancePath);
         if (options.SimulateSeconds is not null) return SimulationCommand.Simulate(options);
         if (options.ReplayPath is not null) return SimulationCommand.Replay(options.ReplayPath);
+        NativeEnvironment.TuneMalloc();
         // The drawing library's first use overlaps opening the window instead of delaying the first frame.
         _ = Task.Run(Crestline.Engine.Art.SvgPicture.WarmUp);
         if (options.ScreenshotPath is not null)
-        {
             NativeEnvironment.UseOffscreenVideoIfNoDisplay();
-            NativeEnvironment.LimitMallocArenas();
-        }
         else if (!NativeEnvironment.HasDisplay)
             Console.Error.WriteLine("[Warning] No display was found (DISPLAY is not set): the window will not be visible. Use --screenshot FILE for an offscreen run.");
         // Listening from before the window opens: the window's library then leaves these signals to us.

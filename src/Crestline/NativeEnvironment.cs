@@ -32,18 +32,28 @@ internal static class NativeEnvironment
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    /// <summary>glibc's M_ARENA_MAX.</summary>
-    private const int ArenaMaximumParameter = -8;
+    /// <summary>glibc's M_ARENA_MAX and M_MMAP_THRESHOLD.</summary>
+    private const int ArenaMaximumParameter = -8, MapThresholdParameter = -3;
+
+    /// <summary>Native blocks this large or larger get pages of their own, given back to the system when freed.</summary>
+    private const int MapThresholdBytes = 256 * 1024;
 
     /// <summary>
-    /// Keeps native allocations in two malloc arenas. The software GL rasterizer of an offscreen run draws on many
-    /// threads, and with an arena each their freed scene memory fragments and the resident size creeps up (measured
-    /// +14 to +32 MB over two minutes, against +6 MB with two arenas at the same frame rate).
+    /// Keeps native allocations in two malloc arenas, and large blocks out of them. The software GL rasterizer draws
+    /// on many threads, and with an arena each their freed scene memory fragments and the resident size creeps up
+    /// (measured +14 to +32 MB over two minutes offscreen, against +6 MB with two arenas at the same frame rate). The
+    /// pictures of a close view (textures and raster surfaces of several megabytes, freed when the view is normal
+    /// again) would otherwise raise glibc's own threshold and stay in the heap once freed: measured 27 MB more
+    /// resident after a revive in a window.
     /// </summary>
-    public static void LimitMallocArenas()
+    public static void TuneMalloc()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallOpt(ArenaMaximumParameter, 2); }
+        try
+        {
+            MallOpt(ArenaMaximumParameter, 2);
+            MallOpt(MapThresholdParameter, MapThresholdBytes);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -3,13 +3,15 @@
 # frames per second (average and slowest second), the main thread's CPU, the whole process's CPU and the software
 # rasterizer's share of it, texture rasters and uploads per second and the resident memory, after a warm-up.
 # Give --reference DIR (a checkout of another commit) to run the same measurement on that build in turn, round by
-# round, so both see the same load on a shared machine.
+# round, so both see the same load on a shared machine; --bare adds a window of the library alone that only clears
+# and presents at the same size and pace (bench --bare-window), the floor any drawing stands on.
 # Needs: xvfb (apt-get install xvfb). Usage:
 #   bench/Crestline.Bench/Host/window-draw.sh [--seconds 30] [--warmup 10] [--rounds 1] [--size 1280x720]
-#     [--display :77] [--scene Main] [--reference DIR] [-- extra game options]
+#     [--display :77] [--scene Main] [--reference DIR] [--bare] [--render-scale 0.5|0.75|1] [-- extra game options]
+# --render-scale starts the game (and the reference) with that display setting saved, as a player who chose it.
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
-seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" extra=()
+seconds=30 warmup=10 rounds=1 size=1280x720 display=:77 scene=Main reference="" bare="" scale="" extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --seconds) seconds=$2; shift 2 ;;
@@ -19,6 +21,8 @@ while [ $# -gt 0 ]; do
     --display) display=$2; shift 2 ;;
     --scene) scene=$2; shift 2 ;;
     --reference) reference=$2; shift 2 ;;
+    --bare) bare=1; shift ;;
+    --render-scale) scale=$2; shift 2 ;;
     --) shift; extra=("$@"); break ;;
     *) echo "unknown option $1"; exit 2 ;;
   esac
@@ -28,6 +32,9 @@ width=${size%x*} height=${size#*x}
 build() { (cd "$1" && dotnet build -c Release src/Crestline -v q -nologo >/dev/null) || { echo "build failed in $1"; exit 1; }; }
 build .
 [ -n "$reference" ] && build "$reference"
+if [ -n "$bare" ]; then
+  dotnet build -c Release bench/Crestline.Bench -v q -nologo >/dev/null || { echo "bench build failed"; exit 1; }
+fi
 
 work=$(mktemp -d)
 xvfb=""
@@ -47,10 +54,16 @@ threads() {
   done
 }
 
-measure() { # label dll
-  local label=$1 dll=$2 data="$work/data-$1-$round"
-  DISPLAY=$display ALSOFT_DRIVERS=null dotnet "$dll" --windowed --size "$size" --stats --autopilot --scene "$scene" \
-    --data-dir "$data" "${extra[@]}" >"$work/out-$label-$round.txt" 2>&1 &
+# A fresh data folder for one run, with the render scale saved when one was asked for.
+data_dir() {
+  mkdir -p "$1"
+  [ -n "$scale" ] && printf '{\n  "%s": {\n    "t": "f",\n    "v": "%s"\n  }\n}\n' host.render.scale "$scale" >"$1/prefs.json"
+  echo "$1"
+}
+
+measure() { # label command...
+  local label=$1; shift
+  DISPLAY=$display ALSOFT_DRIVERS=null "$@" >"$work/out-$label-$round.txt" 2>&1 &
   local pid=$!
   sleep "$warmup"
   threads $pid >"$work/before.txt"
@@ -65,20 +78,25 @@ measure() { # label dll
     END { printf "main thread %.1f%%  process %.0f%%  of which rasterizer threads %.0f%%", main * 100 / (hz * s), total * 100 / (hz * s), raster * 100 / (hz * s) }' \
     "$work/before.txt" "$work/after.txt")
   local frames; frames=$(grep '^stats:' "$work/out-$label-$round.txt" | tail -n +"$((from + 1))")
-  echo "$frames" | awk -v label="$label" -v cpu="$cpu" '
+  local main; main=$(echo "$cpu" | awk '{ sub(/%/, "", $3); print $3 }')
+  echo "$frames" | awk -v label="$label" -v cpu="$cpu" -v main="$main" '
     { for (i = 1; i < NF; i++) { if ($i == "fps") fps = $(i + 1); if ($i == "rss") rss = $(i + 1); if ($i == "uploads") up = $(i + 1); if ($i == "rasters") { ra = $(i + 1); hasRasters = 1 } }
       n++; sum += fps; uploads += up; rasters += ra; if (n == 1) first = rss; last = rss; if (min == "" || fps + 0 < min + 0) min = fps
       if (fps + 0 < 55) slow++ }
     END {
       if (n == 0) { printf "%-9s no stats lines (did the window open?)\n", label; exit }
       printf "%-9s fps avg %.1f, slowest second %.1f, %d of %d seconds under 55; %s\n", label, sum / n, min, slow, n, cpu
+      # Main-thread time per frame holds better than a share of the clock when the machine is loaded and frames are few.
+      printf "%-9s main thread %.2f ms a frame\n", label, main * 10 / (sum / n)
       printf "%-9s rss %.1f -> %.1f MB; uploads %.2f/s", label, first, last, uploads / n
       if (hasRasters) printf ", rasters %.2f/s", rasters / n
       printf "\n" }'
 }
 
 for round in $(seq 1 "$rounds"); do
-  echo "round $round: $scene at $size, $seconds s after $warmup s of warm-up"
-  [ -n "$reference" ] && measure reference "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll"
-  measure this src/Crestline/bin/Release/net10.0/Crestline.dll
+  game=(--windowed --size "$size" --stats --autopilot --scene "$scene" "${extra[@]}")
+  echo "round $round: $scene at $size${scale:+, render scale $scale}, $seconds s after $warmup s of warm-up"
+  [ -n "$bare" ] && measure bare dotnet bench/Crestline.Bench/bin/Release/net10.0/Crestline.Bench.dll --bare-window --size "$size"
+  [ -n "$reference" ] && measure reference dotnet "$reference/src/Crestline/bin/Release/net10.0/Crestline.dll" "${game[@]}" --data-dir "$(data_dir "$work/data-reference-$round")"
+  measure this dotnet src/Crestline/bin/Release/net10.0/Crestline.dll "${game[@]}" --data-dir "$(data_dir "$work/data-this-$round")"
 done

@@ -13,6 +13,8 @@ public class Texture2D
     private byte[]? _pixels;
     private byte[]? _scaledPixels;
     private float _scaledAt;
+    /// <summary>True once <see cref="SetPixels"/> gave the natural-size pixels: they cannot be made again.</summary>
+    private bool _pixelsGiven;
 
     /// <summary>A texture whose pixels are made on demand at a scale (1 = the natural size).</summary>
     public Texture2D(string name, int width, int height, Func<float, byte[]>? rasterize)
@@ -82,6 +84,21 @@ public class Texture2D
         return (Math.Clamp((int)MathF.Round(width * scale), 1, MaximumRasterSide), Math.Clamp((int)MathF.Round(height * scale), 1, MaximumRasterSide));
     }
 
+    /// <summary>
+    /// Lets go of pixels this texture rasterized (at any scale), once the caller has its own copy: vector art can make
+    /// them again, and keeping them doubles the memory of every picture on screen. Given pixels are kept. Returns
+    /// whether <paramref name="handedOut"/> (an array this texture gave) was among those let go, so the caller may
+    /// then treat it as its own.
+    /// </summary>
+    public bool ReleaseRasterizedPixels(byte[] handedOut)
+    {
+        if (_rasterize is null) return false;
+        var owned = ReferenceEquals(handedOut, _scaledPixels) || (!_pixelsGiven && ReferenceEquals(handedOut, _pixels));
+        if (!_pixelsGiven) _pixels = null;
+        _scaledPixels = null;
+        return owned;
+    }
+
     /// <summary>True once pixels at the natural size exist (made, given or rasterized).</summary>
     public bool hasPixels => _pixels is not null;
 
@@ -90,6 +107,7 @@ public class Texture2D
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         _pixels = rgba;
+        _pixelsGiven = true;
         _scaledPixels = null;
         version++;
     }

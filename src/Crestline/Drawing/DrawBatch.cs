@@ -40,6 +40,9 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls made since the counter was last reset (for checks and benchmarks).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Triangles sent since the counter was last reset (for the stats line).</summary>
+    public int Triangles { get; set; }
+
     /// <summary>Starts a run of 2D drawing with a view-projection; <paramref name="scissor"/> clips in back-buffer pixels.</summary>
     public void Begin(XnaMatrix viewProjection, Microsoft.Xna.Framework.Rectangle? scissor = null, DepthStencilState? depth = null)
     {
@@ -250,6 +253,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
         DrawCalls++;
+        Triangles += _indexCount / 3;
         _vertexCount = 0;
         _indexCount = 0;
     }

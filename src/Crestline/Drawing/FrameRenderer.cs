@@ -37,6 +37,7 @@ public sealed class FrameRenderer : IDisposable
     public void Render(EngineCore core, int width, int height, float worldScale = 1f)
     {
         Batch.DrawCalls = 0;
+        Batch.Triangles = 0;
         Textures.ShowingScene(core.Scenes.Active);
         var worldWidth = Math.Clamp((int)MathF.Round(width * worldScale), 1, width);
         var worldHeight = Math.Clamp((int)MathF.Round(height * worldScale), 1, height);

@@ -7,8 +7,11 @@ namespace Crestline.Drawing;
 /// <summary>
 /// The engine's textures on the GPU: each is uploaded once, again when its pixels change (its version), and — for
 /// vector art — rasterized again when it is drawn larger than it was made, at scales rounded up to quarter octaves.
-/// A picture never gets smaller while it is in use: drawn at several scales (a coin on the road and on the HUD, a
-/// coin growing as it is collected, a zoom in and out) it settles at the largest of them and is not made again.
+/// A picture does not get smaller while it is in use: drawn at several scales (a coin on the road and on the HUD, a
+/// coin growing as it is collected, a zoom in and out) it settles at the largest of them and is not made again. Only
+/// when its size has not been needed for <see cref="FramesBeforeShrink"/> frames while it was drawn at least
+/// <see cref="ShrinkSteps"/> steps smaller (a close view after a crash, then the normal view) is it made again at the
+/// largest scale drawn since, giving the memory of the close-up back.
 /// Textures not drawn for a while are freed only once another scene has been loaded, so the pictures of the scene
 /// being played stay made however long they are off screen.
 /// Pixels are premultiplied at upload; everything is drawn with premultiplied alpha blending, except triangles the
@@ -49,6 +52,10 @@ public sealed class TextureCache : IDisposable
         public int LastUsedFrame;
         /// <summary>How many scene changes had been seen when it was last drawn.</summary>
         public int LastUsedScene;
+        /// <summary>The last frame in which it was drawn within <see cref="ShrinkSteps"/> of its current step.</summary>
+        public int LastNeededFrame;
+        /// <summary>The largest step it was drawn at since the last sweep; <see cref="int.MinValue"/> when none.</summary>
+        public int RecentPeak = int.MinValue;
         /// <summary>For each row of the uploaded pixels (top first), how many rows above it are fully opaque: a prefix count, so any band of rows is judged at once.</summary>
         public int[] OpaqueRowsBefore = Array.Empty<int>();
     }
@@ -64,6 +71,9 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Vector pictures rasterized so far, at their first use or at a larger scale (for checks).</summary>
     public int RasterCount { get; private set; }
+
+    /// <summary>Bytes of pixels rasterized so far: each raster leaves that much garbage once it is on the GPU.</summary>
+    public long RasterizedBytes { get; private set; }
 
     /// <summary>
     /// Tells the cache which scene is showing (any object that is the same while the scene lasts): textures of a
@@ -123,6 +133,31 @@ public sealed class TextureCache : IDisposable
     /// <summary>A texture not drawn for this many frames, and not since the scene changed, leaves the GPU (textures of scenes long gone): 10 s at 60 Hz.</summary>
     public int FramesBeforeEviction { get; set; } = 600;
 
+    /// <summary>Bytes of pixels held on the GPU now (four a pixel), for the stats line.</summary>
+    public long GpuBytes { get; private set; }
+
+    /// <summary>The largest textures held on the GPU now, "name WxH" each, largest first (for measurements).</summary>
+    public IEnumerable<string> Largest(int count) =>
+        _entries.Values.Where(e => e.Gpu is not null)
+            .OrderByDescending(e => (long)e.Gpu!.Width * e.Gpu.Height)
+            .Take(count)
+            .Select(e => $"{e.Source.name} {e.Gpu!.Width}x{e.Gpu.Height}");
+
+    /// <summary>A picture drawn this many frames only at smaller scales is made again smaller: 10 s at 60 Hz.</summary>
+    public const int DefaultFramesBeforeShrink = 600;
+
+    /// <summary>See <see cref="DefaultFramesBeforeShrink"/>.</summary>
+    public int FramesBeforeShrink { get; set; } = DefaultFramesBeforeShrink;
+
+    /// <summary>How many quarter-octave steps smaller (a half octave: half the pixels) the draws must be for a picture to shrink.</summary>
+    public const int ShrinkSteps = 2;
+
+    /// <summary>
+    /// Only pictures holding at least this much shrink: the large backgrounds a close view blows up. A small one (a
+    /// coin that grows now and then as it is collected) keeps its size rather than be made again at every growth.
+    /// </summary>
+    public const long ShrinkMinimumBytes = 1024 * 1024;
+
     /// <summary>Textures held on the GPU now.</summary>
     public int Count => _entries.Count;
 
@@ -137,14 +172,18 @@ public sealed class TextureCache : IDisposable
     {
         ChooseRedraws();
         _frame++;
-        if (_frame % EvictionSweepInterval == 0) EvictUnused();
+        if (_frame % EvictionSweepInterval == 0)
+        {
+            EvictUnused();
+            ChooseShrinks();
+        }
         if (_wanting.Count == 0) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_wanting.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) < RedrawBudget)
         {
             var entry = _wanting[^1];
             _wanting.RemoveAt(_wanting.Count - 1);
-            if (entry.WantedStep > entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
+            if (entry.WantedStep != int.MinValue && entry.WantedStep != entry.Step && entry.Gpu is not null) Upload(entry, entry.WantedStep);
             entry.WantedStep = int.MinValue;
         }
     }
@@ -159,11 +198,42 @@ public sealed class TextureCache : IDisposable
         {
             var step = entry.FrameStep;
             entry.FrameStep = int.MinValue;
-            if (entry.Gpu is null || entry.Failed || step <= entry.Step || step <= entry.WantedStep) continue;
+            if (entry.Gpu is null || entry.Failed) continue;
+            entry.RecentPeak = Math.Max(entry.RecentPeak, step);
+            if (step > entry.Step - ShrinkSteps)
+            {
+                entry.LastNeededFrame = _frame;
+                // Needed at its size again: a shrink still queued is called off.
+                if (entry.WantedStep != int.MinValue && entry.WantedStep < entry.Step)
+                {
+                    entry.WantedStep = int.MinValue;
+                    _wanting.Remove(entry);
+                }
+            }
+            if (step <= entry.Step || step <= entry.WantedStep) continue;
             if (entry.WantedStep == int.MinValue) _wanting.Add(entry);
             entry.WantedStep = step;
         }
         _drawnScalable.Clear();
+    }
+
+    /// <summary>
+    /// Queues the pictures drawn only well below their size for <see cref="FramesBeforeShrink"/> frames to be made at
+    /// the largest scale drawn since the last sweep (not since the close-up ended: the zoom back passes through larger ones).
+    /// </summary>
+    private void ChooseShrinks()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            var peak = entry.RecentPeak;
+            entry.RecentPeak = int.MinValue;
+            if (entry.Gpu is not { } gpu || entry.Failed || peak == int.MinValue || entry.WantedStep != int.MinValue) continue;
+            if ((long)gpu.Width * gpu.Height * 4 < ShrinkMinimumBytes) continue;
+            if (_frame - entry.LastNeededFrame <= FramesBeforeShrink || peak > entry.Step - ShrinkSteps) continue;
+            entry.WantedStep = peak;
+            entry.LastNeededFrame = _frame;
+            _wanting.Add(entry);
+        }
     }
 
     private void EvictUnused()
@@ -199,6 +269,7 @@ public sealed class TextureCache : IDisposable
             {
                 pixels = source.GetPixels(ScaleOf(step), out width, out height);
                 RasterCount++;
+                RasterizedBytes += pixels.LongLength;
             }
             else { pixels = source.GetPixels(); width = source.width; height = source.height; }
             if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
@@ -207,15 +278,20 @@ public sealed class TextureCache : IDisposable
                 entry.Failed = true;
                 return;
             }
-            var premultiplied = Premultiply(pixels, width, height, ref entry.OpaqueRowsBefore);
+            // Rasterized pixels are let go at once (the art can make them again) and premultiplied where they lie:
+            // an upload then leaves no second copy on the managed heap, only the GPU's.
+            var owned = source.ReleaseRasterizedPixels(pixels);
+            var premultiplied = Premultiply(pixels, owned ? pixels : new byte[width * height * 4], width, height, ref entry.OpaqueRowsBefore);
             if (entry.Gpu is null || entry.Gpu.Width != width || entry.Gpu.Height != height)
             {
-                entry.Gpu?.Dispose();
+                Release(entry);
                 entry.Gpu = new GpuTexture(_device, width, height, false, SurfaceFormat.Color);
+                GpuBytes += (long)width * height * 4;
             }
             entry.Gpu.SetData(premultiplied);
             entry.Version = source.version;
             entry.Step = source.isScalable ? step : 0;
+            entry.LastNeededFrame = _frame;
             UploadCount++;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -225,9 +301,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static byte[] Premultiply(byte[] rgba, int width, int height, ref int[] opaqueRowsBefore)
+    /// <summary>Premultiplies straight-alpha pixels into <paramref name="result"/> (which may be <paramref name="rgba"/> itself).</summary>
+    private static byte[] Premultiply(byte[] rgba, byte[] result, int width, int height, ref int[] opaqueRowsBefore)
     {
-        var result = new byte[width * height * 4];
         if (opaqueRowsBefore.Length != height + 1) opaqueRowsBefore = new int[height + 1];
         for (var row = 0; row < height; row++)
         {
@@ -274,14 +350,22 @@ public sealed class TextureCache : IDisposable
     public void Forget(EngineTexture texture)
     {
         if (!_entries.Remove(texture, out var entry)) return;
-        entry.Gpu?.Dispose();
+        Release(entry);
         _wanting.Remove(entry);
         _drawnScalable.Remove(entry);
     }
 
+    private void Release(Entry entry)
+    {
+        if (entry.Gpu is not { } gpu) return;
+        GpuBytes -= (long)gpu.Width * gpu.Height * 4;
+        gpu.Dispose();
+        entry.Gpu = null;
+    }
+
     public void Dispose()
     {
-        foreach (var e in _entries.Values) e.Gpu?.Dispose();
+        foreach (var e in _entries.Values) Release(e);
         _entries.Clear();
         _wanting.Clear();
         _drawnScalable.Clear();

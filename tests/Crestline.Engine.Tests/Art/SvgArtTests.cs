@@ -71,6 +71,29 @@ public class SvgArtTests
     }
 
     [Fact]
+    public void Released_pixels_are_made_again_on_request_but_given_ones_are_kept()
+    {
+        using var host = new HeadlessHost();
+        var picture = SvgPicture.FromText("bands", Bands)!;
+        var texture = picture.CreateTexture();
+
+        var scaled = texture.GetPixels(2f, out _, out _);
+        Assert.True(texture.ReleaseRasterizedPixels(scaled));
+        Assert.NotSame(scaled, texture.GetPixels(2f, out _, out _));
+        Assert.Equal(2, picture.rasterizeCount);
+
+        var natural = texture.GetPixels();
+        Assert.True(texture.ReleaseRasterizedPixels(natural));
+        Assert.False(texture.hasPixels);
+
+        // Pixels a caller put in cannot be made again: they stay, and are not handed over.
+        var given = new byte[10 * 6 * 4];
+        texture.SetPixels(given);
+        Assert.False(texture.ReleaseRasterizedPixels(texture.GetPixels()));
+        Assert.Same(given, texture.GetPixels());
+    }
+
+    [Fact]
     public void A_viewbox_is_stretched_over_the_document_size()
     {
         using var host = new HeadlessHost();

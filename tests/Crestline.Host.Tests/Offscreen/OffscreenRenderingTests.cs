@@ -366,6 +366,45 @@ public class OffscreenRenderingTests
     }
 
     [OffscreenFact]
+    public void Vector_art_seen_close_up_once_is_made_small_again_after_a_while_at_its_usual_size_and_keeps_no_pixels_of_its_own()
+    {
+        // A crash's close view makes the strip art large; the normal view that follows must not keep paying for it.
+        var scales = new List<float>();
+        Texture2D? art = null;
+        Transform? spriteTransform = null;
+        OffscreenGame.Render(
+            build: () =>
+            {
+                MakeCamera();
+                // Large enough to be worth shrinking: 800×800 pixels close up.
+                art = new Texture2D("art", 100, 100, scale =>
+                {
+                    scales.Add(scale);
+                    var side = Math.Max(1, (int)MathF.Round(100 * scale));
+                    var pixels = new byte[side * side * 4];
+                    Array.Fill(pixels, (byte)255);
+                    return pixels;
+                });
+                var go = new GameObject("Art");
+                go.AddComponent<SpriteRenderer>().sprite = Sprite.Create(art, 100f);
+                spriteTransform = go.transform;
+            },
+            frames: 200,
+            afterFrame: (game, frame) =>
+            {
+                // The renderer is shared by the tests: its wait is shortened for this one only.
+                game.Renderer!.Textures.FramesBeforeShrink = frame < 199 ? 20 : Drawing.TextureCache.DefaultFramesBeforeShrink;
+                var size = frame < 10 ? 8f : 1f;
+                spriteTransform!.localScale = new Vector3(size, size, 1f);
+            });
+
+        Assert.True(scales.Count is >= 2 and <= 3, $"rasterized {scales.Count} times at {string.Join(", ", scales)}");
+        Assert.InRange(scales.Max(), 8f, 9.6f);
+        Assert.InRange(scales[^1], 1f, 1.2f);
+        Assert.False(art!.hasPixels, "the art kept a copy of pixels already on the GPU");
+    }
+
+    [OffscreenFact]
     public void Opaque_rows_are_told_apart_from_transparent_ones_and_a_faded_tint_still_blends()
     {
         // A strip whose top half is clear and bottom half solid red: only its bottom rows may be drawn unblended.
