@@ -1,6 +1,5 @@
 using System.Globalization;
-using Crestline.Game.Content;
-using Crestline.Game.Content.Scenes;
+using Crestline.Game;
 using Crestline.Game.Run;
 using Crestline.Game.Simulation;
 using Crestline.Game.State;
