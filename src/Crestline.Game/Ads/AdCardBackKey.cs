@@ -17,10 +17,19 @@ public sealed class AdCardBackKey : Behaviour
     protected override void Update()
     {
         var covering = NativePlayer.simulatedActivity is { fullScreen: not SimulatedAdKind.None };
-        if (covering == _registered) return;
-        _registered = covering;
-        if (covering) GM.AddToBackKeyCallObjects(gameObject);
-        else GM.RemoveFormBackKeyCallObjects(gameObject);
+        if (covering)
+        {
+            // A card shown on the way out of a scene comes up before the next scene registers its own back answers:
+            // it stays on top of them while it covers the game.
+            var stack = GM.GetBackKeyCallObjects();
+            if (!_registered || stack.Count == 0 || !ReferenceEquals(stack[^1], gameObject)) GM.AddToBackKeyCallObjects(gameObject);
+            _registered = true;
+        }
+        else if (_registered)
+        {
+            _registered = false;
+            GM.RemoveFormBackKeyCallObjects(gameObject);
+        }
     }
 
     public void OnBackCallCatch()

@@ -34,6 +34,8 @@ public static class GameOverDialogBuilder
 
         RunUi.Dim(finishPanel);
         var panel = RunUi.Panel(finishPanel, "Panel", new Vector2(0f, -8f), new Vector2(780f, 500f));
+        // The results stand above the banner: the panel with its ribbon, title and replay button shrinks to fit there.
+        panel.gameObject.AddComponent<FitInParent>().clearsBanner = true;
         RunUi.Ribbon(panel, "RESULTS");
 
         Row(panel, "Distance", RunArt.FlagIcon, "Distance", 134f).gameObject.AddComponent<TravelTextUpdate>();
