@@ -19,22 +19,9 @@ public static class FrameAllocationMeasure
 
     public static void Run(string[] args)
     {
-        var seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out var s) ? s : 300f;
-        var stage = args.Length > 2 && int.TryParse(args[2], out var st) ? st : 1;
-        var vehicle = args.Length > 3 && int.TryParse(args[3], out var v) ? v : 1;
-        var seed = args.Length > 4 && int.TryParse(args[4], out var sd) ? sd : 1;
-        Debug.echoToConsole = false;
-        using var host = new HeadlessHost();
-        GameContent.Install();
-        GM.Instance();
-        Random.InitState(seed);
-        GameManager.ID_CAR = vehicle - 1;
-        GameManager.ID_STAGE = stage - 1;
-        GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
-        GameManager.STAGE_UNLOCKED[GameManager.ID_STAGE] = true;
-        GameManager.GAME_ITEM.SetCurrency(3);
-        host.LoadScene(MainScene.Name);
-        Autopilot.Attach();
+        var drive = BenchDrive.Parse(args, 300f);
+        var (seconds, stage, vehicle, seed) = drive;
+        using var host = drive.Start(3);
 
         var frames = (int)(seconds / SimulationRunner.FrameTime);
         var steadyFrom = (int)(SimulationRunner.SteadyAfterSeconds / SimulationRunner.FrameTime);

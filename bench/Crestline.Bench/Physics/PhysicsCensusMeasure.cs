@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crestline.Bench.Driving;
 using Crestline.Engine.Physics;
 using Crestline.Game;
 using Crestline.Game.Run;
@@ -22,21 +23,9 @@ public static class PhysicsCensusMeasure
 
     public static void Run(string[] args)
     {
-        var seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out var s) ? s : 120f;
-        var stage = args.Length > 2 && int.TryParse(args[2], out var st) ? st : 1;
-        var vehicle = args.Length > 3 && int.TryParse(args[3], out var v) ? v : 1;
-        var seed = args.Length > 4 && int.TryParse(args[4], out var sd) ? sd : 1;
-        Debug.echoToConsole = false;
-        using var host = new HeadlessHost();
-        GameContent.Install();
-        GM.Instance();
-        Random.InitState(seed);
-        GameManager.ID_CAR = vehicle - 1;
-        GameManager.ID_STAGE = stage - 1;
-        GameManager.CAR_UNLOCKED[GameManager.ID_CAR] = true;
-        GameManager.STAGE_UNLOCKED[GameManager.ID_STAGE] = true;
-        host.LoadScene(MainScene.Name);
-        Autopilot.Attach();
+        var drive = BenchDrive.Parse(args, 120f);
+        var (seconds, stage, vehicle, _) = drive;
+        using var host = drive.Start();
         var world = host.Core.GetSystem<PhysicsWorld2D>().simulation;
         var frames = (int)(seconds / SimulationRunner.FrameTime);
         var every = (int)(10f / SimulationRunner.FrameTime);
