@@ -219,7 +219,9 @@ public sealed class CourseEditorView : Behaviour
                 return;
             }
         }
-        CourseTestDrive.Current.Begin(course, _session.Look, start, VehicleId, CourseEditor.SceneName);
+        course.look = _session.Look;
+        var listing = new Courses.CourseListing { name = Path.GetFileNameWithoutExtension(_session.path), path = _session.path, course = course };
+        Courses.CourseDrive.Current.TestDrive(listing, start, VehicleId, CourseEditor.SceneName);
         SceneManager.LoadScene(Menu.BtnTransCall.MainScene);
     }
 
@@ -263,7 +265,7 @@ public sealed class CourseEditorView : Behaviour
         if (control && Input.GetKeyDown(KeyCode.S)) Save();
         if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) DeleteSelected();
         if (!control && Input.GetKeyDown(KeyCode.G)) ToggleSnap();
-        if (Input.GetKeyDown(CourseDriveRun.DriveKey)) Drive(fromCursor: false);
+        if (Input.GetKeyDown(Courses.CourseRun.DriveKey)) Drive(fromCursor: false);
         if (Input.GetKeyDown(KeyCode.F6)) Drive(fromCursor: true);
         if (Input.GetKeyDown(KeyCode.Equals)) Zoom(0.8f);
         if (Input.GetKeyDown(KeyCode.Minus)) Zoom(1.25f);

@@ -14,6 +14,9 @@ public sealed class Wallet
 
     internal Wallet(GameSession session) => _session = session;
 
+    /// <summary>Raised after each purchase is paid and applied, with its currency and price (before the commit).</summary>
+    public event Action<Currency, int>? spent;
+
     /// <summary>The balance of a currency.</summary>
     public CurrencyValue Balance(Currency currency) => currency switch
     {
@@ -54,6 +57,7 @@ public sealed class Wallet
         }
         balance.SubtractCurrency(price);
         apply();
+        spent?.Invoke(currency, price);
         _session.Commit();
         return SpendResult.Spent;
     }

@@ -1,3 +1,4 @@
+using Crestline.Game.Courses;
 using Crestline.Game.Editor;
 using Crestline.Game.State;
 using Crestline.Game.Terrain.Courses;
@@ -80,12 +81,12 @@ public class CourseEditorSceneTests
         host.PointerUp(gas);
         Assert.True(follow.player!.transform.position.X > 12f);
         Assert.True(GameManager.GAME_COIN.currentDiamond > coins);
-        host.TapKey(CourseDriveRun.DriveKey);
+        host.TapKey(CourseRun.DriveKey);
         host.Step(2);
         Assert.Equal(CourseEditor.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(view, scene.Session.viewCenter);
-        Assert.False(CourseTestDrive.Current.isActive);
+        Assert.False(CourseDrive.Current.isTestDrive);
 
         CourseEditor.Open(scene.file);
         host.Step(2);
@@ -104,7 +105,7 @@ public class CourseEditorSceneTests
         scene.Tap("BtnDrive");
         scene.Host.Step(2);
         Assert.NotNull(scene.Host.FindRoot("StageLand6"));
-        Assert.Equal(CourseTestDrive.StageOfLook(6) - 1, GameManager.ID_STAGE);
+        Assert.Equal(CourseDrive.StageOfLook(6) - 1, GameManager.ID_STAGE);
     }
 
     [Fact]
@@ -198,7 +199,7 @@ public class CourseEditorSceneTests
             scene.Host.Step(2);
             if (SceneManager.GetActiveScene().name != CourseEditor.SceneName)
             {
-                scene.Host.TapKey(CourseDriveRun.DriveKey);
+                scene.Host.TapKey(CourseRun.DriveKey);
                 scene.Host.Step(2);
             }
         }
