@@ -10,8 +10,8 @@ namespace Crestline.Game.Courses;
 /// A run on a course, in the driving scene: a course from the stage page or the editor's test drive. It is play that
 /// leaves the progress as it was: the saved progress is committed and held when the scene is made, so pickups, goals,
 /// records and the run's end change it in memory only, and all of it is put back when the scene goes (or the game
-/// closes). Spending is the exception: what the run pays (a diamond revive, a boost) is taken from the kept balances
-/// then, since it bought something real. A course may be made by anyone, so nothing earned on it is kept except its
+/// closes). Purchases are the exception: what the run pays (a diamond revive, a boost) is taken from the kept balances
+/// then, and a balance bought (diamonds for coins in the shop) is added, since each was a real purchase. A course may be made by anyone, so nothing earned on it is kept except its
 /// own best distance and the run that drove it, which are kept apart at every end of a run from the stage page. A test
 /// drive keeps neither, races no ghost, and has a button (and the drive key) back to the editor.
 /// </summary>
@@ -40,8 +40,9 @@ public sealed class CourseRun : Behaviour
 
     private bool _holding;
     private bool _endKept;
-    private readonly Dictionary<Currency, long> _spent = new();
-    private Action<Currency, int>? _onSpent;
+    /// <summary>The net change the run's purchases made to each balance.</summary>
+    private readonly Dictionary<Currency, long> _purchases = new();
+    private Action<Currency, long>? _onPurchase;
     private Action? _onQuit;
 
     protected override void Awake()
@@ -50,8 +51,8 @@ public sealed class CourseRun : Behaviour
         GameManager.SaveDataPlayerPref();
         EngineCore.Current.Preferences.Hold();
         _holding = true;
-        _onSpent = (currency, price) => _spent[currency] = _spent.GetValueOrDefault(currency) + price;
-        GameSession.Current.Wallet.spent += _onSpent;
+        _onPurchase = (currency, change) => _purchases[currency] = _purchases.GetValueOrDefault(currency) + change;
+        GameSession.Current.Wallet.purchased += _onPurchase;
         _onQuit = EndHold;
         Application.quitting += _onQuit;
         // The course's look picks the stage it is driven in: its ground art, background, gravity and music.
@@ -106,22 +107,23 @@ public sealed class CourseRun : Behaviour
 
     protected override void OnDestroy() => EndHold();
 
-    /// <summary>Puts the held progress back, takes what the run spent from it and commits that.</summary>
+    /// <summary>Puts the held progress back, makes the run's purchases on it (no balance below zero) and commits that.</summary>
     private void EndHold()
     {
         if (!_holding) return;
         _holding = false;
-        GameSession.Current.Wallet.spent -= _onSpent;
+        GameSession.Current.Wallet.purchased -= _onPurchase;
         Application.quitting -= _onQuit;
         EngineCore.Current.Preferences.Release();
         GameManager.Init_GameData();
-        if (_spent.Count == 0) return;
-        foreach (var (currency, amount) in _spent)
+        if (_purchases.Count == 0) return;
+        foreach (var (currency, change) in _purchases)
         {
+            // Diamonds picked up on the course may have paid part of a price: the kept balance pays the rest it can.
             var balance = GameSession.Current.Wallet.Balance(currency);
-            balance.SubtractCurrency((int)Math.Min(amount, balance.currentDiamond));
+            balance.SetCurrency((int)Math.Clamp(balance.currentDiamond + change, 0, int.MaxValue));
         }
-        _spent.Clear();
+        _purchases.Clear();
         GameSession.Current.Commit();
     }
 }
