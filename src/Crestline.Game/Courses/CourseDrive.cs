@@ -24,7 +24,7 @@ public sealed class CourseDrive : EngineSystem
     /// <summary>True while the editor's course is being test-driven.</summary>
     public bool isTestDrive => chosen is not null && returnScene is not null;
 
-    /// <summary>Where the vehicle's rear wheel stands: on the ground at the start (0, 0), or where a test drive asked.</summary>
+    /// <summary>Where the vehicle's rear wheel stands: on the course's ground at x 0, or where a test drive asked.</summary>
     public Vector2 start { get; private set; }
 
     /// <summary>The vehicle a test drive drives, by id (from 1); 0 for the player's selected one.</summary>
@@ -34,7 +34,33 @@ public sealed class CourseDrive : EngineSystem
     private bool _listening;
 
     /// <summary>Chooses a course that reads for the next runs (null, or one that does not read, for the stage's own ground).</summary>
-    public void Choose(CourseListing? listing) => Set(listing is { course: not null } ? listing : null, null, Vector2.Zero, 0);
+    public void Choose(CourseListing? listing)
+    {
+        var course = listing?.course;
+        Set(course is null ? null : listing, null, course is null ? Vector2.Zero : StartOf(course), 0);
+    }
+
+    /// <summary>How far ahead of its rear wheel the longest vehicle reaches, in metres.</summary>
+    public const float VehicleReach = 4f;
+
+    /// <summary>Spacing of the ground samples under a standing vehicle, in metres.</summary>
+    public const float GroundSampleStep = 0.25f;
+
+    /// <summary>Where a course's drive starts: on its ground at x 0 (a course's ground need not start at height 0).</summary>
+    public static Vector2 StartOf(StageCourse course) => StartAt(course, 0f) ?? Vector2.Zero;
+
+    /// <summary>
+    /// Where a vehicle stands to start at <paramref name="x"/>: high enough that no part of it starts inside rising
+    /// ground ahead (stood level on a slope, its front would be buried and it could not move), so it drops onto the
+    /// ground. Null when there is no ground at <paramref name="x"/>.
+    /// </summary>
+    public static Vector2? StartAt(StageCourse course, float x)
+    {
+        if (!StageCourseBuilder.GroundUnder(course, x, out var height)) return null;
+        for (var ahead = GroundSampleStep; ahead <= VehicleReach; ahead += GroundSampleStep)
+            if (StageCourseBuilder.GroundUnder(course, x + ahead, out var y) && y > height) height = y;
+        return new Vector2(x, height);
+    }
 
     /// <summary>Test-drives a course that reads from <paramref name="from"/> with <paramref name="vehicle"/>, coming back to <paramref name="back"/>.</summary>
     public void TestDrive(CourseListing listing, Vector2 from, int vehicle, string back)

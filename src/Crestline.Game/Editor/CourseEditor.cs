@@ -148,7 +148,8 @@ public static class CourseEditor
     {
         check.buttonLabel = CourseEditorPanel.Button(root, "BtnCheck", CourseEditorCheck.CheckText, UiKit.TopLeft, new Vector2(Gap, CheckButtonY), new Vector2(ColumnWidth, RowHeight), check.Toggle, 15).label;
         var size = new Vector2(380f, 30f + CheckLines * 20f);
-        var box = UiKit.Place(root, "CheckBox", UiKit.BottomRight, new Vector2(-Gap, 52f + Gap), size, pivot: UiKit.BottomRight);
+        // Beside the object palette, over the course, above the status bar.
+        var box = UiKit.Place(root, "CheckBox", UiKit.BottomRight, new Vector2(-(ColumnWidth + 3 * Gap), 52f + Gap), size, pivot: UiKit.BottomRight);
         box.gameObject.AddComponent<Image>().color = CourseEditorPanel.BarColor;
         check.box = box.gameObject;
         check.heading = CourseEditorPanel.Plain(box, "Heading", "", 16, CourseEditorPanel.ChosenColor, new Vector2(size.X - 40f, 22f), TextAnchor.MiddleLeft);

@@ -208,11 +208,10 @@ public sealed class CourseEditorView : Behaviour
             Report("Cannot drive: " + error);
             return;
         }
-        StageCourseBuilder.GroundUnder(course, 0f, out var startY);
-        var start = new Vector2(0f, startY);
+        var start = Courses.CourseDrive.StartOf(course);
         if (fromCursor)
         {
-            if (_session.cursor is { } c && StageCourseBuilder.GroundUnder(course, c.X, out var y)) start = new Vector2(c.X, y);
+            if (_session.cursor is { } c && Courses.CourseDrive.StartAt(course, c.X) is { } at) start = at;
             else
             {
                 Report("There is no ground under the cursor (click on open ground to set it)");
