@@ -128,7 +128,7 @@ public sealed class CourseEditorCheck : Behaviour
             report = task.Result;
             var done = report.outcomes;
             var head = report.cancelled
-                ? $"Check cancelled: {done.Count} of {_vehicles} vehicles driven, {report.finishers} finish"
+                ? $"Check cancelled: {done.Count} of {_vehicles} driven, {report.finishers} finish"
                 : $"{report.finishers} of {_vehicles} vehicles finish";
             Show(head, string.Join("\n", done.Select(o => o.ToString())));
             return;

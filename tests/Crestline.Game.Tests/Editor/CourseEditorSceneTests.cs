@@ -203,7 +203,7 @@ public class CourseEditorSceneTests
 
         scene.Tap("BtnCheck");
         Assert.True(host.StepUntil(() => !check.isRunning, 5f));
-        Assert.Equal($"Check cancelled: 2 of {vehicles.Count} vehicles driven, 1 finish", heading.text);
+        Assert.Equal($"Check cancelled: 2 of {vehicles.Count} driven, 1 finish", heading.text);
         Assert.Equal(CourseEditorCheck.CheckText, host.Find("BtnCheck")!.GetComponentInChildren<Engine.UI.Text>()!.text);
         Assert.Equal(3, driven.Count);
         Assert.All(driven, d => Assert.NotEqual(editorThread, d.thread));
