@@ -172,11 +172,13 @@ public class CourseDriveTests
         TapAndWait(t, GameObject.FindObjectOfType<ReviveDialog>()!.btnDiamond!, 0.5f);
         Assert.False(GameManager.IS_END_GAME);
         Assert.Equal(15, GameManager.GAME_DIAMOND.currentDiamond);
+        // Diamonds bought with coins during the run, as the shop's offers pay: both sides of the purchase are kept.
+        Assert.Equal(SpendResult.Spent, GameSession.Current.Wallet.TrySpend(Currency.Coin, 300, () => GameManager.GAME_DIAMOND.AddCurrency(4)));
 
         DialogController.LoadLevelScene("Menu");
         t.Host.StepSeconds(1.5f);
-        Assert.Equal((15, 1000), (GameManager.GAME_DIAMOND.currentDiamond, GameManager.GAME_COIN.currentDiamond));
-        Assert.Equal(15, new PreferenceStore(t.Host.DataDirectory).GetInt(GameManager.USER_DIAMOND, -1));
+        Assert.Equal((19, 700), (GameManager.GAME_DIAMOND.currentDiamond, GameManager.GAME_COIN.currentDiamond));
+        Assert.Equal(19, new PreferenceStore(t.Host.DataDirectory).GetInt(GameManager.USER_DIAMOND, -1));
     }
 
     [Fact]
