@@ -47,6 +47,7 @@ public static class CourseEditor
         BuildTools(root, panel, view);
         BuildPalette(root, panel, view);
         BuildStatus(root, panel);
+        BuildCheck(root, view.gameObject.AddComponent<CourseEditorCheck>());
         for (var i = 0; i < CourseEditorPanel.MaxProblemLabels; i++)
         {
             var label = UiKit.Place(root, "Problem" + i, UiKit.BottomLeft, Vector2.Zero, new Vector2(420f, 22f), pivot: UiKit.BottomLeft).gameObject.AddComponent<Text>();
@@ -135,6 +136,29 @@ public static class CourseEditor
             var position = new Vector2(Gap + (i % 2) * (half + Gap), y - (i / 2) * (26f + Gap));
             panel.pickupButtons[kind] = CourseEditorPanel.Button(root, "Pickup" + kind, kind, UiKit.TopLeft, position, new Vector2(half, 26f), () => view.ChoosePickupKind(kind), 14).image;
         }
+    }
+
+    /// <summary>Where the check's button sits: under the pickup kinds in the left column.</summary>
+    private static float CheckButtonY => -(BarHeight + 3 * Gap) - Tools.Length * (RowHeight + Gap) - Gap - 3 * (RowHeight + Gap) - Gap
+        - (20f + Gap) - (CourseEditorPalette.PickupKinds.Length + 1) / 2 * (26f + Gap) - 2 * Gap;
+
+    public const int CheckLines = 10;
+
+    private static void BuildCheck(Transform root, CourseEditorCheck check)
+    {
+        check.buttonLabel = CourseEditorPanel.Button(root, "BtnCheck", CourseEditorCheck.CheckText, UiKit.TopLeft, new Vector2(Gap, CheckButtonY), new Vector2(ColumnWidth, RowHeight), check.Toggle, 15).label;
+        var size = new Vector2(380f, 30f + CheckLines * 20f);
+        // Beside the object palette, over the course, above the status bar.
+        var box = UiKit.Place(root, "CheckBox", UiKit.BottomRight, new Vector2(-(ColumnWidth + 3 * Gap), 52f + Gap), size, pivot: UiKit.BottomRight);
+        box.gameObject.AddComponent<Image>().color = CourseEditorPanel.BarColor;
+        check.box = box.gameObject;
+        check.heading = CourseEditorPanel.Plain(box, "Heading", "", 16, CourseEditorPanel.ChosenColor, new Vector2(size.X - 40f, 22f), TextAnchor.MiddleLeft);
+        check.heading.rectTransform.anchoredPosition = new Vector2(-14f, size.Y / 2f - 16f);
+        check.lines = CourseEditorPanel.Plain(box, "Lines", "", 15, Color.white, new Vector2(size.X - 20f, CheckLines * 20f), TextAnchor.UpperLeft);
+        check.lines.rectTransform.anchoredPosition = new Vector2(0f, -12f);
+        check.lines.horizontalOverflow = HorizontalWrapMode.Wrap;
+        CourseEditorPanel.Button(box, "BtnCloseCheck", "x", UiKit.TopRight, new Vector2(-4f, -4f), new Vector2(24f, 22f), check.Close, 14);
+        box.gameObject.SetActive(false);
     }
 
     private static void BuildPalette(Transform root, CourseEditorPanel panel, CourseEditorView view)

@@ -45,7 +45,7 @@ public sealed class CourseEditorPanel : Behaviour
         if (lookLabel is not null)
         {
             var look = session.Look;
-            var gravity = Config.GameConfig.GetRecord<Config.STAGE>(CourseTestDrive.StageOfLook(look))?.GetGravity();
+            var gravity = Config.GameConfig.GetRecord<Config.STAGE>(Courses.CourseDrive.StageOfLook(look))?.GetGravity();
             lookLabel.text = gravity is { } g ? $"Look {look}  g {g:0.#}" : "Look " + look;
         }
         if (vehicleLabel is not null) vehicleLabel.text = "Vehicle " + view.VehicleId;

@@ -208,18 +208,19 @@ public sealed class CourseEditorView : Behaviour
             Report("Cannot drive: " + error);
             return;
         }
-        StageCourseBuilder.GroundUnder(course, 0f, out var startY);
-        var start = new Vector2(0f, startY);
+        var start = Courses.CourseDrive.StartOf(course);
         if (fromCursor)
         {
-            if (_session.cursor is { } c && StageCourseBuilder.GroundUnder(course, c.X, out var y)) start = new Vector2(c.X, y);
+            if (_session.cursor is { } c && Courses.CourseDrive.StartAt(course, c.X) is { } at) start = at;
             else
             {
                 Report("There is no ground under the cursor (click on open ground to set it)");
                 return;
             }
         }
-        CourseTestDrive.Current.Begin(course, _session.Look, start, VehicleId, CourseEditor.SceneName);
+        course.look = _session.Look;
+        var listing = new Courses.CourseListing { name = Path.GetFileNameWithoutExtension(_session.path), path = _session.path, course = course };
+        Courses.CourseDrive.Current.TestDrive(listing, start, VehicleId, CourseEditor.SceneName);
         SceneManager.LoadScene(Menu.BtnTransCall.MainScene);
     }
 
@@ -263,7 +264,7 @@ public sealed class CourseEditorView : Behaviour
         if (control && Input.GetKeyDown(KeyCode.S)) Save();
         if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) DeleteSelected();
         if (!control && Input.GetKeyDown(KeyCode.G)) ToggleSnap();
-        if (Input.GetKeyDown(CourseDriveRun.DriveKey)) Drive(fromCursor: false);
+        if (Input.GetKeyDown(Courses.CourseRun.DriveKey)) Drive(fromCursor: false);
         if (Input.GetKeyDown(KeyCode.F6)) Drive(fromCursor: true);
         if (Input.GetKeyDown(KeyCode.Equals)) Zoom(0.8f);
         if (Input.GetKeyDown(KeyCode.Minus)) Zoom(1.25f);

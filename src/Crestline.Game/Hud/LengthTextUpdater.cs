@@ -28,7 +28,7 @@ public sealed class LengthTextUpdater : Behaviour
         _text = GetComponent<Text>();
         GameManager.DISTANCE_PASSED = 0f;
         shownDistance = 0f;
-        bestDistance = GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: not null } courseRun ? courseRun.bestBefore
+        bestDistance = GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: not null, isTestDrive: false } courseRun ? courseRun.bestBefore
             : GameManager.ID_STAGE >= 0 && GameManager.ID_STAGE < GameManager.STAGE_RECORD.Length ? GameManager.STAGE_RECORD[GameManager.ID_STAGE] : 0f;
         TakeVehicle();
         Show();

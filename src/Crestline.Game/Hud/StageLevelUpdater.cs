@@ -43,7 +43,7 @@ public sealed class StageLevelUpdater : Behaviour
     {
         _txtLevel ??= GetComponent<Text>();
         // A course pursues none of its stage's goals (nothing earned on a course is kept, so none would pay).
-        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: not null })
+        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: not null, isTestDrive: false })
         {
             ShowBanner(false);
             gameObject.SetActive(false);

@@ -53,28 +53,29 @@ public static class MainScene
         var recorder = start.AddComponent<RunRecorder>();
         var ghost = start.AddComponent<RunGhost>();
         ghost.recorder = recorder;
+        var watched = ReplayWatchRequest.Current.Take();
+
         // A course is driven on its own ground and leaves no trace on its stage: its runs are kept as the course's own,
-        // and its ghost is the course's best run.
-        if (CourseDrive.Current.chosen is { } course)
+        // and its ghost is the course's best run. A course being made is test-driven the same way, keeping nothing.
+        var drive = CourseDrive.Current;
+        if (drive.chosen is { } course && !(drive.isTestDrive && watched is not null))
         {
+            recorder.keepInStore = false;
+            if (!drive.isTestDrive) ghost.loadBest = () => (CourseReplays.LoadBest(course.recordKey, out var problem), problem);
             var courseRun = start.AddComponent<CourseRun>();
             courseRun.listing = course;
             courseRun.recorder = recorder;
-            recorder.keepInStore = false;
-            ghost.loadBest = () => (CourseReplays.LoadBest(course.recordKey, out var problem), problem);
+            courseRun.returnScene = drive.returnScene;
         }
+
         start.AddComponent<FuelBurn>();
         // A run asked to be watched again is driven from its recording, under the watch bar, leaving no trace.
-        var watched = ReplayWatchRequest.Current.Take();
         ReplayWatch? watch = null;
         if (watched is not null)
         {
             watch = start.AddComponent<ReplayWatch>();
             watch.Begin(watched, recorder);
         }
-
-        // A course being made is test-driven on its own ground, leaving no trace either.
-        if (CourseTestDrive.Current.isActive && watch is null) start.AddComponent<CourseDriveRun>().recorder = recorder;
 
         var hud = HudBuilder.Build();
         hud.gas.runFreeze = freeze;

@@ -23,7 +23,7 @@ public sealed class RecordTextUpdate : Behaviour
 
         var shown = record;
         // A course keeps a best of its own (its run keeps it at the run's end, before this dialog).
-        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: { } course } courseRun)
+        if (GameObject.FindObjectOfType<Courses.CourseRun>() is { listing: { } course, isTestDrive: false } courseRun)
         {
             shown = MathF.Max(distance, Courses.CourseRecords.Best(course.recordKey));
             signNew?.SetActive(distance > courseRun.bestBefore);

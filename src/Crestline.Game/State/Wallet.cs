@@ -14,6 +14,14 @@ public sealed class Wallet
 
     internal Wallet(GameSession session) => _session = session;
 
+    /// <summary>
+    /// Raised after each purchase is paid and applied (before the commit), once per balance it changed, with the change:
+    /// the price taken, and what it bought when that is a balance too (diamonds bought with coins).
+    /// </summary>
+    public event Action<Currency, long>? purchased;
+
+    private static readonly Currency[] Currencies = Enum.GetValues<Currency>();
+
     /// <summary>The balance of a currency.</summary>
     public CurrencyValue Balance(Currency currency) => currency switch
     {
@@ -52,8 +60,13 @@ public sealed class Wallet
             PurchaseConfirm.Buy(ask, price, currency == Currency.Diamond, onConfirmed);
             return SpendResult.Asked;
         }
+        Span<long> before = stackalloc long[Currencies.Length];
+        for (var i = 0; i < Currencies.Length; i++) before[i] = Balance(Currencies[i]).currentDiamond;
         balance.SubtractCurrency(price);
         apply();
+        if (purchased is not null)
+            for (var i = 0; i < Currencies.Length; i++)
+                if (Balance(Currencies[i]).currentDiamond - before[i] is var change and not 0) purchased(Currencies[i], change);
         _session.Commit();
         return SpendResult.Spent;
     }

@@ -84,8 +84,7 @@ public sealed class MainCameraPlayerFollow : Behaviour
         mainCam = GetComponent<Camera>();
         if (player is null)
         {
-            var drive = Editor.CourseTestDrive.Current;
-            StandVehicle(drive.isActive ? drive.start : SpawnPoint);
+            StandVehicle(Courses.CourseDrive.Current.chosen is not null ? Courses.CourseDrive.Current.start : SpawnPoint);
             SpawnStage();
         }
         camTransform = transform;
@@ -295,9 +294,9 @@ public sealed class MainCameraPlayerFollow : Behaviour
             var copy = Instantiate(background, transform);
             copy.transform.position = new Vector3(transform.position.X, transform.position.Y, BackgroundZ);
         }
-        // A course under test drive, or a player's course, lays its own ground; one that cannot be built falls back to
-        // the stage's.
-        var land = Editor.CourseTestDrive.Current.Ground() ?? Courses.CourseDrive.Current.BuildLand() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
+        // A course (a player's, or one under test drive) lays its own ground; one that cannot be built falls back to the
+        // stage's.
+        var land = Courses.CourseDrive.Current.BuildLand() ?? Resources.Load<GameObject>(string.Format(LandResource, picid));
         if (land is null && picid != STAGE.FallbackLook)
         {
             Debug.LogError($"Stage {GameManager.SelectedStageId} has no ground for look {picid}; it is driven on look {STAGE.FallbackLook}.");

@@ -150,6 +150,38 @@ public class CourseDriveTests
     }
 
     [Fact]
+    public void What_a_course_run_buys_is_paid_for_real_while_what_it_picks_up_is_not_kept()
+    {
+        using var t = MenuTestHost.Shipped("Menu");
+        CourseLibrary.Save("Flat", Flat);
+        GameManager.GAME_DIAMOND.SetCurrency(25);
+        GameManager.GAME_COIN.SetCurrency(1000);
+        GameManager.SaveDataPlayerPref();
+        OpenCourses(t);
+        TapAndWait(t, Button(Find(t, "Row Mine Flat"), "BtnDrive"));
+        var gas = GameObject.FindObjectOfType<BtnGas>()!.gameObject.rectTransform!.worldRect.center;
+        t.Host.PointerDown(gas);
+        t.Host.StepSeconds(3f);
+        t.Host.PointerUp(gas);
+        Assert.True(GameManager.COIN_COLLECTED_INGAME > 0);
+
+        // The tank runs dry on the course, and a revive is bought with diamonds from the offer.
+        GameManager.OIL_CURRENT = 0f;
+        Assert.True(t.Host.StepUntil(() => GameObject.FindObjectOfType<ReviveDialog>() is { btnDiamond.activeSelf: true }, 5f));
+        t.Host.Step(2);
+        TapAndWait(t, GameObject.FindObjectOfType<ReviveDialog>()!.btnDiamond!, 0.5f);
+        Assert.False(GameManager.IS_END_GAME);
+        Assert.Equal(15, GameManager.GAME_DIAMOND.currentDiamond);
+        // Diamonds bought with coins during the run, as the shop's offers pay: both sides of the purchase are kept.
+        Assert.Equal(SpendResult.Spent, GameSession.Current.Wallet.TrySpend(Currency.Coin, 300, () => GameManager.GAME_DIAMOND.AddCurrency(4)));
+
+        DialogController.LoadLevelScene("Menu");
+        t.Host.StepSeconds(1.5f);
+        Assert.Equal((19, 700), (GameManager.GAME_DIAMOND.currentDiamond, GameManager.GAME_COIN.currentDiamond));
+        Assert.Equal(19, new PreferenceStore(t.Host.DataDirectory).GetInt(GameManager.USER_DIAMOND, -1));
+    }
+
+    [Fact]
     public void A_bad_file_imported_from_the_dialog_is_refused_with_its_line_and_a_good_one_joins_my_courses()
     {
         using var t = MenuTestHost.Shipped("Menu");

@@ -1,3 +1,4 @@
+using Crestline.Game.Courses;
 using Crestline.Game.Editor;
 using Crestline.Game.State;
 using Crestline.Game.Terrain.Courses;
@@ -80,12 +81,12 @@ public class CourseEditorSceneTests
         host.PointerUp(gas);
         Assert.True(follow.player!.transform.position.X > 12f);
         Assert.True(GameManager.GAME_COIN.currentDiamond > coins);
-        host.TapKey(CourseDriveRun.DriveKey);
+        host.TapKey(CourseRun.DriveKey);
         host.Step(2);
         Assert.Equal(CourseEditor.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(coins, GameManager.GAME_COIN.currentDiamond);
         Assert.Equal(view, scene.Session.viewCenter);
-        Assert.False(CourseTestDrive.Current.isActive);
+        Assert.False(CourseDrive.Current.isTestDrive);
 
         CourseEditor.Open(scene.file);
         host.Step(2);
@@ -104,7 +105,7 @@ public class CourseEditorSceneTests
         scene.Tap("BtnDrive");
         scene.Host.Step(2);
         Assert.NotNull(scene.Host.FindRoot("StageLand6"));
-        Assert.Equal(CourseTestDrive.StageOfLook(6) - 1, GameManager.ID_STAGE);
+        Assert.Equal(CourseDrive.StageOfLook(6) - 1, GameManager.ID_STAGE);
     }
 
     [Fact]
@@ -165,6 +166,66 @@ public class CourseEditorSceneTests
     }
 
     [Fact]
+    public void The_finish_check_drives_beside_the_editor_shows_each_vehicle_as_it_ends_and_is_cancelled_by_its_button()
+    {
+        using var scene = new EditorScene("look 2\npiece floor 0 0\npoints -10,0 60,0\nzone win 40 2 2 4\n");
+        var host = scene.Host;
+        var editorThread = Environment.CurrentManagedThreadId;
+        var gate = new SemaphoreSlim(0);
+        var driven = new System.Collections.Concurrent.ConcurrentQueue<(int thread, int vehicle, string course)>();
+        CourseFinishDrives.Current.parallel = 1;
+        CourseFinishDrives.Current.driver = (drive, cancel) =>
+        {
+            driven.Enqueue((Environment.CurrentManagedThreadId, drive.vehicleId, File.ReadAllText(drive.coursePath!)));
+            try { gate.Wait(cancel); }
+            catch (OperationCanceledException) { return null; }
+            return new Game.Simulation.SimulationResult { endedBy = drive.vehicleId == 1 ? "win" : "deadZone", distance = 12.5 };
+        };
+        var check = host.FindComponent<CourseEditorCheck>()!;
+        var heading = host.Find("Heading")!.GetComponent<Engine.UI.Text>()!;
+        var lines = host.Find("Lines")!.GetComponent<Engine.UI.Text>()!;
+        var vehicles = CourseFinishCheck.EveryVehicle();
+        var asChecked = scene.Session.document.Write();
+
+        scene.Tap("BtnCheck");
+        // The editor goes on while a drive is under way: an edit made now is no part of the check.
+        scene.Tap("ToolAddPoint");
+        host.Click(scene.At(20f, 0f));
+        host.Step(5);
+        Assert.Equal($"Checking: 0 of {vehicles.Count} vehicles driven", heading.text);
+        Assert.Equal(CourseEditorCheck.CancelText, host.Find("BtnCheck")!.GetComponentInChildren<Engine.UI.Text>()!.text);
+
+        gate.Release(2);
+        Assert.True(host.StepUntil(() => heading.text.StartsWith("Checking: 2 of", StringComparison.Ordinal), 5f), heading.text);
+        var first = VehicleCatalog.Get(vehicles[0])!.name;
+        var second = VehicleCatalog.Get(vehicles[1])!.name;
+        Assert.Equal($"{first}: finishes\n{second}: stops at 12.5 m (deadZone)", lines.text);
+
+        scene.Tap("BtnCheck");
+        Assert.True(host.StepUntil(() => !check.isRunning, 5f));
+        Assert.Equal($"Check cancelled: 2 of {vehicles.Count} driven, 1 finish", heading.text);
+        Assert.Equal(CourseEditorCheck.CheckText, host.Find("BtnCheck")!.GetComponentInChildren<Engine.UI.Text>()!.text);
+        Assert.Equal(3, driven.Count);
+        Assert.All(driven, d => Assert.NotEqual(editorThread, d.thread));
+        Assert.All(driven, d => Assert.Equal(asChecked, d.course));
+        Assert.NotEqual(asChecked, scene.Session.document.Write());
+        Assert.All(Directory.GetFiles(Path.Combine(Path.GetTempPath(), "crestline-check"), "course-*.txt"),
+            f => Assert.DoesNotContain(asChecked, File.ReadAllText(f)));
+    }
+
+    [Fact]
+    public void A_course_that_does_not_read_is_not_checked_and_says_why()
+    {
+        using var scene = new EditorScene("piece floor 0 0\npoints -10,0 30,0\n");
+        var driven = 0;
+        CourseFinishDrives.Current.driver = (_, _) => { Interlocked.Increment(ref driven); return null; };
+        scene.Tap("BtnCheck");
+        scene.Host.Step(3);
+        Assert.StartsWith("Cannot check: ", scene.Host.Find("Heading")!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal(0, driven);
+    }
+
+    [Fact]
     public void Garbled_course_files_open_in_the_editor_and_take_every_tool_without_failing()
     {
         using var scene = new EditorScene(CourseEditSession.NewCourseText);
@@ -198,7 +259,7 @@ public class CourseEditorSceneTests
             scene.Host.Step(2);
             if (SceneManager.GetActiveScene().name != CourseEditor.SceneName)
             {
-                scene.Host.TapKey(CourseDriveRun.DriveKey);
+                scene.Host.TapKey(CourseRun.DriveKey);
                 scene.Host.Step(2);
             }
         }

@@ -48,6 +48,20 @@ public class CourseFinishCheckTests
     }
 
     [Fact]
+    public async Task A_course_that_starts_on_rising_ground_is_driven_from_that_ground()
+    {
+        // The ground at the start is 2.7 m up and climbing: a vehicle stood at height 0, or level with its front in the
+        // slope, never moves.
+        var hill = CourseFile("look 1\npiece a 0 0\npoints -10,0 20,8 60,0 80,0\nzone win 70 2 2 4\n");
+        try
+        {
+            var report = await CourseFinishCheck.Start(hill, new[] { 1 }, Here);
+            Assert.True(Assert.Single(report.outcomes).finishes, report.outcomes[0].ToString());
+        }
+        finally { File.Delete(hill); }
+    }
+
+    [Fact]
     public async Task A_cancelled_check_starts_no_more_drives_and_says_it_was_cancelled()
     {
         var flat = CourseFile(Flat);
