@@ -2,6 +2,8 @@ using Crestline.Engine.UI;
 using Crestline.Game.Config;
 using Crestline.Game.Ui;
 
+using Crestline.Game.Vehicle;
+
 namespace Crestline.Game.Editor;
 
 /// <summary>
@@ -48,7 +50,7 @@ public sealed class CourseEditorPanel : Behaviour
             var gravity = Config.GameConfig.GetRecord<Config.STAGE>(Courses.CourseDrive.StageOfLook(look))?.GetGravity();
             lookLabel.text = gravity is { } g ? $"Look {look}  g {g:0.#}" : "Look " + look;
         }
-        if (vehicleLabel is not null) vehicleLabel.text = "Vehicle " + view.VehicleId;
+        if (vehicleLabel is not null) vehicleLabel.text = VehicleCatalog.Get(view.VehicleId)?.name ?? "Vehicle " + view.VehicleId;
         var piece = session.selected is { kind: CourseItemKind.Piece } p ? p.value : null;
         if (smoothLabel is not null) smoothLabel.text = piece is null ? "Smooth" : piece.smoothStep > 0f ? "Smooth " + CourseItemValue.Number(piece.smoothStep) : "Smooth: off";
         if (ceilingLabel is not null) ceilingLabel.text = piece is { isCeiling: true } ? "Make floor" : "Make ceiling";
