@@ -35,10 +35,10 @@ internal sealed class SoundBank
     /// </summary>
     public bool deferSongSamples { get; }
 
-    public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+    public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated && lazy.Value.isLoaded;
 
     /// <summary>True once the sound is in memory or known good in the disk cache.</summary>
-    public bool IsReady(string name) => IsInMemory(name) || _onDisk.ContainsKey(name);
+    public bool IsReady(string name) => (_clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated) || _onDisk.ContainsKey(name);
 
     public AudioClip Get(SoundRecipe recipe) =>
         _clips.GetOrAdd(recipe.name, _ => new Lazy<AudioClip>(() => Make(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;

@@ -51,6 +51,7 @@ public class SoundCacheTests : IDisposable
 
         var song = LoadFresh("Sound/Rush");
         Assert.False(song.isLoaded);
+        Assert.False(SoundLibrary.IsInMemory("Sound/Rush"));
         Assert.Equal(1000, song.samplesPerChannel);
         Assert.Equal(1000f / 44100f, song.length, 6);
 
