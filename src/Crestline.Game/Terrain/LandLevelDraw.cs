@@ -38,7 +38,8 @@ public sealed class LandLevelDraw : Behaviour
     private int _vertexCount;
 
     // What the meshes were last built from: while the same span of the same edge is in view, the band is kept and
-    // the body only moves its lower points with the view.
+    // the body only moves its lower points with the view. Pieces are laid once; an edge changed in place would show
+    // when its span next changes, so give the collider a new array instead.
     private Vector2[]? _builtPoints;
     private int _builtStart = -1;
     private int _builtEnd = -1;
