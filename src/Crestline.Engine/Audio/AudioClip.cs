@@ -3,11 +3,15 @@ namespace Crestline.Engine.Audio;
 /// <summary>
 /// A sound: interleaved float samples from -1 to 1 in memory, or a synthesized sound whose every playback renders its
 /// own <see cref="AudioSynthVoice"/> block by block. Clips are shared assets and are not changed after loading.
+/// A clip of samples may know its length before its samples are read, which then happens on the first use of
+/// <see cref="samples"/> (where a silent run never gets to).
 /// </summary>
 public sealed class AudioClip
 {
     private readonly Func<AudioSynthVoice>? _createVoice;
-    private readonly int _synthesizedFrames;
+    private readonly int _frames;
+    private readonly Lazy<float[]>? _deferredSamples;
+    private readonly float[]? _samples;
 
     public AudioClip(string name, float[] samples, int channels, int frequency)
     {
@@ -15,9 +19,35 @@ public sealed class AudioClip
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
-        this.samples = samples;
+        _samples = samples;
         this.channels = channels;
         this.frequency = frequency;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames whose samples <paramref name="loadSamples"/> reads on the first use of
+    /// <see cref="samples"/>, once, from whichever thread gets there first. Samples of another count than the length
+    /// promised are cut or filled with silence, so a player of the clip never reads past its end.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> loadSamples, int frames, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(loadSamples);
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        this.name = name;
+        this.channels = channels;
+        this.frequency = frequency;
+        _frames = frames;
+        var count = frames * channels;
+        _deferredSamples = new Lazy<float[]>(() =>
+        {
+            var loaded = loadSamples() ?? Array.Empty<float>();
+            if (loaded.Length == count) return loaded;
+            var fitted = new float[count];
+            loaded.AsSpan(0, Math.Min(count, loaded.Length)).CopyTo(fitted);
+            return fitted;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>
@@ -31,11 +61,11 @@ public sealed class AudioClip
         if (!(lengthSeconds > 0f) || float.IsInfinity(lengthSeconds)) throw new ArgumentOutOfRangeException(nameof(lengthSeconds));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
-        samples = Array.Empty<float>();
+        _samples = Array.Empty<float>();
         channels = 1;
         this.frequency = frequency;
         _createVoice = createVoice;
-        _synthesizedFrames = Math.Max(1, (int)Math.Round((double)lengthSeconds * frequency));
+        _frames = Math.Max(1, (int)Math.Round((double)lengthSeconds * frequency));
     }
 
     public string name { get; }
@@ -44,7 +74,10 @@ public sealed class AudioClip
     public bool isSynthesized => _createVoice is not null;
 
     /// <summary>Interleaved samples, channel by channel; empty for a synthesized clip.</summary>
-    public float[] samples { get; }
+    public float[] samples => _samples ?? _deferredSamples!.Value;
+
+    /// <summary>False while a clip whose samples are read on first use has not been used yet.</summary>
+    public bool isLoaded => _deferredSamples is null || _deferredSamples.IsValueCreated;
 
     public int channels { get; }
 
@@ -52,7 +85,7 @@ public sealed class AudioClip
     public int frequency { get; }
 
     /// <summary>Frames in the clip (for a synthesized clip, frames in its length at <see cref="frequency"/>).</summary>
-    public int samplesPerChannel => _createVoice is null ? samples.Length / channels : _synthesizedFrames;
+    public int samplesPerChannel => _samples is null || _createVoice is not null ? _frames : _samples.Length / channels;
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => samplesPerChannel / (float)frequency;

@@ -21,14 +21,24 @@ internal sealed class SoundBank
     private readonly ConcurrentQueue<(string text, bool error)> _log = new();
     private readonly CancellationTokenSource _stop = new();
 
-    public SoundBank(SoundCache? cache) => this.cache = cache;
+    public SoundBank(SoundCache? cache, bool deferSongSamples = false)
+    {
+        this.cache = cache;
+        this.deferSongSamples = deferSongSamples;
+    }
 
     public SoundCache? cache { get; }
 
-    public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+    /// <summary>
+    /// Songs found in the disk cache load as clips of known length whose samples are read on first use, so a run with
+    /// no sound output plays its music without reading megabytes it never mixes.
+    /// </summary>
+    public bool deferSongSamples { get; }
+
+    public bool IsInMemory(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated && lazy.Value.isLoaded;
 
     /// <summary>True once the sound is in memory or known good in the disk cache.</summary>
-    public bool IsReady(string name) => IsInMemory(name) || _onDisk.ContainsKey(name);
+    public bool IsReady(string name) => (_clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated) || _onDisk.ContainsKey(name);
 
     public AudioClip Get(SoundRecipe recipe) =>
         _clips.GetOrAdd(recipe.name, _ => new Lazy<AudioClip>(() => Make(recipe), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
@@ -85,11 +95,23 @@ internal sealed class SoundBank
     private AudioClip Make(SoundRecipe recipe)
     {
         var frequency = SynthMath.SampleRate;
+        if (cache is not null && deferSongSamples && recipe.channels == 2
+            && cache.TryReadFrames(recipe.name, SoundLibrary.ContentVersion, recipe.channels, frequency) is { } frames)
+            return new AudioClip(recipe.name, () => ReadOrSynthesize(recipe, frequency), frames, recipe.channels, frequency);
+        return new AudioClip(recipe.name, ReadOrSynthesize(recipe, frequency), recipe.channels, frequency);
+    }
+
+    /// <summary>
+    /// The sound's samples from the cache, else synthesized and saved. A deferred song may get here on the audio
+    /// thread, so what goes wrong is queued for the main thread's log.
+    /// </summary>
+    private float[] ReadOrSynthesize(SoundRecipe recipe, int frequency)
+    {
         if (cache is not null)
         {
             var cached = cache.TryLoad(recipe.name, SoundLibrary.ContentVersion, recipe.channels, frequency, out var problem);
             if (problem is not null) _log.Enqueue(($"{problem}; rebuilding '{recipe.name}'.", true));
-            if (cached is not null) return new AudioClip(recipe.name, cached, recipe.channels, frequency);
+            if (cached is not null) return cached;
         }
         var samples = Synthesize(recipe);
         if (cache is not null && !_stop.IsCancellationRequested)
@@ -100,7 +122,7 @@ internal sealed class SoundBank
                 _log.Enqueue(($"Could not save '{recipe.name}' to the sound cache: {e.Message}", false));
             }
         }
-        return new AudioClip(recipe.name, samples, recipe.channels, frequency);
+        return samples;
     }
 
     private static float[] Synthesize(SoundRecipe recipe)

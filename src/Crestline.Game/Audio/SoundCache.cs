@@ -64,6 +64,35 @@ internal sealed class SoundCache(string directory)
         return samples;
     }
 
+    /// <summary>
+    /// The frames of a cached sound, read from its header alone, or null when there is no file whose header and size
+    /// fit (the samples themselves are checked when <see cref="TryLoad"/> reads them).
+    /// </summary>
+    public int? TryReadFrames(string name, int contentVersion, int channels, int frequency)
+    {
+        var path = PathFor(name, contentVersion);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes) return null;
+            var count = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != contentVersion
+                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != channels
+                || BinaryPrimitives.ReadInt32LittleEndian(header[16..]) != frequency
+                || count < 0 || count % channels != 0 || file.Length != HeaderBytes + count * 2L)
+                return null;
+            return count / channels;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Writes the sound beside a temporary name first, so a crash mid-write never leaves a half file under the real name.</summary>
     public void Save(string name, int contentVersion, int channels, int frequency, float[] samples)
     {

@@ -71,7 +71,8 @@ public static class SoundLibrary
         _bank?.Stop();
         var cacheFolder = Path.Combine(Application.temporaryCachePath, CacheFolderName);
         TakeOverCacheInDataFolder(cacheFolder);
-        var bank = new SoundBank(new SoundCache(cacheFolder));
+        // Headless nothing mixes: a song played there need not read its samples.
+        var bank = new SoundBank(new SoundCache(cacheFolder), deferSongSamples: Application.isHeadless);
         _bank = bank;
         RegisterSynthesized();
         foreach (var recipe in Recipes)

@@ -6,8 +6,9 @@ using Crestline.Game.State;
 namespace Crestline.Game.Terrain;
 
 /// <summary>
-/// Draws one hand-made terrain piece from its own edge collider: every frame, the part in view becomes a body mesh
-/// filled down to below the view (or up to above it for a ceiling) and a surface band; out of view, its renderers are off.
+/// Draws one hand-made terrain piece from its own edge collider: the part in view becomes a body mesh filled down to
+/// below the view (or up to above it for a ceiling) and a surface band, built again only when that part or the view's
+/// edge changes; out of view, its renderers are off.
 /// </summary>
 public sealed class LandLevelDraw : Behaviour
 {
@@ -35,6 +36,14 @@ public sealed class LandLevelDraw : Behaviour
     private Vector2[] _bandUvs = Array.Empty<Vector2>();
     private int[] _bandTriangles = Array.Empty<int>();
     private int _vertexCount;
+
+    // What the meshes were last built from: while the same span of the same edge is in view, the band is kept and
+    // the body only moves its lower points with the view. Pieces are laid once; an edge changed in place would show
+    // when its span next changes, so give the collider a new array instead.
+    private Vector2[]? _builtPoints;
+    private int _builtStart = -1;
+    private int _builtEnd = -1;
+    private float _builtRefY = float.NaN;
 
     /// <summary>The body's vertices of the last rebuild: edge and lower point of each column in turn.</summary>
     public ReadOnlySpan<Vector3> vertices => _vertices.AsSpan(0, _vertexCount);
@@ -156,25 +165,46 @@ public sealed class LandLevelDraw : Behaviour
             ? drawCamera.ScreenToWorldPoint(screenTopPoint).Y - ly + 1f
             : drawCamera.ScreenToWorldPoint(screenLeftPoint).Y - ly - 1f;
 
+        var sameSpan = ReferenceEquals(points, _builtPoints) && startIndex == _builtStart && end == _builtEnd;
+        if (sameSpan && refY.Equals(_builtRefY)) return;
         var n = end - startIndex + 1;
+        if (sameSpan)
+        {
+            // Only the view's bottom (or top) moved: the edge, the triangles and the band stay as they are.
+            FillLowerPoints(points, n, refY);
+            landMesh.SetVertices(vertices);
+            landMesh.SetUVs(uvs);
+            _builtRefY = refY;
+            return;
+        }
         UseBuffers(2 * n);
         for (var k = 0; k < n; k++)
         {
             var p = points[startIndex + k];
             _vertices[2 * k] = new Vector3(p.X, p.Y, 0f);
             _uvs[2 * k] = p;
+        }
+        FillLowerPoints(points, n, refY);
+        landMesh.Clear();
+        landMesh.SetVertices(vertices);
+        landMesh.SetUVs(uvs);
+        landMesh.SetTriangles(_triangles.AsSpan(0, TriangleIndexCount(_vertexCount)));
+        _myMeshFilter!.mesh = landMesh;
+        (_builtPoints, _builtStart, _builtEnd, _builtRefY) = (points, startIndex, end, refY);
+        UpdateLandUp();
+    }
+
+    /// <summary>Each column's second vertex: on the reference line, or on the edge where the edge is past it.</summary>
+    private void FillLowerPoints(Vector2[] points, int n, float refY)
+    {
+        for (var k = 0; k < n; k++)
+        {
+            var p = points[startIndex + k];
             var clamp = isUpSide ? p.Y > refY : p.Y < refY;
             var lower = clamp ? new Vector2(p.X, p.Y) : new Vector2(p.X, refY);
             _vertices[2 * k + 1] = new Vector3(lower.X, lower.Y, 0f);
             _uvs[2 * k + 1] = lower;
         }
-        landMesh.Clear();
-        landMesh.SetVertices(vertices);
-        landMesh.SetUVs(uvs);
-        landMesh.SetTriangles(_triangles.AsSpan(0, TriangleIndexCount(_vertexCount)));
-        landMesh.RecalculateBounds();
-        _myMeshFilter!.mesh = landMesh;
-        UpdateLandUp();
     }
 
     /// <summary>Triangles for a piece filled upward, wound clockwise as seen from the camera.</summary>

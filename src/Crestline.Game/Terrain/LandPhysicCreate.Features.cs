@@ -151,7 +151,14 @@ public sealed partial class LandPhysicCreate
     }
 
     /// <summary>A chain bridge's pieces and the x (along the ground line) of its far end.</summary>
-    private sealed record HangingBridge(float endX, Rigidbody2D?[] pieces);
+    private sealed class HangingBridge(float endX, Rigidbody2D?[] pieces)
+    {
+        public float endX { get; } = endX;
+        public Rigidbody2D?[] pieces { get; } = pieces;
+
+        /// <summary>Ground up to here has been looked over for a revive place beyond the bridge (none found).</summary>
+        public float searchedToX = endX;
+    }
 
     /// <summary>The chain bridges laid so far, in the order of the ground line.</summary>
     private readonly List<HangingBridge> _hangingBridges = new();
@@ -160,9 +167,11 @@ public sealed partial class LandPhysicCreate
     private int _bridgesBehind;
 
     /// <summary>
-    /// Puts to sleep the chain bridges the collider window has left behind: nothing drives there any more, yet a chain
-    /// swings on for minutes, and every awake hinge costs the solver work each step. A bridge driven onto again (after a
-    /// revive) wakes when touched.
+    /// Deals with the chain bridges the collider window has left behind. One with ground a revive can stand on between
+    /// it and the window is destroyed: a revive looks back from the vehicle for the nearest such ground, so it never
+    /// lands before that bridge again, and a long run would otherwise keep every bridge's bodies and joints. One without
+    /// is put to sleep: nothing drives there for now, yet a chain swings on for minutes, and every awake hinge costs the
+    /// solver work each step; if a revive brings the vehicle back onto it, it wakes when touched.
     /// </summary>
     private void RestBridgesBehind(float windowStartX)
     {
@@ -171,6 +180,15 @@ public sealed partial class LandPhysicCreate
         {
             var bridge = _hangingBridges[b];
             if (bridge.endX >= windowStartX) continue;
+            if (HasReviveGroundBeyond(bridge, windowStartX))
+            {
+                foreach (var piece in bridge.pieces)
+                    if (piece is not null && !piece.IsDestroyed) Destroy(piece.gameObject);
+                _hangingBridges.RemoveAt(b);
+                _bridgesBehind--;
+                b--;
+                continue;
+            }
             // A touch wakes the whole chain through its hinges, so one awake piece means the bridge is awake.
             var awake = false;
             foreach (var piece in bridge.pieces)
@@ -179,6 +197,22 @@ public sealed partial class LandPhysicCreate
             foreach (var piece in bridge.pieces)
                 if (piece is not null && !piece.IsDestroyed) piece.Sleep();
         }
+    }
+
+    /// <summary>
+    /// True when some place after the bridge's far end and at or before <paramref name="toX"/> is flat for a revive
+    /// together with the place one search step before it: every place between the two is then flat too, so a search
+    /// that looks back from anywhere further on, whatever its steps, stops there or sooner. Each call looks only at
+    /// ground the last one had not reached.
+    /// </summary>
+    private bool HasReviveGroundBeyond(HangingBridge bridge, float toX)
+    {
+        var from = bridge.searchedToX;
+        for (var at = toX; at - ReviveGround.SearchStep > bridge.endX && at > from; at -= ReviveGround.SearchStep)
+            if (ReviveGround.IsFlatAround(edgePoints, at) && ReviveGround.IsFlatAround(edgePoints, at - ReviveGround.SearchStep))
+                return true;
+        bridge.searchedToX = MathF.Max(from, toX);
+        return false;
     }
 
     private static readonly (string path, float gap)[] MotorBridges =

@@ -44,6 +44,36 @@ public class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_reads_a_cached_song_only_when_its_samples_are_first_used()
+    {
+        var marked = Enumerable.Repeat(0.25f, 2000).ToArray();
+        Cache.Save("Sound/Rush", SoundLibrary.ContentVersion, 2, 44100, marked);
+
+        var song = LoadFresh("Sound/Rush");
+        Assert.False(song.isLoaded);
+        Assert.False(SoundLibrary.IsInMemory("Sound/Rush"));
+        Assert.Equal(1000, song.samplesPerChannel);
+        Assert.Equal(1000f / 44100f, song.length, 6);
+
+        Assert.All(song.samples, s => Assert.Equal(0.25f, s, 0.0001f));
+        Assert.True(song.isLoaded);
+    }
+
+    [Fact]
+    public void A_deferred_song_whose_file_went_bad_is_made_again_at_the_length_it_promised()
+    {
+        Cache.Save("Sound/Rush", SoundLibrary.ContentVersion, 2, 44100, Enumerable.Repeat(0.25f, 2000).ToArray());
+        var song = LoadFresh("Sound/Rush");
+        var path = Cache.PathFor("Sound/Rush", SoundLibrary.ContentVersion);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^1] ^= 0x55;
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Equal(2000, song.samples.Length);
+        Assert.Contains(song.samples, s => MathF.Abs(s - 0.25f) > 0.001f);
+    }
+
+    [Fact]
     public void Saves_of_the_same_sound_at_the_same_time_all_succeed_and_leave_one_readable_file()
     {
         var samples = Enumerable.Repeat(0.5f, 4000).ToArray();

@@ -6,7 +6,7 @@ using Crestline.Game.Terrain;
 
 namespace Crestline.Game.Tests.Terrain;
 
-/// <summary>Chain bridges the ground window has left behind stop swinging; one still ahead or under the wheels never does.</summary>
+/// <summary>Chain bridges the ground window has left behind stop swinging, then go; one still ahead or under the wheels never does.</summary>
 public class BridgeRestTests
 {
     [Fact]
@@ -54,5 +54,41 @@ public class BridgeRestTests
         }
         Assert.True(crossed, "the vehicle never drove onto a rope bridge");
         Assert.True(rested, "the ground window never left a rope bridge behind");
+    }
+
+    [Fact]
+    public void A_rope_bridge_left_behind_goes_only_once_a_revive_can_no_longer_land_before_it()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install();
+        GM.Instance();
+        GameManager.ID_CAR = 0;
+        GameManager.ID_STAGE = 0;
+        Random.InitState(1);
+        host.LoadScene(MainScene.Name);
+        Autopilot.Attach();
+        var seen = new List<GameObject>();
+        var removed = 0;
+        for (var t = 0f; t < 90f && removed < 2; t += 0.02f)
+        {
+            GameManager.OIL_CURRENT = GameManager.OIL_CONTAIN;
+            host.Step(0.02f);
+            var ground = GameObject.FindObjectOfType<LandPhysicCreate>();
+            if (ground is null) continue;
+            foreach (var o in SceneManager.GetActiveScene().GetRootGameObjects())
+                if (!o.IsDestroyed && o.name.StartsWith("rope", StringComparison.Ordinal) && !seen.Contains(o)) seen.Add(o);
+            foreach (var gone in seen.Where(o => o.IsDestroyed).ToList())
+            {
+                seen.Remove(gone);
+                if (!gone.name.StartsWith("ropeRight", StringComparison.Ordinal)) continue;
+                removed++;
+                var end = gone.transform.position.X;
+                var windowStart = ground.edgePoints[ground.startIndex].X;
+                Assert.True(windowStart > end, $"the bridge ending near {end} went while the window starts at {windowStart}");
+                Assert.True(ground.TryReviveSpot(windowStart, out var spot) && spot.X > end,
+                    $"a revive from the window's start at {windowStart} would stand before the bridge ending near {end}");
+            }
+        }
+        Assert.True(removed >= 2, "no rope bridge left behind was removed");
     }
 }

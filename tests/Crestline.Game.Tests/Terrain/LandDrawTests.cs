@@ -135,4 +135,33 @@ public class LandDrawTests
         Assert.Equal(top + 1f, piece.vertices[1].Y, 3);
         Assert.True(piece.vertices[0].Y < piece.vertices[1].Y);
     }
+
+    [Fact]
+    public void A_hand_made_piece_keeps_its_band_while_the_view_only_rises_and_follows_the_view_bottom()
+    {
+        using var game = new GameTestHost();
+        var t = new TerrainFixture();
+        var points = Enumerable.Range(0, 41).Select(i => new Vector2(i, MathF.Sin(i * 0.3f) - 3f)).ToArray();
+        var piece = Piece(-20f, points);
+        game.Host.Step(0.02f);
+        var band = piece.landUpMesh!.version;
+        var body = piece.landMesh!.version;
+
+        game.Host.Step(0.02f);
+        Assert.Equal(body, piece.landMesh.version);
+
+        t.MoveCamera(0f, 1.5f);
+        game.Host.Step(0.02f);
+        var bottom = t.Camera.ScreenToWorldPoint(Vector3.Zero).Y;
+        Assert.Equal(band, piece.landUpMesh.version);
+        Assert.NotEqual(body, piece.landMesh.version);
+        for (var k = 0; 2 * k + 1 < piece.vertices.Length; k++)
+            Assert.Equal(MathF.Min(piece.vertices[2 * k].Y, bottom - 1f), piece.vertices[2 * k + 1].Y, 3);
+        Assert.Equal(piece.vertices[1].Y, piece.landMesh.vertexData[1].Y);
+
+        t.MoveCamera(6f, 1.5f);
+        game.Host.Step(0.02f);
+        Assert.NotEqual(band, piece.landUpMesh.version);
+        Assert.Equal(piece.startIndex, (int)piece.vertices[0].X);
+    }
 }
