@@ -54,6 +54,8 @@ public static class GameOverDialogBuilder
             .AddComponent<SimpleAnimator>().AddState("Spin", AnimationClipKind.Rotate, 12f, new Vector3(0f, 0f, -360f));
         UiKit.Picture(title, "Trophy", UiKit.Art(RunArt.TrophyIcon), UiKit.Center, new Vector2(0f, 10f), new Vector2(120f, 120f));
         UiKit.Label(title, "Text", "FINISH!", 60, RunUi.Gold, UiKit.BottomCenter, new Vector2(0f, -34f), new Vector2(500f, 80f), RunUi.RedInk);
+        // The title of a won run stands where it would without a banner: lifted with the panel, its trophy would leave the screen.
+        title.gameObject.AddComponent<Ads.BannerClearance>().share = -0.5f;
         dialog.finishTitle = title.gameObject;
         title.gameObject.SetActive(false);
 
