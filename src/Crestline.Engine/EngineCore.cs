@@ -153,6 +153,9 @@ public sealed class EngineCore
     private Func<bool>? _runAhead;
     private bool _runningAhead;
 
+    /// <summary>True inside a frame run ahead of the clock: no input comes in it and nothing of it is drawn.</summary>
+    public bool IsRunAheadFrame => _runningAhead;
+
     /// <summary>True while frames asked for with <see cref="RunAhead"/> are still owed.</summary>
     public bool IsRunningAhead => _runAhead is not null;
 

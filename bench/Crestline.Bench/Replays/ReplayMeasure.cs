@@ -68,8 +68,8 @@ public static class ReplayMeasure
             var end = replay.steps;
             var middle = end / 2;
             var nearEnd = end - (int)(5f / Time.DefaultFixedDeltaTime);
-            // A watch follows a played run, which has loaded the stage's art and objects already: so does this one.
-            Console.WriteLine("warm-up, loading the stage's art and objects as the played run would have:");
+            // The first watch of the engine, as "Best run" from a stage card right after start-up.
+            Console.WriteLine("first seek in a fresh engine:");
             TimeSeek(host, "on from the start to the end", end, w => w.SeekToStep(end));
             for (var attempt = 1; attempt <= 3; attempt++)
             {

@@ -149,12 +149,18 @@ public sealed class EventSystem : EngineSystem
 
     protected internal override void OnBeforeUpdate()
     {
+        // A frame run ahead has no pointer to follow and no new screen size to lay out for (a canvas lays itself out when
+        // it comes): the next window frame does both.
+        if (EngineCore.Current.IsRunAheadFrame) return;
         RefreshCanvases();
         ProcessMouse();
         ProcessTouches();
     }
 
-    protected internal override void OnAfterLateUpdate() => RefreshCanvases();
+    protected internal override void OnAfterLateUpdate()
+    {
+        if (!EngineCore.Current.IsRunAheadFrame) RefreshCanvases();
+    }
 
     private void ProcessMouse()
     {

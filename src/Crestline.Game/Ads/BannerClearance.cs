@@ -8,6 +8,9 @@ namespace Crestline.Game.Ads;
 /// </summary>
 public sealed class BannerClearance : Behaviour
 {
+    /// <summary>The share of the banner's height the element is lifted by: a half keeps a centred element centred in the room above the banner.</summary>
+    public float share = 1f;
+
     private RectTransform? _rect;
     private Canvas? _canvas;
     private Vector2 _home;
@@ -27,6 +30,6 @@ public sealed class BannerClearance : Behaviour
         if (height == _shownFor) return;
         _shownFor = height;
         var scale = _canvas is not null && _canvas.scaleFactor > 0f ? _canvas.scaleFactor : 1f;
-        _rect.anchoredPosition = _home + new Vector2(0f, height / scale);
+        _rect.anchoredPosition = _home + new Vector2(0f, share * height / scale);
     }
 }

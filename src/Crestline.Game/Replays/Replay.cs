@@ -44,6 +44,24 @@ public sealed class Replay
     /// <summary>Seconds of game time the run lasted.</summary>
     public float seconds => steps * Time.DefaultFixedDeltaTime;
 
+    /// <summary>Pedal changes a recording makes room for: one every eight steps, more often than the autopilot changes (about every eleven).</summary>
+    public const int StepsPerPedalChange = 8;
+
+    /// <summary>Boosts and revives a recording makes room for.</summary>
+    public const int ReservedEvents = 64;
+
+    /// <summary>
+    /// Makes room for a run of <paramref name="steps"/> fixed steps, so recording it adds to the lists without growing
+    /// them; a longer run grows them as it goes.
+    /// </summary>
+    public void Reserve(int steps)
+    {
+        steps = Math.Max(0, steps);
+        pedals.EnsureCapacity(steps / StepsPerPedalChange + 1);
+        poses.EnsureCapacity(steps / PoseInterval + 1);
+        events.EnsureCapacity(ReservedEvents);
+    }
+
     /// <summary>Adds one step's pedals, lengthening the last stretch when they are the same.</summary>
     public void AddStep(bool gas, bool brake)
     {

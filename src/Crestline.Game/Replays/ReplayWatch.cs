@@ -40,7 +40,14 @@ public sealed class ReplayWatch : Behaviour
     /// <summary>The steps of the whole run.</summary>
     public int lastStep => replay?.steps ?? 0;
 
+    /// <summary>True when the watched run was revived after the step it stands at: its end there is not its last.</summary>
+    public bool isRevivedLater => replay is { } watched && _recorder is { } recorder && watched.HasReviveAfter(recorder.stepsRun - 1);
+
+    /// <summary>The watch in the current scene, if one runs there.</summary>
+    public static ReplayWatch? InScene => GameObject.FindObjectOfType<ReplayWatch>();
+
     private bool _holding;
+    private bool _giftArmedBefore;
     private int _seekTarget = -1;
     private int _fromStep;
     private RunRecorder? _recorder;
@@ -66,6 +73,8 @@ public sealed class ReplayWatch : Behaviour
         GameManager.SaveDataPlayerPref();
         EngineCore.Current.Preferences.Hold();
         _holding = true;
+        // Goals the watched run passes arm the end-of-run gift; a watch earns nothing, so the arming is put back.
+        _giftArmedBefore = GameManager.HAS_END_GIFT;
         GameManager.SelectedVehicleId = watched.vehicleId;
         GameManager.SelectedStageId = watched.stageId;
         // The vehicle drives as it was recorded: owned (upgrades apply to owned vehicles only), at its level.
@@ -166,5 +175,6 @@ public sealed class ReplayWatch : Behaviour
         // Everything the watched run changed goes: the store gets its held values back, the game reads them again.
         EngineCore.Current.Preferences.Release();
         GameManager.Init_GameData();
+        GameManager.HAS_END_GIFT = _giftArmedBefore;
     }
 }

@@ -33,6 +33,12 @@ public sealed class RunRecorder : Behaviour
     /// <summary>The step at which the run last ended; -1 while it goes on.</summary>
     public int endStep { get; private set; } = -1;
 
+    /// <summary>
+    /// The length of run a recording makes room for when it starts (about 200 KB), so steady driving records without the
+    /// lists growing under it; a run beyond it grows them, once per doubling.
+    /// </summary>
+    public const int PreparedSeconds = 20 * 60;
+
     /// <summary>False for runs nobody plays (a headless measure), which are not kept.</summary>
     public bool keepInStore = true;
 
@@ -80,6 +86,7 @@ public sealed class RunRecorder : Behaviour
             StartCoroutine(RevivesBetweenSteps());
             return;
         }
+        replay.Reserve((int)(PreparedSeconds / Time.DefaultFixedDeltaTime));
         replay.gameVersion = Application.version;
         replay.tablesHash = TablesFingerprint.Compute();
         replay.stageId = GameManager.SelectedStageId;

@@ -1,6 +1,7 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Dialogs;
 using Crestline.Game.Menu;
+using Crestline.Game.Replays;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Run;
@@ -9,7 +10,7 @@ namespace Crestline.Game.Run;
 /// The game-over dialog. Before its panel shows it may put up the rating prompt (every fifth finished run of the
 /// day, at most three times a day, until the player rated, and only when the game has a rating page) and then the
 /// end-of-run gift (armed by a completed goal, offered only when a video is ready); the panel comes back when they
-/// are gone. It counts the finished run.
+/// are gone. It counts the finished run. A watched run's dialog shows its results only: no prompt, no gift, no count.
 /// </summary>
 public sealed class DialogGameOverBackCall : Behaviour
 {
@@ -48,7 +49,9 @@ public sealed class DialogGameOverBackCall : Behaviour
         // The readouts below start together with this dialog, before anything is drawn again.
         if (revealGroup is not null) revealGroup.alpha = 1f;
 
-        if (!GameManager.isRated && GameManager.COUNT_GAME_PLAYED >= 1 && GameManager.COUNT_GAME_PLAYED % RatePromptEvery == 0
+        // A watched run's results are all it shows: no prompt, no gift, and it is not counted as a run played.
+        var watching = ReplayWatch.InScene is not null;
+        if (!watching && !GameManager.isRated && GameManager.COUNT_GAME_PLAYED >= 1 && GameManager.COUNT_GAME_PLAYED % RatePromptEvery == 0
             && GameManager.RATE_SHOW_COUNT < RatePromptsPerDay && rateDialog is not null && RunHooks.RatePageExists())
         {
             GameManager.RATE_SHOW_COUNT++;
@@ -57,17 +60,18 @@ public sealed class DialogGameOverBackCall : Behaviour
             _finishPanel?.SetActive(false);
             waitingRate = true;
         }
-        else
+        else if (!watching)
         {
             ShowEndGiftDialog();
         }
 
         if (_finishPanel is not null && _finishPanel.activeSelf) RunHooks.showBanner?.Invoke(RunHooks.PlacementLose);
 
+        GM.AddToBackKeyCallObjects(gameObject);
+        if (watching) return;
         GameManager.COUNT_GAME_PLAYED++;
         // The count decides the rating prompt and the interstitials of later runs: it is kept even if the game is closed here.
         GameManager.SaveDataPlayerPref();
-        GM.AddToBackKeyCallObjects(gameObject);
     }
 
     /// <summary>Offers the gift when one is armed and a video is ready; otherwise it stays armed for a later run.</summary>

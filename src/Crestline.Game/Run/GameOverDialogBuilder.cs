@@ -10,8 +10,8 @@ namespace Crestline.Game.Run;
 
 /// <summary>
 /// The game-over dialog: its first child is the panel with the run's distance, the stage record with the
-/// new-record mark, the coins picked up, the finish title of a won run, and the ways on: the garage, another drive
-/// and the title, each through the faded change of scene.
+/// new-record mark, the coins picked up, the finish title of a won run, "Watch replay", and the ways on: the garage,
+/// another drive and the title, each through the faded change of scene. The panel keeps clear of the bottom banner.
 /// </summary>
 public static class GameOverDialogBuilder
 {
@@ -34,26 +34,28 @@ public static class GameOverDialogBuilder
 
         RunUi.Dim(finishPanel);
         var panel = RunUi.Panel(finishPanel, "Panel", new Vector2(0f, -8f), new Vector2(780f, 500f));
-        // The results stand above the banner: the panel with its ribbon, title and replay button shrinks to fit there.
+        // The results stand above the banner: the panel with its ribbon, title and buttons shrinks to fit there.
         panel.gameObject.AddComponent<FitInParent>().clearsBanner = true;
         RunUi.Ribbon(panel, "RESULTS");
 
-        Row(panel, "Distance", RunArt.FlagIcon, "Distance", 134f).gameObject.AddComponent<TravelTextUpdate>();
-        var best = Row(panel, "Record", RunArt.TrophyIcon, "Best", 46f);
+        Row(panel, "Distance", RunArt.FlagIcon, "Distance", 152f).gameObject.AddComponent<TravelTextUpdate>();
+        var best = Row(panel, "Record", RunArt.TrophyIcon, "Best", 74f);
         var record = best.gameObject.AddComponent<RecordTextUpdate>();
-        var sign = UiKit.Picture(panel, "SignNew", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(352f, 64f), new Vector2(104f, 104f));
+        var sign = UiKit.Picture(panel, "SignNew", UiKit.Art(RunArt.NewRecord), UiKit.Center, new Vector2(352f, 92f), new Vector2(104f, 104f));
         UiKit.Label(sign.transform, "Label", "NEW!", 24, Color.white, UiKit.Center, new Vector2(0f, 2f), new Vector2(100f, 40f), RunUi.RedInk);
         sign.transform.localEulerAngles = new Vector3(0f, 0f, -12f);
         sign.gameObject.AddComponent<SimpleAnimator>().AddState("Pulse", AnimationClipKind.ScalePulse, 0.8f, new Vector3(0.12f, 0f, 0f));
         record.signNew = sign.gameObject;
         sign.gameObject.SetActive(false);
-        Row(panel, "Coins", RunArt.CoinIcon, "Coins", -42f).gameObject.AddComponent<RewardTextUpdater>();
+        Row(panel, "Coins", RunArt.CoinIcon, "Coins", -4f).gameObject.AddComponent<RewardTextUpdater>();
 
         var title = UiKit.Place(panel, "FinishTitle", UiKit.TopCenter, new Vector2(0f, 210f), new Vector2(520f, 190f));
         UiKit.Picture(title, "Glow", UiKit.Art(RunArt.Sunburst), UiKit.Center, Vector2.Zero, new Vector2(300f, 300f)).gameObject
             .AddComponent<SimpleAnimator>().AddState("Spin", AnimationClipKind.Rotate, 12f, new Vector3(0f, 0f, -360f));
         UiKit.Picture(title, "Trophy", UiKit.Art(RunArt.TrophyIcon), UiKit.Center, new Vector2(0f, 10f), new Vector2(120f, 120f));
         UiKit.Label(title, "Text", "FINISH!", 60, RunUi.Gold, UiKit.BottomCenter, new Vector2(0f, -34f), new Vector2(500f, 80f), RunUi.RedInk);
+        // The title of a won run stands where it would without a banner: lifted with the panel, its trophy would leave the screen.
+        title.gameObject.AddComponent<Ads.BannerClearance>().share = -0.5f;
         dialog.finishTitle = title.gameObject;
         title.gameObject.SetActive(false);
 
@@ -61,9 +63,9 @@ public static class GameOverDialogBuilder
         var drive = SceneButton(panel, "BtnDrive", RunArt.GreenButton, RunArt.RetryIcon, "DRIVE", new Vector2(0f, 40f), RunUi.GreenInk, BtnTransCall.MainScene);
         drive.AddComponent<Pulse>();
         SceneButton(panel, "BtnTitle", RunArt.PurpleButton, RunArt.HomeIcon, "TITLE", new Vector2(250f, 40f), RunUi.PurpleInk, BtnTransCall.TitleScene);
-        // Under the panel: the run just ended, driven again.
-        var watch = RunUi.IconButton(panel, "BtnWatchReplay", RunArt.OrangeButton, RunArt.FlagIcon, "Watch replay", UiKit.BottomCenter, new Vector2(0f, -62f),
-            new Vector2(320f, 76f), RunUi.RedInk, 28);
+        // Between the results and the ways on: the run just ended, driven again.
+        var watch = RunUi.IconButton(panel, "BtnWatchReplay", RunArt.OrangeButton, RunArt.FlagIcon, "Watch replay", UiKit.Center, new Vector2(0f, -84f),
+            new Vector2(280f, 56f), RunUi.RedInk, 24);
         watch.gameObject.AddComponent<BtnWatchReplay>();
         return root.gameObject;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Replays;
 using Crestline.Game.Shop;
 using Crestline.Game.State;
 using Crestline.Game.Util;
@@ -13,7 +14,7 @@ namespace Crestline.Game.Run;
 /// (the run's first offer, when a video is ready) or a diamond revive at a price that rises with each one bought in
 /// the run. Letting it run out or closing it leads to the game-over dialog. A won run has no offer: it goes straight
 /// to the game-over dialog. The countdown waits while the shop panel opened from here is up, and stops for good once
-/// a video was asked for.
+/// a video was asked for. A watched run has no offer either.
 /// </summary>
 public sealed class ReviveDialog : Behaviour
 {
@@ -51,8 +52,19 @@ public sealed class ReviveDialog : Behaviour
 
     private bool _closed;
 
+    protected override void Awake()
+    {
+        // A watched run offers nothing, not even for a frame: it goes on at its recorded revive, or its end is its
+        // last and its results follow.
+        if (ReplayWatch.InScene is not { } watch) return;
+        _closed = true;
+        Destroy(gameObject);
+        if (!watch.isRevivedLater) CreateGameOver();
+    }
+
     protected override void Start()
     {
+        if (_closed) return;
         if (GameManager.IS_WIN_GAME)
         {
             _closed = true;

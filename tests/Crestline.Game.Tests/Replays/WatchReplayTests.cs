@@ -157,4 +157,57 @@ public class WatchReplayTests
         Assert.NotNull(GameOver());
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
     }
+
+    [Fact]
+    public void A_watched_run_offers_no_revive_earns_nothing_and_shows_the_played_results_without_a_new_record_mark()
+    {
+        using var scene = new MainSceneFixture(vehicleId: 1, stageId: 1, load: false);
+        GameManager.GAME_DIAMOND.SetCurrency(100);
+        scene.Load();
+        var host = scene.Host.Host;
+        Autopilot.Attach();
+        // The first crash is revived with diamonds; the second ends the run on a fresh stage, a new record.
+        var revived = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (!revived && GameObject.FindObjectOfType<ReviveDialog>() is { isActiveAndEnabled: true } offer)
+            {
+                offer.BtnDiamondClick();
+                revived = true;
+            }
+            return GameOver() is not null;
+        }, 900f, MainSceneFixture.Step), "the played run did not end");
+        scene.Seconds(3f);
+        Assert.True(revived, "the played run never crashed before its end");
+        var dialog = GameOver()!;
+        var record = dialog.GetComponentInChildren<RecordTextUpdate>(includeInactive: true)!;
+        Assert.True(record.signNew!.activeSelf, "the played run's first record was not marked");
+        var shown = (Shown<TravelTextUpdate>(dialog).text, record.GetComponent<Text>()!.text, Shown<RewardTextUpdater>(dialog).text);
+        // A gift armed by the played run's goals waits for a later run; the watch neither takes it nor arms one.
+        GameManager.HAS_END_GIFT = true;
+        var counted = GameManager.COUNT_GAME_PLAYED;
+
+        Tap(scene, dialog.GetComponentInChildren<BtnWatchReplay>()!);
+        Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<ReplayWatch>() is not null, 5f, MainSceneFixture.Step), "the watch did not start");
+        var recorder = GameObject.FindObjectOfType<RunRecorder>()!;
+        Assert.Contains(recorder.replay.events, e => e.kind == ReplayEventKind.Revive);
+        var offered = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            offered |= GameObject.FindObjectOfType<ReviveDialog>() is { IsDestroyed: false };
+            return GameOver() is not null && recorder.endStep >= 0;
+        }, 900f, MainSceneFixture.Step), "the watched run did not end");
+        scene.Seconds(3f);
+        Assert.False(offered, "the watch put up a revive offer");
+        Assert.Null(GameObject.FindObjectOfType<ReviveDialog>());
+        dialog = GameOver()!;
+        record = dialog.GetComponentInChildren<RecordTextUpdate>(includeInactive: true)!;
+        Assert.False(record.signNew!.activeSelf, "the watch marked a new record");
+        Assert.Equal(shown, (Shown<TravelTextUpdate>(dialog).text, record.GetComponent<Text>()!.text, Shown<RewardTextUpdater>(dialog).text));
+        Assert.Null(dialog.giftInstance);
+        Assert.Equal(counted, GameManager.COUNT_GAME_PLAYED);
+
+        host.LoadScene(MainScene.Name);
+        Assert.True(GameManager.HAS_END_GIFT);
+    }
 }

@@ -1,3 +1,4 @@
+using Crestline.Game.Ads;
 using Crestline.Game.Config;
 using Crestline.Game.Menu;
 using Crestline.Game.Run;
@@ -188,5 +189,31 @@ public class GameOverTests
         Assert.NotNull(run.Host.Host.FindComponent<TransCanvas>());
         run.Seconds(0.7f);
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+
+    private const float StandInBannerHeight = 90f;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_button_lies_on_screen_above_the_bottom_banner_and_clear_of_the_others(int width, int height)
+    {
+        using var run = new RunFixture();
+        run.Host.Host.Core.SetScreenSize(width, height);
+        var over = GameOver(run);
+        // The bottom banner as the stand-in reports it: 90 units of the UI tall, in screen pixels.
+        var scale = over.GetComponent<Engine.UI.Canvas>()!.scaleFactor;
+        AdsController._heightBanner = (int)MathF.Round(StandInBannerHeight * scale);
+        run.Frames(2);
+
+        var buttons = new[] { "BtnGarage", "BtnDrive", "BtnTitle", "BtnWatchReplay" }
+            .Select(name => (name, rect: over.transform.Find("FinishPanel/Panel/" + name)!.gameObject.rectTransform!.worldRect)).ToArray();
+        foreach (var (name, rect) in buttons)
+            Assert.True(rect.xMin >= 0f && rect.xMax <= width && rect.yMin >= AdsController._heightBanner && rect.yMax <= height,
+                $"{name} at {rect} is not wholly on the {width}x{height} screen above the banner");
+        for (var i = 0; i < buttons.Length; i++)
+            for (var j = i + 1; j < buttons.Length; j++)
+                Assert.False(buttons[i].rect.Overlaps(buttons[j].rect), $"{buttons[i].name} overlaps {buttons[j].name} on {width}x{height}");
     }
 }
