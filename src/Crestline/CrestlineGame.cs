@@ -49,6 +49,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _resizing;
     private bool _closed;
+    /// <summary>Set while a switch to full screen waits for the window to cover the display.</summary>
+    private FullScreenRequest? _fullScreenRequest;
 
     /// <summary>Real seconds between the commits of changed progress while the game runs.</summary>
     public const double AutoSaveSeconds = 3;
@@ -201,6 +203,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio = OpenAudio(_core);
         _startup.Mark("renderer and sound");
         SyncScreenSize();
+        if (_graphics.IsFullScreen) _fullScreenRequest = new FullScreenRequest(_framesRun);
         var audio = _audio;
         audio.BeginGameCode(queueIsFresh: true);
         try { StartScene?.Invoke(_core); }
@@ -421,42 +424,92 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     /// <summary>True when the screenshot could not be written.</summary>
     public bool CaptureFailed { get; private set; }
 
+    /// <summary>
+    /// The window's drawing area as the window system has it, which can differ from SDL's answer: after a full-screen
+    /// request SDL reports the display's size whether or not the desktop carried it out.
+    /// </summary>
+    private Point ClientSize()
+    {
+        if (WindowClientSize.Of(Window.Handle) is { } real) return real;
+        var bounds = Window.ClientBounds;
+        return new Point(bounds.Width, bounds.Height);
+    }
+
     private void OnClientSizeChanged()
     {
         if (_resizing || _offscreen) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        FollowClientSize(ClientSize());
+    }
+
+    /// <summary>
+    /// Lays the back buffer, the game's screen and so the UI out for the size the window really has (a resize by the
+    /// player, the desktop carrying out or refusing a mode change, a window that opened at another size).
+    /// </summary>
+    private void FollowClientSize(Point size)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
         _resizing = true;
         try
         {
             var pp = GraphicsDevice.PresentationParameters;
-            if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height
-                || pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
+            if (pp.BackBufferWidth != size.X || pp.BackBufferHeight != size.Y)
             {
-                _graphics.PreferredBackBufferWidth = bounds.Width;
-                _graphics.PreferredBackBufferHeight = bounds.Height;
-                _graphics.ApplyChanges();
+                // The GL back buffer is the window's own surface: its size is bookkeeping plus the viewport.
+                pp.BackBufferWidth = size.X;
+                pp.BackBufferHeight = size.Y;
+                GraphicsDevice.Viewport = new Viewport(0, 0, size.X, size.Y);
             }
-            if (!_graphics.IsFullScreen) _window = _window with { Width = bounds.Width, Height = bounds.Height };
+            if (!_graphics.IsFullScreen)
+            {
+                // Kept for the next ApplyChanges, which would otherwise size the window back to the last request.
+                _graphics.PreferredBackBufferWidth = size.X;
+                _graphics.PreferredBackBufferHeight = size.Y;
+                _window = _window with { Width = size.X, Height = size.Y };
+            }
             SyncScreenSize();
         }
         finally { _resizing = false; }
     }
 
     /// <summary>
-    /// Catches up with a window whose size changed without a resize event reaching us in time: the window system
-    /// may open the window at a default size and report it before it settles, and a frame laid out for that stale
-    /// size would draw into a corner of the window.
+    /// Once a frame: follows the window's real size when it changed without a resize event reaching us (the window
+    /// system may open the window at a default size, or answer a mode change late), and settles a pending switch to
+    /// full screen. A frame laid out for a stale size would draw into a corner of the window.
     /// </summary>
     private void FollowWindowSize()
     {
         if (_offscreen || _resizing) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var size = ClientSize();
+        if (size.X <= 0 || size.Y <= 0) return;
         var pp = GraphicsDevice.PresentationParameters;
-        if (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight
-            && bounds.Width == _core.ScreenWidth && bounds.Height == _core.ScreenHeight) return;
-        OnClientSizeChanged();
+        if (size.X != pp.BackBufferWidth || size.Y != pp.BackBufferHeight || size.X != _core.ScreenWidth || size.Y != _core.ScreenHeight)
+            FollowClientSize(size);
+        SettleFullScreen(size);
+    }
+
+    /// <summary>
+    /// Full screen is in effect once the window covers its display. A desktop that has not done so when the request
+    /// times out refused it: the game goes back to its window, and the player's setting says so.
+    /// </summary>
+    private void SettleFullScreen(Point size)
+    {
+        if (_fullScreenRequest is not { } request) return;
+        if (!_graphics.IsFullScreen)
+        {
+            _fullScreenRequest = null;
+            return;
+        }
+        var area = Displays.Bounds(Displays.Of(Window.Handle));
+        if (area is null || (size.X >= area.Value.Width && size.Y >= area.Value.Height))
+        {
+            _fullScreenRequest = null;
+            return;
+        }
+        if (!request.TimedOut(_framesRun)) return;
+        _fullScreenRequest = null;
+        Debug.LogWarning($"The desktop did not put the window in full screen ({size.X}×{size.Y} on a {area.Value.Width}×{area.Value.Height} display); the game stays in a window.");
+        _settings.fullScreen = false;
+        SetFullScreen(false);
     }
 
     private void SyncScreenSize()
@@ -485,9 +538,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             }
             _graphics.IsFullScreen = fullScreen;
             _graphics.ApplyChanges();
-            SyncScreenSize();
+            _fullScreenRequest = fullScreen ? new FullScreenRequest(_framesRun) : null;
         }
         finally { _resizing = false; }
+        // The size asked for is not the size given: lay out for what the window has now, and again as it changes.
+        FollowClientSize(ClientSize());
     }
 
     /// <summary>Full screen covers the whole chosen display at its own resolution (no mode switch).</summary>
