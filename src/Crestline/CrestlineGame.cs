@@ -503,6 +503,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (area is null || (size.X >= area.Value.Width && size.Y >= area.Value.Height))
         {
             _fullScreenRequest = null;
+            Debug.Log($"Full screen at {size.X}×{size.Y}.");
             return;
         }
         if (!request.TimedOut(_framesRun)) return;
@@ -539,6 +540,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             _graphics.IsFullScreen = fullScreen;
             _graphics.ApplyChanges();
             _fullScreenRequest = fullScreen ? new FullScreenRequest(_framesRun) : null;
+            if (fullScreen) Debug.Log($"Asked the desktop for full screen at {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}.");
         }
         finally { _resizing = false; }
         // The size asked for is not the size given: lay out for what the window has now, and again as it changes.
