@@ -51,6 +51,8 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private bool _closed;
     /// <summary>Set while a switch to full screen waits for the window to cover the display.</summary>
     private FullScreenRequest? _fullScreenRequest;
+    private Point _reportedSize;
+    private int _watchSizeUntilFrame = WatchedFramesAfterChange;
 
     /// <summary>Real seconds between the commits of changed progress while the game runs.</summary>
     public const double AutoSaveSeconds = 3;
@@ -203,7 +205,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio = OpenAudio(_core);
         _startup.Mark("renderer and sound");
         SyncScreenSize();
-        if (_graphics.IsFullScreen) _fullScreenRequest = new FullScreenRequest(_framesRun);
+        if (_graphics.IsFullScreen)
+        {
+            _fullScreenRequest = new FullScreenRequest(_framesRun);
+            Debug.Log($"Asked the desktop for full screen at {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}.");
+        }
         var audio = _audio;
         audio.BeginGameCode(queueIsFresh: true);
         try { StartScene?.Invoke(_core); }
@@ -438,8 +444,15 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private void OnClientSizeChanged()
     {
         if (_resizing || _offscreen) return;
+        WatchWindowSize();
         FollowClientSize(ClientSize());
     }
+
+    /// <summary>Checks the window's real size every frame for a while: the window system may still be changing it.</summary>
+    private void WatchWindowSize() => _watchSizeUntilFrame = _framesRun + WatchedFramesAfterChange;
+
+    /// <summary>Frames after a change during which the real size is checked every frame, and the spacing of the checks after that.</summary>
+    private const int WatchedFramesAfterChange = 120, IdleSizeCheckFrames = 30;
 
     /// <summary>
     /// Lays the back buffer, the game's screen and so the UI out for the size the window really has (a resize by the
@@ -472,13 +485,22 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Once a frame: follows the window's real size when it changed without a resize event reaching us (the window
-    /// system may open the window at a default size, or answer a mode change late), and settles a pending switch to
-    /// full screen. A frame laid out for a stale size would draw into a corner of the window.
+    /// Follows the window's real size when it changed without a resize event reaching us (the window system may open
+    /// the window at a default size, or answer a mode change late), and settles a pending switch to full screen. A
+    /// frame laid out for a stale size would draw into a corner of the window. Asking the window system waits for it
+    /// to finish the frames sent before (half a millisecond under a software X server), so it is asked every frame only
+    /// for a while after a change, and now and then otherwise.
     /// </summary>
     private void FollowWindowSize()
     {
         if (_offscreen || _resizing) return;
+        var reported = Window.ClientBounds.Size;
+        if (reported != _reportedSize)
+        {
+            _reportedSize = reported;
+            WatchWindowSize();
+        }
+        if (_framesRun >= _watchSizeUntilFrame && _fullScreenRequest is null && _framesRun % IdleSizeCheckFrames != 0) return;
         var size = ClientSize();
         if (size.X <= 0 || size.Y <= 0) return;
         var pp = GraphicsDevice.PresentationParameters;
@@ -544,6 +566,7 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         }
         finally { _resizing = false; }
         // The size asked for is not the size given: lay out for what the window has now, and again as it changes.
+        WatchWindowSize();
         FollowClientSize(ClientSize());
     }
 
