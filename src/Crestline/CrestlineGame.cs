@@ -494,8 +494,10 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private void FollowWindowSize()
     {
         if (_offscreen || _resizing) return;
+        // A new size from SDL, or a back buffer the library re-sized itself (ApplyChanges), is checked at once.
         var reported = Window.ClientBounds.Size;
-        if (reported != _reportedSize)
+        var pp = GraphicsDevice.PresentationParameters;
+        if (reported != _reportedSize || pp.BackBufferWidth != _core.ScreenWidth || pp.BackBufferHeight != _core.ScreenHeight)
         {
             _reportedSize = reported;
             WatchWindowSize();
@@ -503,7 +505,6 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         if (_framesRun >= _watchSizeUntilFrame && _fullScreenRequest is null && _framesRun % IdleSizeCheckFrames != 0) return;
         var size = ClientSize();
         if (size.X <= 0 || size.Y <= 0) return;
-        var pp = GraphicsDevice.PresentationParameters;
         if (size.X != pp.BackBufferWidth || size.Y != pp.BackBufferHeight || size.X != _core.ScreenWidth || size.Y != _core.ScreenHeight)
             FollowClientSize(size);
         SettleFullScreen(size);
