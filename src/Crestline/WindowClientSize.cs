@@ -6,7 +6,8 @@ namespace Crestline;
 /// <summary>
 /// The size a window's drawing area really has on the screen. SDL answers with the size it asked for: entering
 /// full screen it reports the display's size at once, even when the window system refused or has not yet carried
-/// out the change. Under X11 the window system is asked directly; elsewhere SDL's drawable size is taken.
+/// out the change. Under X11 the window system is asked directly; elsewhere (where SDL follows the window system's
+/// own size messages) the answer is left to SDL.
 /// </summary>
 internal static class WindowClientSize
 {
@@ -31,26 +32,13 @@ internal static class WindowClientSize
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int WindowInfoCall(IntPtr window, ref SdlWindowSystemInfo info);
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void DrawableSizeCall(IntPtr window, out int width, out int height);
-
     private static readonly VersionCall? GetVersion = SdlLibrary.Function<VersionCall>("SDL_GetVersion");
     private static readonly WindowInfoCall? GetWindowInfo = SdlLibrary.Function<WindowInfoCall>("SDL_GetWindowWMInfo");
-    private static readonly DrawableSizeCall? GetDrawableSize = SdlLibrary.Function<DrawableSizeCall>("SDL_GL_GetDrawableSize");
 
-    /// <summary>The window's drawing area in pixels, or null when neither the window system nor SDL can say.</summary>
+    /// <summary>The window's drawing area in pixels as the X server has it, or null when the window is not an X11 one.</summary>
     public static Point? Of(IntPtr window)
     {
-        if (window == IntPtr.Zero) return null;
-        if (FromX11(window) is { } real) return real;
-        if (GetDrawableSize is null) return null;
-        GetDrawableSize(window, out var width, out var height);
-        return width > 0 && height > 0 ? new Point(width, height) : null;
-    }
-
-    private static Point? FromX11(IntPtr window)
-    {
-        if (!OperatingSystem.IsLinux() || GetVersion is null || GetWindowInfo is null) return null;
+        if (window == IntPtr.Zero || !OperatingSystem.IsLinux() || GetVersion is null || GetWindowInfo is null) return null;
         var info = new SdlWindowSystemInfo();
         GetVersion(out info.version);
         if (GetWindowInfo(window, ref info) == 0 || info.subsystem != SdlX11 || info.x11Display == IntPtr.Zero || info.x11Window == 0) return null;
