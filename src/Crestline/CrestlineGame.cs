@@ -49,6 +49,10 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _resizing;
     private bool _closed;
+    /// <summary>Set while a switch to full screen waits for the window to cover the display.</summary>
+    private FullScreenRequest? _fullScreenRequest;
+    private Point _reportedSize;
+    private int _watchSizeUntilFrame = WatchedFramesAfterChange;
 
     /// <summary>Real seconds between the commits of changed progress while the game runs.</summary>
     public const double AutoSaveSeconds = 3;
@@ -201,6 +205,11 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
         _audio = OpenAudio(_core);
         _startup.Mark("renderer and sound");
         SyncScreenSize();
+        if (_graphics.IsFullScreen)
+        {
+            _fullScreenRequest = new FullScreenRequest(_framesRun);
+            Debug.Log($"Asked the desktop for full screen at {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}.");
+        }
         var audio = _audio;
         audio.BeginGameCode(queueIsFresh: true);
         try { StartScene?.Invoke(_core); }
@@ -421,42 +430,110 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
     /// <summary>True when the screenshot could not be written.</summary>
     public bool CaptureFailed { get; private set; }
 
+    /// <summary>
+    /// The window's drawing area as the window system has it, which can differ from SDL's answer: after a full-screen
+    /// request SDL reports the display's size whether or not the desktop carried it out.
+    /// </summary>
+    private Point ClientSize()
+    {
+        if (WindowClientSize.Of(Window.Handle) is { } real) return real;
+        var bounds = Window.ClientBounds;
+        return new Point(bounds.Width, bounds.Height);
+    }
+
     private void OnClientSizeChanged()
     {
         if (_resizing || _offscreen) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        WatchWindowSize();
+        FollowClientSize(ClientSize());
+    }
+
+    /// <summary>Checks the window's real size every frame for a while: the window system may still be changing it.</summary>
+    private void WatchWindowSize() => _watchSizeUntilFrame = _framesRun + WatchedFramesAfterChange;
+
+    /// <summary>Frames after a change during which the real size is checked every frame, and the spacing of the checks after that.</summary>
+    private const int WatchedFramesAfterChange = 120, IdleSizeCheckFrames = 30;
+
+    /// <summary>
+    /// Lays the back buffer, the game's screen and so the UI out for the size the window really has (a resize by the
+    /// player, the desktop carrying out or refusing a mode change, a window that opened at another size).
+    /// </summary>
+    private void FollowClientSize(Point size)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
         _resizing = true;
         try
         {
             var pp = GraphicsDevice.PresentationParameters;
-            if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height
-                || pp.BackBufferWidth != bounds.Width || pp.BackBufferHeight != bounds.Height)
+            if (pp.BackBufferWidth != size.X || pp.BackBufferHeight != size.Y)
             {
-                _graphics.PreferredBackBufferWidth = bounds.Width;
-                _graphics.PreferredBackBufferHeight = bounds.Height;
-                _graphics.ApplyChanges();
+                // The GL back buffer is the window's own surface: its size is bookkeeping plus the viewport.
+                pp.BackBufferWidth = size.X;
+                pp.BackBufferHeight = size.Y;
+                GraphicsDevice.Viewport = new Viewport(0, 0, size.X, size.Y);
             }
-            if (!_graphics.IsFullScreen) _window = _window with { Width = bounds.Width, Height = bounds.Height };
+            if (!_graphics.IsFullScreen)
+            {
+                // Kept for the next ApplyChanges, which would otherwise size the window back to the last request.
+                _graphics.PreferredBackBufferWidth = size.X;
+                _graphics.PreferredBackBufferHeight = size.Y;
+                _window = _window with { Width = size.X, Height = size.Y };
+            }
             SyncScreenSize();
         }
         finally { _resizing = false; }
     }
 
     /// <summary>
-    /// Catches up with a window whose size changed without a resize event reaching us in time: the window system
-    /// may open the window at a default size and report it before it settles, and a frame laid out for that stale
-    /// size would draw into a corner of the window.
+    /// Follows the window's real size when it changed without a resize event reaching us (the window system may open
+    /// the window at a default size, or answer a mode change late), and settles a pending switch to full screen. A
+    /// frame laid out for a stale size would draw into a corner of the window. Asking the window system waits for it
+    /// to finish the frames sent before (half a millisecond under a software X server), so it is asked every frame only
+    /// for a while after a change, and now and then otherwise.
     /// </summary>
     private void FollowWindowSize()
     {
         if (_offscreen || _resizing) return;
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        // A new size from SDL, or a back buffer the library re-sized itself (ApplyChanges), is checked at once.
+        var reported = Window.ClientBounds.Size;
         var pp = GraphicsDevice.PresentationParameters;
-        if (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight
-            && bounds.Width == _core.ScreenWidth && bounds.Height == _core.ScreenHeight) return;
-        OnClientSizeChanged();
+        if (reported != _reportedSize || pp.BackBufferWidth != _core.ScreenWidth || pp.BackBufferHeight != _core.ScreenHeight)
+        {
+            _reportedSize = reported;
+            WatchWindowSize();
+        }
+        if (_framesRun >= _watchSizeUntilFrame && _fullScreenRequest is null && _framesRun % IdleSizeCheckFrames != 0) return;
+        var size = ClientSize();
+        if (size.X <= 0 || size.Y <= 0) return;
+        if (size.X != pp.BackBufferWidth || size.Y != pp.BackBufferHeight || size.X != _core.ScreenWidth || size.Y != _core.ScreenHeight)
+            FollowClientSize(size);
+        SettleFullScreen(size);
+    }
+
+    /// <summary>
+    /// Full screen is in effect once the window covers its display. A desktop that has not done so when the request
+    /// times out refused it: the game goes back to its window, and the player's setting says so.
+    /// </summary>
+    private void SettleFullScreen(Point size)
+    {
+        if (_fullScreenRequest is not { } request) return;
+        if (!_graphics.IsFullScreen)
+        {
+            _fullScreenRequest = null;
+            return;
+        }
+        var area = Displays.Bounds(Displays.Of(Window.Handle));
+        if (area is null || (size.X >= area.Value.Width && size.Y >= area.Value.Height))
+        {
+            _fullScreenRequest = null;
+            Debug.Log($"Full screen at {size.X}×{size.Y}.");
+            return;
+        }
+        if (!request.TimedOut(_framesRun)) return;
+        _fullScreenRequest = null;
+        Debug.LogWarning($"The desktop did not put the window in full screen ({size.X}×{size.Y} on a {area.Value.Width}×{area.Value.Height} display); the game stays in a window.");
+        _settings.fullScreen = false;
+        SetFullScreen(false);
     }
 
     private void SyncScreenSize()
@@ -485,9 +562,13 @@ public sealed class CrestlineGame : Microsoft.Xna.Framework.Game
             }
             _graphics.IsFullScreen = fullScreen;
             _graphics.ApplyChanges();
-            SyncScreenSize();
+            _fullScreenRequest = fullScreen ? new FullScreenRequest(_framesRun) : null;
+            if (fullScreen) Debug.Log($"Asked the desktop for full screen at {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}.");
         }
         finally { _resizing = false; }
+        // The size asked for is not the size given: lay out for what the window has now, and again as it changes.
+        WatchWindowSize();
+        FollowClientSize(ClientSize());
     }
 
     /// <summary>Full screen covers the whole chosen display at its own resolution (no mode switch).</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Crestline.Host.Tests;
 
@@ -8,6 +9,9 @@ namespace Crestline.Host.Tests;
 /// </summary>
 public class WindowUnderVirtualDisplayTests
 {
+    /// <summary>The virtual display's size: larger than the window, so a frame laid out for it would show only a corner.</summary>
+    private const int DisplayWidth = 1600, DisplayHeight = 1000;
+
     [VirtualDisplayFact]
     public void Keys_clicks_resizes_and_full_screen_reach_the_engine_and_the_size_is_remembered()
     {
@@ -18,7 +22,7 @@ public class WindowUnderVirtualDisplayTests
         using var game = StartProgram(display.Name, data);
         try
         {
-            DriveWindow(display, game);
+            DriveWindow(display, game, Path.Combine(data, "crestline.log"));
         }
         finally
         {
@@ -31,15 +35,47 @@ public class WindowUnderVirtualDisplayTests
             "Key down: RightArrow", "Key up: RightArrow", "Key down: W", "Key down: D", "Key up: D",
             "Pointer 0 down at (100, 619)", "Pointer 0 up at (100, 619)",
             "Pointer 0 down at (300, 519)", "Pointer 0 up at (300, 519)",
-            "Screen 1280x720", "Screen 900x540", "Screen 1600x1000 full screen",
+            "Screen 1280x720", "Screen 900x540",
         })
             Assert.Contains(line, log);
+        // With no window manager nobody carries the first request out: the game keeps laying out for its window.
+        var refused = log.IndexOf("did not put the window in full screen (900×540", StringComparison.Ordinal);
+        var granted = log.IndexOf($"Screen {DisplayWidth}x{DisplayHeight} full screen", StringComparison.Ordinal);
+        Assert.True(refused >= 0, "the refused full screen was not noticed");
+        Assert.True(granted > refused, "the late full screen was not followed");
+        Assert.DoesNotContain($"Screen {DisplayWidth}x{DisplayHeight}", log[..refused]);
+        Assert.Contains("Screen 900x540", log[granted..]);
         var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
         Assert.Matches("\"host.window.width\"[^}]*900", prefs);
         Assert.Matches("\"settings.display.fullScreen\"[^}]*0", prefs);
     }
 
-    private static void DriveWindow(VirtualDisplay display, Process game)
+    /// <summary>Waits (generously, for a loaded machine) until the log holds a text the given number of times.</summary>
+    private static void WaitForLog(string path, string text, int times)
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            if (File.Exists(path) && Occurrences(ReadShared(path), text) >= times) return;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"the log did not show \"{text}\" {times} time(s)");
+    }
+
+    private static int Occurrences(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static void DriveWindow(VirtualDisplay display, Process game, string logPath)
     {
         var window = display.WaitForWindow("^Crestline$");
         Thread.Sleep(500);
@@ -70,8 +106,16 @@ public class WindowUnderVirtualDisplayTests
         Thread.Sleep(300);
         display.Tool("windowsize", window, "900", "540");
         Thread.Sleep(1000);
+        // Nothing answers a full-screen request on a bare X server: the game must notice and stay in its window.
         Press("F11");
-        Thread.Sleep(1000);
+        WaitForLog(logPath, "did not put the window in full screen", 1);
+        // Now the test plays a window manager that grants the request late, the way a busy desktop does.
+        Press("F11");
+        WaitForLog(logPath, "Asked the desktop for full screen", 2);
+        display.Tool("windowmove", window, "0", "0");
+        display.Tool("windowsize", window, DisplayWidth.ToString(CultureInfo.InvariantCulture), DisplayHeight.ToString(CultureInfo.InvariantCulture));
+        WaitForLog(logPath, "Full screen at", 1);
+        Thread.Sleep(500);
         Press("F11");
         Thread.Sleep(1000);
         // Leaving full screen remaps the window; on a loaded machine the first Escape can land while the window is
@@ -121,7 +165,7 @@ public class WindowUnderVirtualDisplayTests
             {
                 if (File.Exists($"/tmp/.X{number}-lock")) continue;
                 var start = new ProcessStartInfo(VirtualDisplayFactAttribute.Xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{number}", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+                foreach (var a in new[] { $":{number}", "-screen", "0", $"{DisplayWidth}x{DisplayHeight}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
                 var server = Process.Start(start)!;
                 server.OutputDataReceived += (_, _) => { };
                 server.ErrorDataReceived += (_, _) => { };
