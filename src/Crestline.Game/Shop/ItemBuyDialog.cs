@@ -91,8 +91,7 @@ public sealed class ItemBuyDialog : Behaviour
             onShort: () =>
             {
                 DialogHide();
-                if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-                else CoinAddBtn.ShortOfDiamondsShowCall(total);
+                CoinAddBtn.ShortOfDiamondsShowCall(total);
             },
             ask: confirmed ? null : NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"),
             onConfirmed: () =>

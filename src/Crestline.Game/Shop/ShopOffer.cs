@@ -5,7 +5,7 @@ namespace Crestline.Game.Shop;
 
 /// <summary>
 /// One offer of the shop: an amount of one currency for a price in the other. Buying spends only when the balance
-/// covers the price (otherwise the panel turns to the page that sells the missing currency), then saves at once.
+/// covers the price (otherwise the panel turns to the page that sells the missing currency and says so), then saves at once.
 /// </summary>
 public sealed class ShopOffer : Behaviour
 {
@@ -30,8 +30,8 @@ public sealed class ShopOffer : Behaviour
         }
         var get = paysCoins ? GameManager.GAME_COIN : GameManager.GAME_DIAMOND;
         var result = GameSession.Current.Wallet.TrySpend(paysCoins ? Currency.Diamond : Currency.Coin, price, () => get.AddCurrency(amount),
-            // Short of diamonds on the coin page: the diamond page sells them (and the other way round).
-            onShort: () => (panel ?? GetComponentInParent<ShopPanel>())?.ShowPage(diamonds: paysCoins));
+            // Short of diamonds on the coin page: the diamond page sells them and says why (and the other way round).
+            onShort: () => (panel ?? GetComponentInParent<ShopPanel>())?.ShowShort(diamonds: paysCoins, price));
         if (result != SpendResult.Spent) return false;
         SM.PlaySound(paysCoins ? GameManager.SOUND_COIN : GameManager.SOUND_DIAMOND);
         return true;
