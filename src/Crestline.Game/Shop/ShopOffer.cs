@@ -17,8 +17,12 @@ public sealed class ShopOffer : Behaviour
     /// <summary>The panel the offer sits on; turned to the other page when the balance is short.</summary>
     public ShopPanel? panel;
 
-    /// <summary>The offer's buy button.</summary>
-    public void BtnBuyClick() => TryBuy();
+    /// <summary>The offer's buy button; a tap meant for the button that just turned the page is not a purchase.</summary>
+    public void BtnBuyClick()
+    {
+        if ((panel ?? GetComponentInParent<ShopPanel>())?.isSettling == true) return;
+        TryBuy();
+    }
 
     /// <summary>Buys once; answers whether the purchase went through.</summary>
     public bool TryBuy()

@@ -24,6 +24,11 @@ public sealed class ShopPanel : Behaviour
     public const string ShortOfCoinsText = "Not enough coins!";
     public const string ShortOfDiamondsText = "Not enough diamonds!";
 
+    /// <summary>Real seconds a page ignores taps on its offers after it came up by itself: the taps of the button
+    /// that opened or turned it (a revive tapped again and again) must not land on the offers now under the pointer
+    /// and bounce the panel from page to page.</summary>
+    public const float SettleSeconds = 0.4f;
+
     /// <summary>The notice text; found under the box by name when not set.</summary>
     public Text? shortNotice;
 
@@ -33,6 +38,11 @@ public sealed class ShopPanel : Behaviour
 
     /// <summary>The page open on the box (the coin page unless switched).</summary>
     public bool isDiamondPage => Page(DiamondPageName)?.activeSelf ?? false;
+
+    /// <summary>True while the page that just came up by itself still ignores taps on its offers.</summary>
+    public bool isSettling => Time.realtimeSinceStartup < _settledAt;
+
+    private float _settledAt;
 
     /// <summary>True while the notice is up.</summary>
     public bool isShortNoticeShown => Notice()?.gameObject.activeSelf ?? false;
@@ -56,6 +66,7 @@ public sealed class ShopPanel : Behaviour
         shortNeeded = Math.Max(needed, 1);
         var notice = Notice();
         if (notice is not null) notice.text = diamonds ? ShortOfDiamondsText : ShortOfCoinsText;
+        _settledAt = Time.realtimeSinceStartup + SettleSeconds;
         ShowPage(diamonds);
     }
 

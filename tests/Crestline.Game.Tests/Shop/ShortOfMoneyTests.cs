@@ -114,12 +114,14 @@ public class ShortOfMoneyTests
         GameSession.Current.Run.TryEnd(RunEndCause.Crash);
         var offer = run.Open(RunContent.ReviveDialogPath).GetComponent<ReviveDialog>()!;
         run.Frames(2);
-        for (var i = 0; i < 3; i++) Tap(offer.btnDiamond!);
+        // The taps after the first land on the panel's offers, which stay on the diamond page.
+        for (var i = 0; i < 2; i++) Tap(offer.btnDiamond!);
         Assert.Equal(1, RunFixture.Count("ShopPanel"));
         var shop = offer.shopInstance!.GetComponent<ShopPanel>()!;
         Assert.True(shop.isDiamondPage);
         Assert.True(Notice(shop).gameObject.activeInHierarchy);
         Assert.Equal(ShopPanel.ShortOfDiamondsText, Notice(shop).text);
+
 
         // Closed and tapped again: a fresh panel, never a second one over the first.
         Tap(shop.transform.FindDeep(ShopPanel.BackName)!.gameObject);
@@ -127,6 +129,18 @@ public class ShortOfMoneyTests
         Tap(offer.btnDiamond!);
         Tap(offer.btnDiamond!);
         Assert.Equal(1, RunFixture.Count("ShopPanel"));
+        shop = offer.shopInstance!.GetComponent<ShopPanel>()!;
+        Assert.True(shop.isDiamondPage);
+
+        // Diamonds bought on the page cover the revive: the notice goes, and the revive goes through.
+        run.Seconds(ShopPanel.SettleSeconds);
+        GameManager.GAME_COIN.SetCurrency(3000);
+        Tap(shop.transform.FindDeep(ShopPanel.DiamondPageName)!.Find("Offer0/BtnBuy")!.gameObject);
+        Assert.Equal(15, GameManager.GAME_DIAMOND.currentDiamond);
+        Assert.False(Notice(shop).gameObject.activeSelf);
+        Tap(shop.transform.FindDeep(ShopPanel.BackName)!.gameObject);
+        Tap(offer.btnDiamond!);
         Assert.Equal(5, GameManager.GAME_DIAMOND.currentDiamond);
+        Assert.False(GameManager.IS_END_GAME);
     }
 }
