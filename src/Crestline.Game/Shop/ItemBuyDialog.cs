@@ -18,6 +18,8 @@ public sealed class ItemBuyDialog : Behaviour
     public Text? dialogItemBuyCountText;
     public Text? dialogItemBuyBtnCostText;
     public Text? dialogItemCountText;
+    /// <summary>The dialog's "+" button for diamonds. Too few diamonds for the items open the same shop page, but
+    /// through the short-of-diamonds call so the page says why it opened.</summary>
     public CoinAddBtn? coinAddBtn;
     public int buyCount = 1;
 
