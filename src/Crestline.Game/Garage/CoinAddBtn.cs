@@ -1,5 +1,6 @@
 using Crestline.Engine.UI;
 using Crestline.Game.Dialogs;
+using Crestline.Game.Shop;
 using Crestline.Game.State;
 
 namespace Crestline.Game.Garage;
@@ -22,9 +23,9 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
     public const string BackButton = "BtnBack";
 
     /// <summary>A text under "bgBox" that says why the shop opened by itself, hidden when the player opened it.</summary>
-    public const string ShortNotice = "ShortNotice";
-    public const string ShortOfCoinsText = "Not enough coins!";
-    public const string ShortOfDiamondsText = "Not enough diamonds!";
+    public const string ShortNotice = ShopPanel.ShortNoticeName;
+    public const string ShortOfCoinsText = ShopPanel.ShortOfCoinsText;
+    public const string ShortOfDiamondsText = ShopPanel.ShortOfDiamondsText;
 
     /// <summary>Drawing order of the panel's own root when the template brings none.</summary>
     public const int ShopSortingOrder = 20;
@@ -83,15 +84,15 @@ public sealed class CoinAddBtn : Behaviour, IPointerClickHandler
         var box = panel.name == PageBox ? panel.transform : panel.transform.FindDeep(PageBox);
         if (box is null) return;
         box.FindDeep(BackButton)?.gameObject.SetActive(true);
+        // The panel says why it opened and takes the notice down once it no longer holds.
+        var shop = panel.GetComponentInChildren<ShopPanel>(includeInactive: true);
+        if (shop is not null)
+        {
+            if (isShort) shop.ShowShort(diamond, needed);
+            else shop.ShowOpened(diamond);
+            return;
+        }
         box.FindDeep(CoinPage)?.gameObject.SetActive(!diamond);
         box.FindDeep(DiamondPage)?.gameObject.SetActive(diamond);
-        var notice = box.FindDeep(ShortNotice);
-        if (notice is null) return;
-        notice.gameObject.SetActive(isShort);
-        if (!isShort) return;
-        if (notice.GetComponent<Text>() is { } text) text.text = diamond ? ShortOfDiamondsText : ShortOfCoinsText;
-        var watch = notice.GetComponent<ShortNoticeWatch>() ?? notice.gameObject.AddComponent<ShortNoticeWatch>();
-        watch.needed = needed;
-        watch.diamond = diamond;
     }
 }

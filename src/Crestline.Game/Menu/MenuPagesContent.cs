@@ -30,22 +30,11 @@ public static class MenuPagesContent
     /// <summary>What the held-items labels show beside the count: the item dialog's price of one more.</summary>
     public static int PriceOfNextItem(int held) => ItemBuyDialog.CostOfCountCurrent(held + 1);
 
-    public static readonly Color ShortNoticeColor = new(1f, 0.36f, 0.25f);
-
-    /// <summary>
-    /// The shop panel with its two video buttons (coins on the coin page, diamonds on the diamond page) and, between
-    /// the balances, the hidden notice that says which balance a purchase found short.
-    /// </summary>
+    /// <summary>The shop panel with its two video buttons (coins on the coin page, diamonds on the diamond page).</summary>
     public static GameObject BuildShop()
     {
         var root = ShopPanelBuilder.Build();
         var box = root.transform.Find(ShopPanel.BoxName);
-        if (box is not null)
-        {
-            var notice = UiKit.Label(box, CoinAddBtn.ShortNotice, CoinAddBtn.ShortOfCoinsText, 24, ShortNoticeColor, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(270f, 56f));
-            notice.gameObject.AddComponent<Pulse>();
-            notice.gameObject.SetActive(false);
-        }
         VideoButton(box?.Find(ShopPanel.CoinPageName)?.Find(ShopPanelBuilder.VideoSlotName), ShopBtnKind.CoinAd, "settings/free-coin");
         VideoButton(box?.Find(ShopPanel.DiamondPageName)?.Find(ShopPanelBuilder.VideoSlotName), ShopBtnKind.DiamondAd, "settings/free-diamond");
         return root;

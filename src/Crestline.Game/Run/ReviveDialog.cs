@@ -189,7 +189,18 @@ public sealed class ReviveDialog : Behaviour
 
     private void OpenDiamondShop()
     {
-        if (shopInstance is not null && !shopInstance.IsDestroyed) return;
+        var needed = GetCurrentReviveCost();
+        // One shop panel at a time: a tap while one is up (this offer's or another) turns it to the diamonds.
+        if (shopInstance is null || shopInstance.IsDestroyed)
+        {
+            var open = GameManager.currentShopPanel;
+            shopInstance = open is not null && !open.IsDestroyed ? open : null;
+        }
+        if (shopInstance is not null)
+        {
+            shopInstance.GetComponent<ShopPanel>()?.ShowShort(diamonds: true, needed);
+            return;
+        }
         if (shopDialog is null)
         {
             Debug.LogError("ReviveDialog: there is no shop panel to open; the revive is not bought.");
@@ -209,6 +220,7 @@ public sealed class ReviveDialog : Behaviour
         }
         var canvas = shopInstance.GetComponent<Canvas>();
         if (canvas is not null) canvas.sortingOrder = ShopSortingOrder;
+        shopInstance.GetComponent<ShopPanel>()?.ShowShort(diamonds: true, needed);
         GameManager.currentShopPanel = shopInstance;
     }
 

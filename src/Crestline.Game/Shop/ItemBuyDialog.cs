@@ -18,6 +18,8 @@ public sealed class ItemBuyDialog : Behaviour
     public Text? dialogItemBuyCountText;
     public Text? dialogItemBuyBtnCostText;
     public Text? dialogItemCountText;
+    /// <summary>The dialog's "+" button for diamonds. Too few diamonds for the items open the same shop page, but
+    /// through the short-of-diamonds call so the page says why it opened.</summary>
     public CoinAddBtn? coinAddBtn;
     public int buyCount = 1;
 
@@ -91,8 +93,7 @@ public sealed class ItemBuyDialog : Behaviour
             onShort: () =>
             {
                 DialogHide();
-                if (coinAddBtn is not null) coinAddBtn.DiamondAddBtnCall();
-                else CoinAddBtn.ShortOfDiamondsShowCall(total);
+                CoinAddBtn.ShortOfDiamondsShowCall(total);
             },
             ask: confirmed ? null : NumberText.Whole(count) + (count == 1 ? " boost item" : " boost items"),
             onConfirmed: () =>

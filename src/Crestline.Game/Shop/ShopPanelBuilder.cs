@@ -8,12 +8,15 @@ namespace Crestline.Game.Shop;
 /// <summary>
 /// The shop panel: "bgBox" hangs on two ropes ("ropeLeft", "ropeRight") with the back button ("BtnBack"), the two
 /// page tabs, the balances, and the pages "coinPanel" (coins for diamonds) and "diamondPanel" (diamonds for coins).
-/// Each page keeps a free slot, "videoSlot", for its watch-for-reward button.
+/// Each page keeps a free slot, "videoSlot", for its watch-for-reward button. Between the balances sits the hidden
+/// notice that says which balance a purchase found short.
 /// </summary>
 public static class ShopPanelBuilder
 {
     public const int SortingOrder = 3;
     public const string VideoSlotName = "videoSlot";
+
+    public static readonly Color ShortNoticeColor = new(1f, 0.36f, 0.25f);
 
     /// <summary>Coins bought with diamonds: (diamonds, coins). Dearer per coin than the other way, so trading back and forth never gains.</summary>
     public static readonly (int price, int amount)[] CoinOffers = { (10, 1500), (30, 5000), (80, 15000) };
@@ -46,6 +49,10 @@ public static class ShopPanelBuilder
 
         Balance(box, "CoinBalance", RunArt.CoinIcon, new Vector2(-250f, -40f)).AddComponent<CoinTextUpdater>();
         Balance(box, "DiamondBalance", RunArt.DiamondIcon, new Vector2(250f, -40f)).AddComponent<DiamondTextUpdater>();
+        var notice = UiKit.Label(box, ShopPanel.ShortNoticeName, ShopPanel.ShortOfCoinsText, 24, ShortNoticeColor, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(270f, 56f));
+        notice.gameObject.AddComponent<Pulse>();
+        notice.gameObject.SetActive(false);
+        shop.shortNotice = notice;
 
         var coinPage = Page(box, ShopPanel.CoinPageName, shop, CoinOffers, paysCoins: true);
         var diamondPage = Page(box, ShopPanel.DiamondPageName, shop, DiamondOffers, paysCoins: false);
