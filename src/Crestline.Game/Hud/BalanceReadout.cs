@@ -12,6 +12,9 @@ public abstract class BalanceReadout : Behaviour
 {
     public int shownValue;
 
+    /// <summary>Taken off the balance shown (never below 0): a watched run counts up to the balance from before it.</summary>
+    public int shownLess;
+
     private Text? _text;
 
     /// <summary>The balance shown.</summary>
@@ -28,7 +31,7 @@ public abstract class BalanceReadout : Behaviour
 
     protected override void Update()
     {
-        var value = balance.currentDiamond;
+        var value = Math.Max(0, balance.currentDiamond - shownLess);
         if (value == shownValue) return;
         shownValue = value;
         Show(value);
