@@ -12,8 +12,8 @@ public abstract class BalanceReadout : Behaviour
 {
     public int shownValue;
 
-    /// <summary>Taken off the balance shown (never below 0): a watched run counts up to the balance from before it.</summary>
-    public int shownLess;
+    /// <summary>Shown instead of the balance while set: a watched run earns nothing, so its counter stays put.</summary>
+    public int? heldValue;
 
     private Text? _text;
 
@@ -31,7 +31,7 @@ public abstract class BalanceReadout : Behaviour
 
     protected override void Update()
     {
-        var value = Math.Max(0, balance.currentDiamond - shownLess);
+        var value = heldValue ?? balance.currentDiamond;
         if (value == shownValue) return;
         shownValue = value;
         Show(value);

@@ -92,10 +92,9 @@ public sealed class ReplayWatch : Behaviour
     {
         // The recorded boosts are the run's; the player's boost key would spend one the run never did.
         foreach (var boost in GameObject.FindObjectsOfType<BtnN2ItemUse>()) boost.takesPlayerInput = false;
-        // The coin counter counts the watched run's coins up to the balance the player has, as the run itself did,
-        // instead of adding them to it a second time.
-        if (replay is { } watched)
-            foreach (var coins in GameObject.FindObjectsOfType<CoinLabelUpdater>()) coins.shownLess = watched.result.coins;
+        // A watch earns nothing: the balances shown stay at the player's own while the watched run picks coins up.
+        foreach (var readout in GameObject.FindObjectsOfType<CoinLabelUpdater>()) readout.heldValue = GameManager.GAME_COIN.currentDiamond;
+        foreach (var readout in GameObject.FindObjectsOfType<DiamondLabelUpdater>()) readout.heldValue = GameManager.GAME_DIAMOND.currentDiamond;
     }
 
     /// <summary>Watches on at one of <see cref="Speeds"/> (another value is refused); a paused watch stays paused.</summary>

@@ -1,4 +1,5 @@
 using Crestline.Engine.UI;
+using Crestline.Game.Hud;
 using Crestline.Game.Replays;
 using Crestline.Game.Run;
 using Crestline.Game.Simulation;
@@ -69,6 +70,8 @@ public class WatchReplayTests
         // The watch follows a played scene whose physics left traces behind; it ends exactly where the run did.
         Assert.Equal(played.result, WatchToTheEnd(scene, recorder));
         Assert.Equal(shown, (Shown<TravelTextUpdate>(GameOver()!).text, Shown<RewardTextUpdater>(GameOver()!).text));
+        // A watch earns nothing: the HUD's coins stayed at the balance the played run left.
+        Assert.Equal(coins, GameObject.FindObjectOfType<CoinLabelUpdater>()!.shownValue);
         // Nothing the watched run picked up or ended with reached the disk.
         Assert.Equal(saved, File.ReadAllText(scene.Host.PrefsPath));
 
