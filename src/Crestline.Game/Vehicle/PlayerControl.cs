@@ -69,7 +69,8 @@ public sealed partial class PlayerControl : Behaviour
     public const float MotorStepFactor = 20f;
 
     /// <summary>
-    /// How fast the pedals change the body's spin in the air (degrees per second, per second): a short hop with the gas
+    /// How fast the pedals change the body's spin in the air unless the vehicle says otherwise (degrees per second, per
+    /// second): a short hop with the gas
     /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation. The wheels hung on the body
     /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
     /// to 150 degrees per second for the starter).
@@ -96,6 +97,8 @@ public sealed partial class PlayerControl : Behaviour
     public float airgravity = 1f;
     public float landgravity = 1f;
     public float airRotation = 120f;
+    /// <summary>How fast this vehicle's pedals change its spin in the air (degrees per second, per second); set by the template.</summary>
+    public float airSpinUp = AirSpinUp;
     public AudioSource? _audioEngine;
     public float stuckAngle;
     public float stuckTime;
@@ -410,7 +413,7 @@ public sealed partial class PlayerControl : Behaviour
             }
         }
         if (isFlying && carBody is not null)
-            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, AirSpinUp * dt);
+            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, airSpinUp * dt);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)
