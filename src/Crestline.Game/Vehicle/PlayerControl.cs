@@ -71,9 +71,8 @@ public sealed partial class PlayerControl : Behaviour
     /// <summary>
     /// How fast the pedals change the body's spin in the air unless the vehicle says otherwise (degrees per second, per
     /// second): a short hop with the gas held lifts the nose a little, a long flight reaches the vehicle's full air
-    /// rotation. The wheels hung on the body
-    /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
-    /// to 150 degrees per second for the starter).
+    /// rotation. The wheels hung on the body take a share of each push, so the whole vehicle spins up several times
+    /// more slowly (about two and a half seconds to 150 degrees per second for the starter).
     /// </summary>
     public const float AirSpinUp = 360f;
 
