@@ -69,12 +69,18 @@ public sealed partial class PlayerControl : Behaviour
     public const float MotorStepFactor = 20f;
 
     /// <summary>
-    /// How fast the pedals change the body's spin in the air (degrees per second, per second): a short hop with the gas
-    /// held lifts the nose a little, a long flight reaches the vehicle's full air rotation. The wheels hung on the body
-    /// take a share of each push, so the whole vehicle spins up several times more slowly (about two and a half seconds
-    /// to 150 degrees per second for the starter).
+    /// How fast the pedals change the body's spin in the air unless the vehicle says otherwise (degrees per second, per
+    /// second): a short hop with the gas held lifts the nose a little, a long flight reaches the vehicle's full air
+    /// rotation. The wheels hung on the body take a share of each push, so the whole vehicle spins up several times
+    /// more slowly (about two and a half seconds to 150 degrees per second for the starter).
     /// </summary>
     public const float AirSpinUp = 360f;
+
+    /// <summary>
+    /// How much harder an upgraded motor pulls for each share of top speed it gains: twice, so a level that adds a
+    /// tenth to the top speed spins the wheels up a fifth faster.
+    /// </summary>
+    public const float UpgradePullPerSpeed = 2f;
 
     /// <summary>Flights longer than this (seconds) land with the landing sound.</summary>
     public const float LandingSoundFlight = 0.3f;
@@ -96,6 +102,8 @@ public sealed partial class PlayerControl : Behaviour
     public float airgravity = 1f;
     public float landgravity = 1f;
     public float airRotation = 120f;
+    /// <summary>How fast this vehicle's pedals change its spin in the air (degrees per second, per second); set by the template.</summary>
+    public float airSpinUp = AirSpinUp;
     public AudioSource? _audioEngine;
     public float stuckAngle;
     public float stuckTime;
@@ -214,6 +222,9 @@ public sealed partial class PlayerControl : Behaviour
             if (level is not null)
             {
                 motorMaxSpeed += level.GetSpeedAdd();
+                // The engine upgrade is one part: a motor that spins the wheels faster also pulls harder, by the same
+                // share, so a bought level climbs walls the plain vehicle stalls at, not only runs faster on the flat.
+                if (record.MaxSpeed > 0f) motorAppendSpeed *= MathF.Max(0f, 1f + UpgradePullPerSpeed * level.GetSpeedAdd() / record.MaxSpeed);
                 airRotation += level.GetAirRotationAdd();
                 airgravity += level.GetAirGravityAdd();
                 landgravity += level.GetLandGravityAdd();
@@ -410,7 +421,7 @@ public sealed partial class PlayerControl : Behaviour
             }
         }
         if (isFlying && carBody is not null)
-            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, AirSpinUp * dt);
+            carBody.angularVelocity = Mathf.MoveTowards(carBody.angularVelocity, airRotation * direction, airSpinUp * dt);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)

@@ -45,12 +45,12 @@ public static class VehicleCatalog
             seat = V(-0.22f, 0.1f), grip = V(0.22f, 0.42f), footRest = V(0.42f, -0.02f), exhaust = V(-1.85f, -0.28f),
             bodyColor = "#c7352b", trimColor = "#7a1d17", rimColor = "#e8e8e8", suitColor = "#3b8f5a", helmetColor = "#2a62c9",
         },
-        // Two wheels and little weight: turns fast in the air and lands light.
+        // Two wheels on a short base, light tyres under the rider's weight: turns fast in the air and lands light.
         new VehicleDescription
         {
-            id = 4, name = "Moto", bodyMass = 3f, weightOffset = V(0.35f, -0.3f), engine = EngineFamily.Bike,
+            id = 4, name = "Moto", bodyMass = 4.5f, airSpinUp = 250f, weightOffset = V(0.35f, -0.35f), engine = EngineFamily.Bike,
             hull = new[] { V(-0.75f, -0.15f), V(0.55f, -0.15f), V(0.75f, 0.15f), V(0.5f, 0.3f), V(0.1f, 0.2f), V(-0.35f, 0.2f), V(-0.8f, 0.1f) },
-            wheels = new[] { Wheel(-0.72f, -0.35f, 0.42f, 2.2f, 5f, 0.6f), Wheel(0.74f, -0.35f, 0.42f, 2.2f, 5f, 0.6f) },
+            wheels = new[] { Wheel(-0.72f, -0.35f, 0.42f, 1.6f, 5f, 0.6f), Wheel(0.74f, -0.35f, 0.42f, 1.6f, 5f, 0.6f) },
             seat = V(-0.22f, 0.22f), grip = V(0.42f, 0.52f), footRest = V(0.08f, -0.02f), exhaust = V(-0.8f, -0.05f), astride = true,
             bodyColor = "#7cc43a", trimColor = "#3d6b18", rimColor = "#ffd23f", suitColor = "#2b2b3a", helmetColor = "#7cc43a",
         },

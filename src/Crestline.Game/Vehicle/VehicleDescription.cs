@@ -32,6 +32,12 @@ public sealed record VehicleDescription
     /// </summary>
     public Vector2 weightOffset { get; init; }
 
+    /// <summary>
+    /// How fast the pedals build up the body's spin in the air (degrees per second, per second): slower keeps a short hop
+    /// with the gas held from tipping a light vehicle over, while a long flight still turns a full flip.
+    /// </summary>
+    public float airSpinUp { get; init; } = PlayerControl.AirSpinUp;
+
     /// <summary>The body's own gravity scale before its first flight.</summary>
     public float bodyGravityScale { get; init; } = 1f;
 

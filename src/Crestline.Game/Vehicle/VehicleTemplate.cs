@@ -65,6 +65,7 @@ public static class VehicleTemplate
         body.centerOfMass = Centroid(d.hull) + d.weightOffset + lift;
         var control = root.AddComponent<PlayerControl>();
         control.carBody = body;
+        control.airSpinUp = d.airSpinUp;
         root.AddComponent<EngineNote>().tone = EngineTone.For(d.engine);
 
         if (d.cabin.Length > 0) Art(root, "Cabin", lift, VehicleArt.CabinPath(d.id), CabinOrder);

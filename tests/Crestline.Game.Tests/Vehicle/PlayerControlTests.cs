@@ -193,7 +193,8 @@ public class PlayerControlTests
 
         Assert.Equal(new Vector2(0f, -7.5f), Physics2D.gravity);
         Assert.Equal(1590f, car.motorMaxSpeed);
-        Assert.Equal(80f, car.motorAppendSpeed);
+        // The level's 90 on a top speed of 1500 is 6% more speed, so the motor pulls 12% harder.
+        Assert.Equal(80f * 1.12f, car.motorAppendSpeed, 3);
         Assert.Equal(170f, car.airRotation);
         Assert.Equal(0.8f, car.airgravity, 4);
         Assert.Equal(1.3f, car.landgravity, 4);
