@@ -13,7 +13,9 @@ namespace Crestline.Engine;
 /// </summary>
 public sealed class EngineCore
 {
-    private static EngineCore? _current;
+    // The running engine of this flow of control: the host and every headless run drive one engine from one thread (and
+    // what it starts inherits it), so engines side by side in one process (tests) each see their own.
+    private static readonly AsyncLocal<EngineCore?> _current = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private PreferenceStore? _prefs;
@@ -37,17 +39,17 @@ public sealed class EngineCore
         if (options.AutoSaveSeconds > 0) GetSystem<PreferenceAutoSave>().intervalSeconds = options.AutoSaveSeconds;
     }
 
-    /// <summary>The running engine (made with default options on first use if none was started).</summary>
-    public static EngineCore Current => _current ??= Start(new EngineOptions());
+    /// <summary>The running engine of this thread (made with default options on first use if none was started).</summary>
+    public static EngineCore Current => _current.Value ?? Start(new EngineOptions());
 
-    internal static EngineCore? CurrentOrNull => _current;
+    internal static EngineCore? CurrentOrNull => _current.Value;
 
-    /// <summary>Starts a fresh engine, shutting down the previous one; it becomes <see cref="Current"/>.</summary>
+    /// <summary>Starts a fresh engine, shutting down this thread's previous one; it becomes <see cref="Current"/>.</summary>
     public static EngineCore Start(EngineOptions options)
     {
-        _current?.Shutdown();
+        _current.Value?.Shutdown();
         var core = new EngineCore(options);
-        _current = core;
+        _current.Value = core;
         if (options.LogToFile) Debug.StartLogFile(core.DataDirectory);
         // Before anything reads the preference store.
         if (core.OldDataDirectory is { } oldData) SaveMigration.MoveOldSave(oldData, core.DataDirectory);
@@ -103,7 +105,7 @@ public sealed class EngineCore
     }
 
     /// <summary>True while this engine is the running one.</summary>
-    public bool IsCurrent => ReferenceEquals(_current, this);
+    public bool IsCurrent => ReferenceEquals(_current.Value, this);
 
     public bool IsQuitRequested => QuitRequested;
 
@@ -267,7 +269,7 @@ public sealed class EngineCore
     /// <summary>Loads a scene at once (outside a frame): the start of a program or a test.</summary>
     public void LoadSceneNow(string sceneName) => Scenes.LoadNow(sceneName);
 
-    private void Shutdown()
+    internal void Shutdown()
     {
         foreach (var s in _systems)
         {
