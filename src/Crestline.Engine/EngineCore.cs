@@ -19,6 +19,7 @@ public sealed class EngineCore
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private PreferenceStore? _prefs;
+    private readonly int _startThread = Environment.CurrentManagedThreadId;
 
     private EngineCore(EngineOptions options)
     {
@@ -47,7 +48,9 @@ public sealed class EngineCore
     /// <summary>Starts a fresh engine, shutting down this thread's previous one; it becomes <see cref="Current"/>.</summary>
     public static EngineCore Start(EngineOptions options)
     {
-        _current.Value?.Shutdown();
+        // A thread started by another engine's thread inherits that engine as its current one: only an engine started
+        // on this thread is this thread's to replace.
+        if (_current.Value is { } previous && previous._startThread == Environment.CurrentManagedThreadId) previous.Shutdown();
         var core = new EngineCore(options);
         _current.Value = core;
         if (options.LogToFile) Debug.StartLogFile(core.DataDirectory);
