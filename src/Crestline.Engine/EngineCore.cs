@@ -13,10 +13,13 @@ namespace Crestline.Engine;
 /// </summary>
 public sealed class EngineCore
 {
-    private static EngineCore? _current;
+    // The running engine of this flow of control: the host and every headless run drive one engine from one thread (and
+    // what it starts inherits it), so engines side by side in one process (tests) each see their own.
+    private static readonly AsyncLocal<EngineCore?> _current = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private PreferenceStore? _prefs;
+    private readonly int _startThread = Environment.CurrentManagedThreadId;
 
     private EngineCore(EngineOptions options)
     {
@@ -37,17 +40,19 @@ public sealed class EngineCore
         if (options.AutoSaveSeconds > 0) GetSystem<PreferenceAutoSave>().intervalSeconds = options.AutoSaveSeconds;
     }
 
-    /// <summary>The running engine (made with default options on first use if none was started).</summary>
-    public static EngineCore Current => _current ??= Start(new EngineOptions());
+    /// <summary>The running engine of this thread (made with default options on first use if none was started).</summary>
+    public static EngineCore Current => _current.Value ?? Start(new EngineOptions());
 
-    internal static EngineCore? CurrentOrNull => _current;
+    internal static EngineCore? CurrentOrNull => _current.Value;
 
-    /// <summary>Starts a fresh engine, shutting down the previous one; it becomes <see cref="Current"/>.</summary>
+    /// <summary>Starts a fresh engine, shutting down this thread's previous one; it becomes <see cref="Current"/>.</summary>
     public static EngineCore Start(EngineOptions options)
     {
-        _current?.Shutdown();
+        // A thread started by another engine's thread inherits that engine as its current one: only an engine started
+        // on this thread is this thread's to replace.
+        if (_current.Value is { } previous && previous._startThread == Environment.CurrentManagedThreadId) previous.Shutdown();
         var core = new EngineCore(options);
-        _current = core;
+        _current.Value = core;
         if (options.LogToFile) Debug.StartLogFile(core.DataDirectory);
         // Before anything reads the preference store.
         if (core.OldDataDirectory is { } oldData) SaveMigration.MoveOldSave(oldData, core.DataDirectory);
@@ -103,7 +108,7 @@ public sealed class EngineCore
     }
 
     /// <summary>True while this engine is the running one.</summary>
-    public bool IsCurrent => ReferenceEquals(_current, this);
+    public bool IsCurrent => ReferenceEquals(_current.Value, this);
 
     public bool IsQuitRequested => QuitRequested;
 
@@ -270,7 +275,7 @@ public sealed class EngineCore
     /// <summary>Loads a scene at once (outside a frame): the start of a program or a test.</summary>
     public void LoadSceneNow(string sceneName) => Scenes.LoadNow(sceneName);
 
-    private void Shutdown()
+    internal void Shutdown()
     {
         foreach (var s in _systems)
         {

@@ -141,8 +141,10 @@ public sealed class HeadlessHost : IDisposable
         return null;
     }
 
+    /// <summary>Shuts the engine down (another may be running beside it, so none is left to the next start), then removes an owned data folder.</summary>
     public void Dispose()
     {
+        Core.Shutdown();
         if (_ownedDataDirectory is null) return;
         try { Directory.Delete(_ownedDataDirectory, recursive: true); }
         catch (IOException) { }

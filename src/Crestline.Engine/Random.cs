@@ -1,28 +1,24 @@
 namespace Crestline.Engine;
 
 /// <summary>
-/// The engine's global random source. Seeded with <see cref="InitState"/> for repeatable runs;
+/// The engine's random source. Seeded with <see cref="InitState"/> for repeatable runs;
 /// otherwise seeded from the clock at start-up.
 /// </summary>
 public static class Random
 {
-    private static int _seed = Environment.TickCount;
-    private static System.Random _source = new(_seed);
-    private static bool _drawn;
+    // One sequence per flow of control, like the running engine: a seeded run beside another (tests) draws its own.
+    private static readonly AsyncLocal<Sequence?> _sequence = new();
+
+    private static Sequence Current => _sequence.Value ??= new Sequence(Environment.TickCount);
 
     /// <summary>Restarts the sequence from a seed; the same seed gives the same values.</summary>
-    public static void InitState(int seed)
-    {
-        _seed = seed;
-        _source = new System.Random(seed);
-        _drawn = false;
-    }
+    public static void InitState(int seed) => _sequence.Value = new Sequence(seed);
 
     /// <summary>The seed the current sequence started from (the clock's at start-up until one is given).</summary>
-    public static int seed => _seed;
+    public static int seed => Current.seed;
 
     /// <summary>True while no value has been drawn since the sequence started: a run begun now replays from <see cref="seed"/>.</summary>
-    public static bool isUnused => !_drawn;
+    public static bool isUnused => !Current.drawn;
 
     /// <summary>A float in [0, 1].</summary>
     public static float value => (float)Next();
@@ -34,14 +30,16 @@ public static class Random
     public static int Range(int min, int max)
     {
         if (max <= min) return min;
-        _drawn = true;
-        return _source.Next(min, max);
+        var sequence = Current;
+        sequence.drawn = true;
+        return sequence.source.Next(min, max);
     }
 
     private static double Next()
     {
-        _drawn = true;
-        return _source.NextDouble();
+        var sequence = Current;
+        sequence.drawn = true;
+        return sequence.source.NextDouble();
     }
 
     /// <summary>A point inside the unit circle.</summary>
@@ -53,5 +51,12 @@ public static class Random
             var radius = MathF.Sqrt(value);
             return new System.Numerics.Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         }
+    }
+
+    private sealed class Sequence(int seed)
+    {
+        public readonly int seed = seed;
+        public readonly System.Random source = new(seed);
+        public bool drawn;
     }
 }

@@ -1,2 +1,3 @@
-// Every test starts its own engine, and the engine's state is reached through statics: run tests one at a time.
+// One at a time: these tests pin what the process shares — the log file and its repeat counting, the echo to standard
+// error, the shared fonts — and all of them together take a few seconds.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

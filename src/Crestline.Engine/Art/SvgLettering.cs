@@ -39,16 +39,20 @@ public static class SvgLettering
         return path.ToSvgPathData();
     }
 
+    // Fonts are shared by every engine of the process, which may run side by side: the table is filled under its lock.
     private static SKTypeface? TypefaceOf(Font font)
     {
-        if (Typefaces.TryGetValue(font, out var known)) return known;
-        SKTypeface? typeface = null;
-        if (font.data is { Length: > 0 } bytes)
+        lock (Typefaces)
         {
-            using var data = SKData.CreateCopy(bytes);
-            typeface = SKTypeface.FromData(data);
+            if (Typefaces.TryGetValue(font, out var known)) return known;
+            SKTypeface? typeface = null;
+            if (font.data is { Length: > 0 } bytes)
+            {
+                using var data = SKData.CreateCopy(bytes);
+                typeface = SKTypeface.FromData(data);
+            }
+            Typefaces[font] = typeface;
+            return typeface;
         }
-        Typefaces[font] = typeface;
-        return typeface;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using static StbTrueTypeSharp.StbTrueType;
 
 namespace Crestline.Engine.Text;
@@ -13,17 +14,19 @@ public sealed class Font
     /// <summary>The font file shipped under assets/fonts that every text uses unless told otherwise.</summary>
     public const string DefaultFontFile = "Comfortaa-Bold.ttf";
 
-    private static readonly Dictionary<string, Font> LoadedByPath = new(StringComparer.Ordinal);
+    // Fonts are shared by every engine of the process, which may run side by side: the caches take concurrent use.
+    private static readonly ConcurrentDictionary<string, Font> LoadedByPath = new(StringComparer.Ordinal);
+    private static readonly object DefaultGate = new();
     private static Font? _default;
     private static Font? _embedded;
     private static string? _defaultAssetsDirectory;
 
     private readonly stbtt_fontinfo? _info;
     private readonly int _ascentUnits, _descentUnits, _lineHeightUnits;
-    private readonly Dictionary<int, int> _glyphByCodepoint = new();
-    private readonly Dictionary<long, int> _advanceByGlyphAndSize = new();
-    private readonly Dictionary<long, int> _kernUnitsByPair = new();
-    private readonly Dictionary<int, float> _scaleBySize = new();
+    private readonly ConcurrentDictionary<int, int> _glyphByCodepoint = new();
+    private readonly ConcurrentDictionary<long, int> _advanceByGlyphAndSize = new();
+    private readonly ConcurrentDictionary<long, int> _kernUnitsByPair = new();
+    private readonly ConcurrentDictionary<int, float> _scaleBySize = new();
     private readonly int _fallbackGlyph;
 
     private Font(string name, byte[]? data)
@@ -66,11 +69,14 @@ public sealed class Font
         get
         {
             var assets = EngineCore.Current.AssetsDirectory;
-            if (_default is not null && _defaultAssetsDirectory == assets) return _default;
-            _defaultAssetsDirectory = assets;
-            var path = Path.Combine(assets, "fonts", DefaultFontFile);
-            _default = TryLoadFile(path, out var error) ?? Embedded(error);
-            return _default;
+            lock (DefaultGate)
+            {
+                if (_default is not null && _defaultAssetsDirectory == assets) return _default;
+                _defaultAssetsDirectory = assets;
+                var path = Path.Combine(assets, "fonts", DefaultFontFile);
+                _default = TryLoadFile(path, out var error) ?? Embedded(error);
+                return _default;
+            }
         }
     }
 

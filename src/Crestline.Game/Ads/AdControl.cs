@@ -43,18 +43,27 @@ public static class AdControl
 
     public static void CallLoadAds() => VantorGame.LoadAd();
 
-    /// <summary>Raised for every event handed to the facade (name, value or null), before it is passed on.</summary>
-    public static event Action<string, string?>? eventLogged;
+    /// <summary>Raised for every event handed to the facade (name, value or null), before it is passed on; a listener hears only its own engine's events.</summary>
+    public static event Action<string, string?>? eventLogged
+    {
+        add => EngineCore.Current.GetSystem<EventListeners>().listeners += value;
+        remove => EngineCore.Current.GetSystem<EventListeners>().listeners -= value;
+    }
 
     public static void LogEvent(string name)
     {
-        eventLogged?.Invoke(name, null);
+        EngineCore.Current.GetSystem<EventListeners>().listeners?.Invoke(name, null);
         VantorGame.Event(name);
     }
 
     public static void LogEvent(string name, string value)
     {
-        eventLogged?.Invoke(name, value);
+        EngineCore.Current.GetSystem<EventListeners>().listeners?.Invoke(name, value);
         VantorGame.Event(name, value);
+    }
+
+    private sealed class EventListeners : EngineSystem
+    {
+        public Action<string, string?>? listeners;
     }
 }

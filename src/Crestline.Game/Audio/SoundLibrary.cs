@@ -22,7 +22,7 @@ public static class SoundLibrary
     /// <summary>The music of the title and menu scenes.</summary>
     public const string MenuMusic = "Sound/music_menu";
 
-    private static SoundBank? _bank;
+    private static SoundBank? _bank => State.GameSession.Current.Sounds;
 
     private static readonly SoundRecipe[] Recipes =
     {
@@ -68,12 +68,13 @@ public static class SoundLibrary
     /// </summary>
     public static void Register(bool? prepareInBackground = null)
     {
-        _bank?.Stop();
+        var session = State.GameSession.Current;
+        session.Sounds?.Stop();
         var cacheFolder = Path.Combine(Application.temporaryCachePath, CacheFolderName);
         TakeOverCacheInDataFolder(cacheFolder);
         // Headless nothing mixes: a song played there need not read its samples.
         var bank = new SoundBank(new SoundCache(cacheFolder), deferSongSamples: Application.isHeadless);
-        _bank = bank;
+        session.Sounds = bank;
         RegisterSynthesized();
         foreach (var recipe in Recipes)
         {

@@ -8,13 +8,13 @@ public sealed class ConfigTableProvider : IResourceProvider
 {
     private const string Prefix = "config/";
     private static readonly string[] Extensions = { ".tsv", ".txt" };
-    private static EngineCore? _addedTo;
 
     /// <summary>Adds the provider to the running engine once.</summary>
     public static void EnsureAdded()
     {
-        if (ReferenceEquals(_addedTo, EngineCore.Current)) return;
-        _addedTo = EngineCore.Current;
+        var session = State.GameSession.Current;
+        if (session.ConfigProviderAdded) return;
+        session.ConfigProviderAdded = true;
         Resources.AddProvider(new ConfigTableProvider());
     }
 

@@ -9,17 +9,21 @@ public sealed class GameConfig
     private readonly Dictionary<Type, object> _tables = new();
     private readonly EngineCore _engine;
 
-    /// <summary>The loader, or none before first use.</summary>
-    public static GameConfig? instance { get; private set; }
+    /// <summary>The current engine's loader, or none before first use.</summary>
+    public static GameConfig? instance => State.GameSession.Current.Tables;
+
+    /// <summary>Stage id → highest goal level loaded for it; filled while the goal table loads.</summary>
+    internal Dictionary<int, int> MaxLevels { get; } = new();
+
+    /// <summary>The task converted last while the task table loads (each chain links its tasks in table order).</summary>
+    internal TASK? LastTask { get; set; }
 
     private GameConfig()
     {
         _engine = EngineCore.Current;
         // Stored before loading, so a lookup made while the tables load finds this object.
-        instance = this;
+        State.GameSession.Of(_engine).Tables = this;
         ConfigTableProvider.EnsureAdded();
-        LEVELREWARD.ClearLoadState();
-        TASK.ClearLoadState();
 
         Debug.LogDebug("Load>Car configs..");
         ConvertTxtToClass<VEHICLE>("config/car");

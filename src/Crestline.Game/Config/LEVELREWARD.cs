@@ -6,8 +6,8 @@ namespace Crestline.Game.Config;
 /// </summary>
 public sealed class LEVELREWARD : RawData
 {
-    /// <summary>Stage id → highest level loaded for it; filled while the table loads.</summary>
-    public static readonly Dictionary<int, int> MapMaxLevel = new();
+    /// <summary>Stage id → highest level loaded for it; filled while the table loads (the current engine's tables).</summary>
+    public static Dictionary<int, int> MapMaxLevel => GameConfig.Instance().MaxLevels;
 
     public int idMap { get; private set; }
     public int level { get; private set; }
@@ -44,7 +44,4 @@ public sealed class LEVELREWARD : RawData
         Debug.LogError($"LoadConfig [LEVELREWARD] file[levelReward] has no goals for stage {map}.");
         return 0;
     }
-
-    /// <summary>Forgets the highest levels before the tables load again.</summary>
-    internal static void ClearLoadState() => MapMaxLevel.Clear();
 }

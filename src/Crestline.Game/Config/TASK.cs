@@ -7,8 +7,12 @@ namespace Crestline.Game.Config;
 /// </summary>
 public sealed class TASK : RawData
 {
-    /// <summary>The most recently converted task; used only while the table loads.</summary>
-    public static TASK? instance { get; private set; }
+    /// <summary>The most recently converted task of the current engine's tables; used only while the table loads.</summary>
+    public static TASK? instance
+    {
+        get => GameConfig.Instance().LastTask;
+        private set => GameConfig.Instance().LastTask = value;
+    }
 
     public TaskKind _bonusType { get; private set; }
     /// <summary>Progress value at which the task is complete.</summary>
@@ -52,7 +56,4 @@ public sealed class TASK : RawData
     public int GetRewardcoin() => rewardcoin;
     public int GetRewarddiamond() => rewarddiamond;
     public string GetIntroduce() => Introduce;
-
-    /// <summary>Starts a fresh chain walk before the task table loads.</summary>
-    internal static void ClearLoadState() => instance = null;
 }

@@ -33,44 +33,35 @@ public static class DialogController
     public const float MessageMargin = 40f;
     public static readonly Color MessageBackColor = new(0f, 0f, 0f, 0.6f);
 
+    // Made once and shared by every engine: a font is read-only once made.
     private static Font? _dialogFont;
-    private static Action<string, LogType>? _actionComplete;
-    private static int _mainThreadId = Environment.CurrentManagedThreadId;
-    private static bool _buildingMessage;
 
-    /// <summary>Turns logged errors into message boxes; calling it again keeps exactly one subscription.</summary>
+    /// <summary>Turns the running engine's logged errors into message boxes; calling it again keeps exactly one subscription.</summary>
     public static void Init_Callback()
     {
-        _mainThreadId = Environment.CurrentManagedThreadId;
-        _actionComplete ??= (message, type) => OnLogMessage(message, "", type);
-        Debug.messageLogged -= _actionComplete;
-        Debug.messageLogged += _actionComplete;
         // Made here, on the main thread, so a line logged by another thread can be queued for it.
-        EngineCore.Current.GetSystem<PendingMessages>();
+        var pending = EngineCore.Current.GetSystem<PendingMessages>();
+        pending.mainThreadId = Environment.CurrentManagedThreadId;
+        Debug.messageLogged -= pending.listener;
+        Debug.messageLogged += pending.listener;
     }
 
-    /// <summary>Shows errors as message boxes; every other kind of line is left to the log.</summary>
+    /// <summary>Shows the running engine's errors as message boxes; every other kind of line is left to the log.</summary>
     public static void OnLogMessage(string message, string stackTrace, LogType type)
     {
         _ = stackTrace;
-        if (type != LogType.Error) return;
-        if (Environment.CurrentManagedThreadId != _mainThreadId)
-        {
-            // UI objects belong to the main thread: the box waits for its next frame.
-            PendingMessages.Enqueue(message);
-            return;
-        }
-        ShowDialog(message);
+        EngineCore.Current.GetSystem<PendingMessages>().Hear(message, type);
     }
 
     /// <summary>Shows the text in a message box at the centre of the screen for 3 seconds; boxes stack, newest on top.</summary>
     public static void ShowDialog(string text)
     {
         // An error logged while a box is being built (a missing font, say) must not build boxes without end.
-        if (_buildingMessage) return;
-        _buildingMessage = true;
+        var pending = EngineCore.Current.GetSystem<PendingMessages>();
+        if (pending.building) return;
+        pending.building = true;
         try { BuildMessageBox(text ?? ""); }
-        finally { _buildingMessage = false; }
+        finally { pending.building = false; }
     }
 
     private static void BuildMessageBox(string text)
@@ -80,8 +71,7 @@ public static class DialogController
         {
             // Logged while a template was being built: objects made now belong to no scene (this one is simply
             // dropped), so the box is shown next frame.
-            EngineCore.Current.GetSystem<PendingMessages>();
-            PendingMessages.Enqueue(text);
+            EngineCore.Current.GetSystem<PendingMessages>().Enqueue(text);
             return;
         }
         var root = GetUtilCanvas();
@@ -207,16 +197,29 @@ public static class DialogController
     /// <summary>The message boxes' font, made on first use and kept.</summary>
     public static Font GetDialogFont() => _dialogFont ??= Font.CreateDynamicFontFromOSFont(FontNames, DialogFontSize);
 
-    /// <summary>Message boxes waiting for the main thread's next frame.</summary>
+    /// <summary>One engine's message boxes: its log listener, its main thread, and the boxes waiting for that thread's next frame.</summary>
     private sealed class PendingMessages : EngineSystem
     {
-        private static readonly ConcurrentQueue<string> Queue = new();
+        private readonly ConcurrentQueue<string> _queue = new();
+        public readonly Action<string, LogType> listener;
+        public int mainThreadId = Environment.CurrentManagedThreadId;
+        public bool building;
 
-        public static void Enqueue(string text) => Queue.Enqueue(text);
+        public PendingMessages() => listener = Hear;
+
+        public void Enqueue(string text) => _queue.Enqueue(text);
+
+        public void Hear(string message, LogType type)
+        {
+            if (type != LogType.Error) return;
+            // UI objects belong to the main thread: a line from another thread waits for its next frame.
+            if (Environment.CurrentManagedThreadId != mainThreadId) _queue.Enqueue(message);
+            else ShowDialog(message);
+        }
 
         protected override void OnBeforeUpdate()
         {
-            while (Queue.TryDequeue(out var text)) ShowDialog(text);
+            while (_queue.TryDequeue(out var text)) ShowDialog(text);
         }
     }
 }

@@ -218,15 +218,19 @@ public static class GarageArt
         parts.Add(new Part(svg[(open + 1)..close], origin, angle, sprite.pivot, sprite.rect.width, sprite.rect.height));
     }
 
+    // Made once for the process (engines side by side share it, so it is filled under its lock).
     private static readonly Dictionary<string, string> PartSvgs = new(StringComparer.Ordinal);
 
     private static string? VehicleSvg(string path)
     {
-        if (PartSvgs.TryGetValue(path, out var known)) return known;
-        foreach (var d in VehicleCatalog.All)
-            foreach (var (partPath, svg) in VehicleArt.Pictures(d))
-                PartSvgs[partPath] = svg;
-        return PartSvgs.TryGetValue(path, out known) ? known : null;
+        lock (PartSvgs)
+        {
+            if (PartSvgs.TryGetValue(path, out var known)) return known;
+            foreach (var d in VehicleCatalog.All)
+                foreach (var (partPath, svg) in VehicleArt.Pictures(d))
+                    PartSvgs[partPath] = svg;
+            return PartSvgs.TryGetValue(path, out known) ? known : null;
+        }
     }
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -21,7 +21,12 @@ public sealed class PanelCarBtns : Behaviour
     public const int Columns = 3;
 
     /// <summary>The page started last.</summary>
-    public static PanelCarBtns? instance;
+    /// <summary>The open garage page of the current engine, or none.</summary>
+    public static PanelCarBtns? instance
+    {
+        get => GameSession.Current.GaragePage;
+        set => GameSession.Current.GaragePage = value;
+    }
 
     public GameObject? carBtn;
     public GameObject? carBtnSelecter;

@@ -1,5 +1,6 @@
 using Crestline.Engine.Tweening;
 using Crestline.Engine.UI;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Garage;
 
@@ -14,7 +15,11 @@ public sealed class View3d : Behaviour
     public const float MoveSeconds = 1f;
     public const float AutoTurnRate = 5f;
 
-    private static View3d? ins;
+    private static View3d? ins
+    {
+        get => GameSession.Current.Showcase;
+        set => GameSession.Current.Showcase = value;
+    }
 
     public float speedTouch = 6f;
     public float speedAutoRotate = 2f;

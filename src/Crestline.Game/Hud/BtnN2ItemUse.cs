@@ -1,6 +1,7 @@
 using Crestline.Engine.Physics;
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Run;
 using Crestline.Game.Settings;
 using Crestline.Game.State;
 using Crestline.Game.Util;
@@ -28,8 +29,12 @@ public sealed class BtnN2ItemUse : Behaviour, IPointerClickHandler
     /// <summary>False while a recorded run drives: the player's taps and keys spend nothing, the recording's boosts still do.</summary>
     public bool takesPlayerInput = true;
 
-    /// <summary>A boost is pushing the vehicle in this physics step.</summary>
-    public static bool isInN2;
+    /// <summary>A boost is pushing the vehicle in this physics step (<see cref="RunSession.isInN2"/>).</summary>
+    public static bool isInN2
+    {
+        get => GameSession.Current.Run.isInN2;
+        set => GameSession.Current.Run.isInN2 = value;
+    }
 
     /// <summary>Raised when a tap starts a boost (an item spent); the push starts with the next physics step.</summary>
     public event Action? boostStarted;

@@ -1,5 +1,7 @@
 using Crestline.Engine.Rendering;
 using Crestline.Engine.UI;
+using Crestline.Game.Run;
+using Crestline.Game.State;
 using Crestline.Game.Terrain;
 using Crestline.Game.Util;
 
@@ -14,8 +16,8 @@ public sealed class OilHintUpdater : Behaviour
     /// <summary>Cans farther than this from the camera show no hint.</summary>
     public const float HintRange = 100f;
 
-    /// <summary>Fuel cans offered by the pickups, sorted by x; emptied when a hint wakes (it would survive scene changes).</summary>
-    public static readonly List<BonusItem> oilCans = new();
+    /// <summary>Fuel cans offered by the pickups in this run, sorted by x (<see cref="RunSession.oilCans"/>); emptied when a hint wakes.</summary>
+    public static List<BonusItem> oilCans => GameSession.Current.Run.oilCans;
 
     public Image? pointer;
     public Image? icon;

@@ -44,7 +44,12 @@ public sealed class Trip1Control : Behaviour
     public Rigidbody2D? _myRigidBody;
     public int swingState;
     public SpriteRenderer? _mySprite;
-    public static Trip1Control? Instance;
+    /// <summary>The trap that last caught the vehicle in this run (<see cref="RunSession.caughtByTrap"/>).</summary>
+    public static Trip1Control? Instance
+    {
+        get => GameSession.Current.Run.caughtByTrap;
+        set => GameSession.Current.Run.caughtByTrap = value;
+    }
     public bool isCollision;
     public float contactTime;
 

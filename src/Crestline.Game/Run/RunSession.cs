@@ -55,6 +55,15 @@ public sealed class RunSession
     /// <summary>Seconds the hazard warning still shows.</summary>
     public float warningTime;
 
+    /// <summary>A boost is pushing the vehicle in this physics step (the engine voice and the exhaust follow it).</summary>
+    public bool isInN2;
+
+    /// <summary>The swinging trap that last caught the vehicle: only it gives the camera back its normal size.</summary>
+    public Objects.Trip1Control? caughtByTrap;
+
+    /// <summary>Fuel cans the pickups offer, sorted by x: the fuel hint points at the first one still in play.</summary>
+    public List<Terrain.BonusItem> oilCans { get; } = new();
+
     /// <summary>Why the run ended; none while it is being driven.</summary>
     public RunEndCause? endCause { get; private set; }
 

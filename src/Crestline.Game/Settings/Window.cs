@@ -1,11 +1,17 @@
 using Crestline.Engine.UI;
+using Crestline.Game.State;
 
 namespace Crestline.Game.Settings;
 
 /// <summary>A numbered diagnostic window ("Window[n]"), closed by its button.</summary>
 public sealed class Window : Behaviour
 {
-    public static int wId;
+    /// <summary>Windows opened in the current engine.</summary>
+    public static int wId
+    {
+        get => GameSession.Current.WindowsOpened;
+        set => GameSession.Current.WindowsOpened = value;
+    }
 
     public Text? title;
 

@@ -7,15 +7,37 @@ namespace Crestline.Game.Shop;
 public static class MenuPageHooks
 {
     /// <summary>A rewarded video can be played now.</summary>
-    public static Func<bool>? isVideoReady { get; set; }
+    public static Func<bool>? isVideoReady
+    {
+        get => Wiring.Current.isVideoReady;
+        set => Wiring.Current.isVideoReady = value;
+    }
 
     /// <summary>Opens the store's rating page.</summary>
-    public static Action? showPopupRate { get; set; }
+    public static Action? showPopupRate
+    {
+        get => Wiring.Current.showPopupRate;
+        set => Wiring.Current.showPopupRate = value;
+    }
 
     /// <summary>The game has a rating page; without one the rating button is not shown.</summary>
-    public static Func<bool>? hasRatePage { get; set; }
+    public static Func<bool>? hasRatePage
+    {
+        get => Wiring.Current.hasRatePage;
+        set => Wiring.Current.hasRatePage = value;
+    }
 
     public static bool IsVideoReady() => isVideoReady?.Invoke() ?? false;
 
     public static bool HasRatePage() => hasRatePage?.Invoke() ?? false;
+
+    // The wiring belongs to the engine: its content installer sets it, so engines side by side (tests) keep theirs apart.
+    private sealed class Wiring : EngineSystem
+    {
+        public static Wiring Current => EngineCore.Current.GetSystem<Wiring>();
+
+        public Func<bool>? isVideoReady;
+        public Action? showPopupRate;
+        public Func<bool>? hasRatePage;
+    }
 }

@@ -11,7 +11,17 @@ namespace Crestline.Game.Shop;
 public sealed class itemCountTextUpdater : Behaviour
 {
     /// <summary>The price in diamonds of one more item for a count held; set by the item shop. Unset, the price line is hidden.</summary>
-    public static Func<int, int>? priceOfNextItem { get; set; }
+    public static Func<int, int>? priceOfNextItem
+    {
+        get => EngineCore.Current.GetSystem<PriceWiring>().priceOfNextItem;
+        set => EngineCore.Current.GetSystem<PriceWiring>().priceOfNextItem = value;
+    }
+
+    // Set by the item shop's installer for every engine.
+    private sealed class PriceWiring : EngineSystem
+    {
+        public Func<int, int>? priceOfNextItem;
+    }
 
     public Text? buyOneCostText;
     public int numberDiamond;

@@ -27,10 +27,19 @@ public sealed class PanelStageBtns : Behaviour
     public static readonly Color BoughtTint = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The stage being looked at, counted from 0.</summary>
-    public static int selectStageIndex;
+    public static int selectStageIndex
+    {
+        get => GameSession.Current.SelectedStageIndex;
+        set => GameSession.Current.SelectedStageIndex = value;
+    }
 
     /// <summary>The page last started.</summary>
-    public static PanelStageBtns? instance;
+    /// <summary>The open stage page of the current engine, or none.</summary>
+    public static PanelStageBtns? instance
+    {
+        get => GameSession.Current.StagePage;
+        set => GameSession.Current.StagePage = value;
+    }
 
     public GameObject? stageBtn;
     public GameObject? stageBtnSelecter;

@@ -44,25 +44,23 @@ public static partial class GameManager
     /// <summary>A level goal was completed; kept across runs until the game-over dialog offers the gift.</summary>
     public static bool HAS_END_GIFT { get => GameSession.Current.hasEndGift; set => GameSession.Current.hasEndGift = value; }
 
-    private static STAGE? _currentStage;
-
     /// <summary>The selected stage's record (id <see cref="ID_STAGE"/> + 1), fetched again when the selection changed;
     /// none when the stage table lacks it.</summary>
     public static STAGE? CurrentStage
     {
         get
         {
+            var session = GameSession.Current;
             var id = ID_STAGE + 1;
-            if (_currentStage is null || _currentStage.GetID() != id || !ReferenceEquals(GameConfig.instance, _stageSource))
+            var stage = session.CurrentStage;
+            if (stage is null || stage.GetID() != id || !ReferenceEquals(session.Tables, session.CurrentStageSource))
             {
-                _currentStage = GameConfig.GetRecord<STAGE>(id);
-                _stageSource = GameConfig.instance;
+                stage = session.CurrentStage = GameConfig.GetRecord<STAGE>(id);
+                session.CurrentStageSource = session.Tables;
             }
-            return _currentStage;
+            return stage;
         }
     }
-
-    private static GameConfig? _stageSource;
 
     /// <summary>Starts a new run (every entry into the driving scene): its fields at their run-start values.</summary>
     public static void ResetRun() => GameSession.Current.BeginRun();

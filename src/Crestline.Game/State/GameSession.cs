@@ -47,6 +47,42 @@ public sealed class GameSession : EngineSystem
     /// <summary>The sound manager of this engine, once made.</summary>
     internal Audio.SM? SoundManager { get; set; }
 
+    /// <summary>The sounds registered with this engine; its worker stops with the engine.</summary>
+    internal Audio.SoundBank? Sounds { get; set; }
+
+    // What this engine's scenes share: the loaded tables, providers added once, pools and kept templates.
+
+    /// <summary>The configuration tables, once loaded.</summary>
+    internal Config.GameConfig? Tables { get; set; }
+
+    /// <summary>The selected stage's record and the tables it came from (fetched again when either changed).</summary>
+    internal Config.STAGE? CurrentStage { get; set; }
+    internal Config.GameConfig? CurrentStageSource { get; set; }
+
+    /// <summary>The configuration tables' and the vehicles' resource providers were added to this engine.</summary>
+    internal bool ConfigProviderAdded { get; set; }
+    internal bool VehicleProviderAdded { get; set; }
+
+    /// <summary>The runner of the timed value changes, once made.</summary>
+    internal Util.ValueTimeRunner? TimedValues { get; set; }
+
+    /// <summary>Pools of template copies, by template object.</summary>
+    internal Dictionary<GameObject, Util.TemplatePool> Pools { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The ground's kept templates and the missing features already reported.</summary>
+    internal GameObject? GravityPlatformTemplate { get; set; }
+    internal GameObject? StoneTemplate { get; set; }
+    internal HashSet<string> MissingFeatureTemplates { get; } = new();
+
+    /// <summary>The menu's garage page, stage page and vehicle showcase while they are open; the stage picked on the stage page.</summary>
+    internal Garage.PanelCarBtns? GaragePage { get; set; }
+    internal Stages.PanelStageBtns? StagePage { get; set; }
+    internal Garage.View3d? Showcase { get; set; }
+    internal int SelectedStageIndex { get; set; }
+
+    /// <summary>Diagnostic windows opened (each is numbered).</summary>
+    internal int WindowsOpened { get; set; }
+
     private PreferenceStore Store => (_core ?? EngineCore.Current).Preferences;
 
     /// <summary>
@@ -88,4 +124,6 @@ public sealed class GameSession : EngineSystem
 
     /// <summary>Starts a new run (entering the driving scene): nothing of the run before carries over.</summary>
     public RunSession BeginRun() => Run = new RunSession();
+
+    protected override void OnShutdown() => Sounds?.Stop();
 }

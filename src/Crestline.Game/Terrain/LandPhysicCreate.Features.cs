@@ -1,27 +1,27 @@
 using Crestline.Engine.Physics;
+using Crestline.Game.State;
 using Crestline.Game.Util;
 
 namespace Crestline.Game.Terrain;
 
 public sealed partial class LandPhysicCreate
 {
-    public static GameObject? gravityPlatformTemplate;
-    public static GameObject? stoneTemplate;
-    private static readonly HashSet<string> MissingFeatureTemplates = new();
-    private static EngineCore? _staticsEngine;
+    // The kept templates and the missing-feature reports belong to the engine's session: a new engine (a new run of
+    // the program, a test) makes its own templates and hears about missing features again.
 
-    /// <summary>
-    /// The kept templates and the missing-feature reports belong to the engine they were made in; a new engine
-    /// (a new run of the program, a test) makes its own templates and hears about missing features again.
-    /// </summary>
-    private static void ForgetStaticsOfOldEngine()
+    public static GameObject? gravityPlatformTemplate
     {
-        if (ReferenceEquals(_staticsEngine, EngineCore.Current)) return;
-        _staticsEngine = EngineCore.Current;
-        gravityPlatformTemplate = null;
-        stoneTemplate = null;
-        MissingFeatureTemplates.Clear();
+        get => GameSession.Current.GravityPlatformTemplate;
+        set => GameSession.Current.GravityPlatformTemplate = value;
     }
+
+    public static GameObject? stoneTemplate
+    {
+        get => GameSession.Current.StoneTemplate;
+        set => GameSession.Current.StoneTemplate = value;
+    }
+
+    private static HashSet<string> MissingFeatureTemplates => GameSession.Current.MissingFeatureTemplates;
 
     /// <summary>The templates each stage's features copy, by stage index (stages without features have none).</summary>
     private static readonly string[][] StageFeatureTemplates =
@@ -56,7 +56,6 @@ public sealed partial class LandPhysicCreate
     private static GameObject? FeatureTemplate(string path)
     {
         if (Resources.Exists<GameObject>(path)) return Resources.Load<GameObject>(path);
-        ForgetStaticsOfOldEngine();
         if (MissingFeatureTemplates.Add(path)) Debug.LogWarning($"Terrain feature '{path}' is not available; a plain hill is laid instead.");
         return null;
     }
@@ -252,7 +251,6 @@ public sealed partial class LandPhysicCreate
     /// <summary>A pit five units deep and two wide with a gravity platform over it.</summary>
     public List<Vector2> CustomEdgeGravityPlatform(Vector2 start)
     {
-        ForgetStaticsOfOldEngine();
         if (gravityPlatformTemplate is null || gravityPlatformTemplate.IsDestroyed) gravityPlatformTemplate = FeatureTemplate("game/gravityPlatform");
         if (gravityPlatformTemplate is null) return PlainFallback(start);
         var (x, y) = (start.X, start.Y);
@@ -263,7 +261,6 @@ public sealed partial class LandPhysicCreate
     /// <summary>A short flat piece with an extra two-unit platform collider on it.</summary>
     public List<Vector2> CustomEdgeStones(Vector2 start)
     {
-        ForgetStaticsOfOldEngine();
         if (stoneTemplate is null || stoneTemplate.IsDestroyed)
         {
             stoneTemplate = new GameObject("tmpPlatform") { layer = StonePlatformLayer };

@@ -1,14 +1,14 @@
 namespace Crestline.Game.Util;
 
 /// <summary>
-/// Reusable copies of templates, one pool per template object (by identity), for the whole process. A copy held by
+/// Reusable copies of templates, one pool per template object (by identity), kept by the engine's session. A copy held by
 /// its pool is inactive and free; a handed-out copy is in use. Pools grow while every copy is in use. A pool goes
 /// with its template: scene objects used as templates (a run's overlay texts) are destroyed with their scene, and
 /// their pools are forgotten when the next pool is made, so runs do not pile pools up.
 /// </summary>
 public static class ObjectPool
 {
-    private static readonly Dictionary<GameObject, TemplatePool> Registry = new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<GameObject, TemplatePool> Registry => State.GameSession.Current.Pools;
 
     /// <summary>Registers a pool with <paramref name="count"/> inactive copies; an existing pool is kept as it is.</summary>
     public static void CreatePool(GameObject template, int count, PoolCreateCallback? onCreate)
@@ -75,14 +75,11 @@ public static class ObjectPool
         return false;
     }
 
-    private static readonly List<GameObject> Gone = new();
-
     private static void ForgetDestroyedTemplates()
     {
-        foreach (var template in Registry.Keys)
-            if (template.IsDestroyed) Gone.Add(template);
-        foreach (var template in Gone) Registry.Remove(template);
-        Gone.Clear();
+        var registry = Registry;
+        foreach (var template in registry.Keys)
+            if (template.IsDestroyed) registry.Remove(template);
     }
 
     private static TemplatePool Require(GameObject template)

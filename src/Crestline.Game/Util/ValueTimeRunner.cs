@@ -7,9 +7,9 @@ namespace Crestline.Game.Util;
 public sealed class ValueTimeRunner : Behaviour
 {
     /// <summary>Seconds an empty runner waits before removing itself (when <see cref="isRemoveOnPoolIsNull"/> is on).</summary>
-    public static float removeDelay = 2f;
+    public float removeDelay = 2f;
     /// <summary>Whether an empty runner removes itself.</summary>
-    public static bool isRemoveOnPoolIsNull;
+    public bool isRemoveOnPoolIsNull;
 
     internal readonly Dictionary<GameObject, List<ValueTimeExecuter>> pool = new();
     internal readonly Dictionary<GameObject, List<ValueTimeExecuter>> physicPool = new();

@@ -11,10 +11,12 @@ public static class ValueTimeUtil
 {
     public const string RunnerObjectName = "~ValueTimeUtilInstance";
 
-    private static EngineCore? _engine;
-
-    /// <summary>The current runner, or none before first use or after it was removed.</summary>
-    public static ValueTimeRunner? Instance { get; internal set; }
+    /// <summary>The current engine's runner, or none before first use or after it was removed.</summary>
+    public static ValueTimeRunner? Instance
+    {
+        get => State.GameSession.Current.TimedValues;
+        internal set => State.GameSession.Current.TimedValues = value;
+    }
 
     public static ValueTimeExecuter Make(float startValue, float endValue, float duration, Action<ValueTimeExecuter, float>? valueSet,
         bool useUnscaledTime, bool isPhysics, object? userData) => new()
@@ -71,9 +73,8 @@ public static class ValueTimeUtil
     public static ValueTimeRunner GetRunner()
     {
         var runner = Instance;
-        if (runner is null || runner.IsDestroyed || runner.gameObject.IsDestroyed || !ReferenceEquals(_engine, EngineCore.Current))
+        if (runner is null || runner.IsDestroyed || runner.gameObject.IsDestroyed)
         {
-            _engine = EngineCore.Current;
             runner = new GameObject(RunnerObjectName).AddComponent<ValueTimeRunner>();
             Instance = runner;
         }

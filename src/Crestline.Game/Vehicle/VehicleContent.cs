@@ -9,14 +9,13 @@ namespace Crestline.Game.Vehicle;
 /// </summary>
 public static class VehicleContent
 {
-    private static EngineCore? _providerAddedTo;
-
     public static void Register()
     {
         VehicleArt.RegisterShared();
         foreach (var d in VehicleCatalog.All) Register(d);
-        if (ReferenceEquals(_providerAddedTo, EngineCore.Current)) return;
-        _providerAddedTo = EngineCore.Current;
+        var session = State.GameSession.Current;
+        if (session.VehicleProviderAdded) return;
+        session.VehicleProviderAdded = true;
         Resources.AddProvider(new FallbackProvider());
     }
 

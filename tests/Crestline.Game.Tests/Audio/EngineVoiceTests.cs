@@ -99,16 +99,21 @@ public class EngineVoiceTests
     {
         var voice = new EngineVoice { tone = EngineTone.Bike };
         var block = new float[1024];
-        voice.Render(block, 48000, 1f);
+        // The first pass compiles the loop (what the runtime allocates then is not the voice's).
+        Drive(voice, block);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-        {
-            voice.Steer(2000f + 40f * i, (i % 10) / 10f, i % 2);
-            voice.Render(block, 48000, 1f);
-        }
-
+        Drive(voice, block);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void Drive(EngineVoice voice, float[] block)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                voice.Steer(2000f + 40f * i, (i % 10) / 10f, i % 2);
+                voice.Render(block, 48000, 1f);
+            }
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Crestline.Game.Hud;
 using Crestline.Game.Menu;
 using Crestline.Game.State;
 using Crestline.Game.Tests.Fixtures;
@@ -37,5 +38,37 @@ public class GameSessionTests
         GM.Instance();
         Assert.Contains("####InitFuncCalls ==< GM", next.Messages);
         Assert.True(GameManager.IS_FIRST_PLAY);
+    }
+
+    [Fact]
+    public void An_engine_on_another_thread_keeps_its_own_run_wiring_and_random_sequence()
+    {
+        using var here = new GameTestHost();
+        Tables.RegisterStandard(here);
+        GameManager.ResetRun();
+        BtnN2ItemUse.isInN2 = true;
+        GameHooks.stagePlayed = _ => { };
+        Random.InitState(5);
+        var expected = new[] { Random.value, Random.value };
+        Random.InitState(5);
+
+        (bool boosting, bool wired, bool sameSession, float[] draws) there = default;
+        var worker = new Thread(() =>
+        {
+            using var other = new GameTestHost();
+            Tables.RegisterStandard(other);
+            GameManager.ResetRun();
+            Random.InitState(9);
+            there = (BtnN2ItemUse.isInN2, GameHooks.stagePlayed is not null, ReferenceEquals(GameSession.Current, GameSession.Of(here.Host.Core)), new[] { Random.value });
+            BtnN2ItemUse.isInN2 = false;
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal((false, false, false), (there.boosting, there.wired, there.sameSession));
+        Assert.Same(here.Host.Core, EngineCore.Current);
+        Assert.True(BtnN2ItemUse.isInN2);
+        Assert.NotNull(GameHooks.stagePlayed);
+        Assert.Equal(expected, new[] { Random.value, Random.value });
     }
 }

@@ -199,14 +199,14 @@ public class ValueTimeTests
         Assert.False(runner.IsDestroyed);
         Assert.Same(runner, ValueTimeUtil.Instance);
 
-        ValueTimeRunner.isRemoveOnPoolIsNull = true;
+        runner.isRemoveOnPoolIsNull = true;
         try
         {
             host.Host.Step(50, Frame);
         }
         finally
         {
-            ValueTimeRunner.isRemoveOnPoolIsNull = false;
+            runner.isRemoveOnPoolIsNull = false;
         }
 
         Assert.True(runner.gameObject.IsDestroyed);
