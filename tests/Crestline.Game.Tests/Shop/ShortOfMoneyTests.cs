@@ -32,7 +32,7 @@ public class ShortOfMoneyTests
 
     private static Text Notice(ShopPanel shop) => shop.transform.FindDeep(ShopPanel.ShortNoticeName)!.GetComponent<Text>()!;
 
-    /// <summary>Borrows the rewarded-video hooks: every video is ready and watched to the end.</summary>
+    /// <summary>Borrows the running engine's rewarded-video hooks (so it is made after the engine): every video is ready and watched to the end.</summary>
     private sealed class WatchedVideos : IDisposable
     {
         private readonly Func<bool>? _ready = MenuPageHooks.isVideoReady;
@@ -54,8 +54,8 @@ public class ShortOfMoneyTests
     [Fact]
     public void The_short_notice_shows_only_on_its_own_page_and_goes_once_a_video_reward_covers_the_purchase()
     {
-        using var videos = new WatchedVideos();
         using var t = Menu(coins: 0, diamonds: 0);
+        using var videos = new WatchedVideos();
         Tap(t, Find(t, "TabRefit"));
         Tap(t, Find(t, "BtnLevelUp")); // the first upgrade: 400 coins
         var shop = OpenShop();
