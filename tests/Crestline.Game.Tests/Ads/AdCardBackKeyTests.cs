@@ -6,6 +6,7 @@ using Crestline.Game.Title;
 
 namespace Crestline.Game.Tests.Ads;
 
+[Collection(AdvertisingThreadCollection.Name)]
 public class AdCardBackKeyTests
 {
     private static GameObject? QuitQuestion(MenuTestHost t) => t.Host.Find(TitleQuitAsk.DialogName) is { IsDestroyed: false, activeInHierarchy: true } dialog ? dialog : null;

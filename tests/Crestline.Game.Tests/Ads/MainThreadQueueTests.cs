@@ -3,6 +3,7 @@ using Crestline.Game.Ads;
 
 namespace Crestline.Game.Tests.Ads;
 
+[Collection(AdvertisingThreadCollection.Name)]
 public class MainThreadQueueTests
 {
     [Fact]

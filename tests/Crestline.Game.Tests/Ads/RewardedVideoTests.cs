@@ -4,6 +4,7 @@ using Crestline.Game.State;
 
 namespace Crestline.Game.Tests.Ads;
 
+[Collection(AdvertisingThreadCollection.Name)]
 public class RewardedVideoTests
 {
     private sealed class Results

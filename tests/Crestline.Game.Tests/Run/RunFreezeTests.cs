@@ -11,6 +11,7 @@ using Crestline.Game.Vehicle;
 
 namespace Crestline.Game.Tests.Run;
 
+[Collection(AdvertisingThreadCollection.Name)]
 public class RunFreezeTests
 {
     public enum Cover { Interstitial, Video, PauseDialog }
