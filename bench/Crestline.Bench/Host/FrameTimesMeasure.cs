@@ -38,15 +38,7 @@ public static class FrameTimesMeasure
         long lastBytes = 0;
         using (var game = new CrestlineGame(options)
         {
-            StartScene = core =>
-            {
-                GameContent.Install();
-                GM.Instance();
-                Autopilot.DriveEveryRun();
-                GameManager.ID_CAR = 0;
-                GameManager.ID_STAGE = 0;
-                core.LoadSceneNow(MainScene.Name);
-            },
+            StartScene = AutopilotWindow.DriveFirstStage,
         })
         {
             game.AfterFrame = g =>

@@ -57,12 +57,7 @@ public static class WindowSoakMeasure
             StartScene = core =>
             {
                 engine = core;
-                GameContent.Install();
-                GM.Instance();
-                Autopilot.DriveEveryRun();
-                GameManager.ID_CAR = 0;
-                GameManager.ID_STAGE = 0;
-                core.LoadSceneNow(MainScene.Name);
+                AutopilotWindow.DriveFirstStage(core);
             },
         })
         {
