@@ -83,8 +83,10 @@ public static class CourseEditor
         panel.snapLabel = Add("BtnGrid", "Grid", 90f, view.ToggleSnap);
         Add("BtnLookBack", "<", 30f, () => view.CycleLook(-1));
         panel.lookLabel = Add("BtnLook", "Look", 110f, () => view.CycleLook(1));
+        Add("BtnLookNext", ">", 30f, () => view.CycleLook(1));
         Add("BtnVehicleBack", "<", 30f, () => view.CycleVehicle(-1));
         panel.vehicleLabel = Add("BtnVehicle", "Vehicle", 90f, () => view.CycleVehicle(1));
+        Add("BtnVehicleNext", ">", 30f, () => view.CycleVehicle(1));
         Add("BtnDrive", "Drive (F5)", 110f, () => view.Drive(fromCursor: false));
         Add("BtnDriveCursor", "From cursor (F6)", 140f, () => view.Drive(fromCursor: true));
         Add("BtnZoomIn", "+", 36f, () => view.Zoom(0.8f));
