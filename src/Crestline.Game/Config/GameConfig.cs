@@ -7,7 +7,6 @@ namespace Crestline.Game.Config;
 public sealed class GameConfig
 {
     private readonly Dictionary<Type, object> _tables = new();
-    private readonly EngineCore _engine;
 
     /// <summary>The current engine's loader, or none before first use.</summary>
     public static GameConfig? instance => State.GameSession.Current.Tables;
@@ -20,9 +19,8 @@ public sealed class GameConfig
 
     private GameConfig()
     {
-        _engine = EngineCore.Current;
         // Stored before loading, so a lookup made while the tables load finds this object.
-        State.GameSession.Of(_engine).Tables = this;
+        State.GameSession.Current.Tables = this;
         ConfigTableProvider.EnsureAdded();
 
         Debug.LogDebug("Load>Car configs..");
@@ -38,13 +36,8 @@ public sealed class GameConfig
         Debug.LogDebug("Load All Done!.");
     }
 
-    /// <summary>The loader, loading every table on the first call (and again for a new engine instance, whose resources differ).</summary>
-    public static GameConfig Instance()
-    {
-        var current = instance;
-        if (current is not null && ReferenceEquals(current._engine, EngineCore.Current)) return current;
-        return new GameConfig();
-    }
+    /// <summary>The current engine's loader, loading every table on its first call (each engine has its own resources).</summary>
+    public static GameConfig Instance() => instance ?? new GameConfig();
 
     /// <summary>The record of kind T with the id, or none when the kind or id is unknown.</summary>
     public static T? GetRecord<T>(int id) where T : RawData

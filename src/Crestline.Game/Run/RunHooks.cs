@@ -107,7 +107,7 @@ public static class RunHooks
         }
     }
 
-    /// <summary>Forgets every service (a new engine, a test).</summary>
+    /// <summary>Forgets every service of the running engine (a test that drives without them).</summary>
     public static void Clear()
     {
         isVideoReady = null;
