@@ -43,6 +43,8 @@ public static class CourseEditor
         view.view = camera;
         view.panel = panel;
 
+        // The back key leaves the editor as its Exit button does (the draft keeps every edit), instead of quitting the game.
+        new GameObject("EditorBackKey").AddComponent<Menu.SceneBackCallCatch>().backKeyCallBack = view.Exit;
         BuildTopBar(root, panel, view);
         BuildTools(root, panel, view);
         BuildPalette(root, panel, view);

@@ -127,6 +127,26 @@ public class CourseEditorSceneTests
     }
 
     [Fact]
+    public void The_back_key_leaves_the_editor_for_the_menu_and_keeps_the_edit_in_its_draft()
+    {
+        using var scene = new EditorScene(CourseEditSession.NewCourseText);
+        // The menu stands in as an empty scene: what counts is that the back key goes there, not that it quits.
+        SceneManager.Register(Crestline.Game.Menu.BtnTransCall.MenuScene, static () => _ = new GameObject("Menu stand-in"));
+        scene.Tap("ToolDelete");
+        scene.Host.Click(scene.At(5f, 0.3f));
+        var edited = scene.Session.document.Write();
+        scene.Host.StepSeconds(1f);
+
+        scene.Host.TapKey(KeyCode.Escape);
+        scene.Host.StepSeconds(1f);
+        Assert.False(EngineCore.Current.IsQuitRequested);
+        Assert.Equal(Crestline.Game.Menu.BtnTransCall.MenuScene, SceneManager.GetActiveScene().name);
+        CourseEditor.Open(scene.file);
+        scene.Host.Step(2);
+        Assert.Equal(edited, scene.Session.document.Write());
+    }
+
+    [Fact]
     public void An_unsaved_course_comes_back_from_its_draft_when_opened_again()
     {
         using var scene = new EditorScene(CourseEditSession.NewCourseText);
